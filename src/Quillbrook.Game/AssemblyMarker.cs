@@ -1,0 +1,2 @@
+namespace Quillbrook.Game;
+internal static class AssemblyMarker { }

@@ -1,0 +1,2 @@
+namespace Quillbrook.Media;
+internal static class AssemblyMarker { }

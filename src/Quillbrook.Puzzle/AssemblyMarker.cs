@@ -1,0 +1,2 @@
+namespace Quillbrook.Puzzle;
+internal static class AssemblyMarker { }
