@@ -1,0 +1,165 @@
+namespace Quillbrook.Engine;
+
+/// <summary>
+/// The running game: the scene's root objects, the clock, the platform services and the
+/// per-frame loop. One frame (<see cref="Step"/>), in order:
+/// 1 clock, 2 input (pointer and back key), 3 fixed updates, 4 pending starts, 5 updates,
+/// 6 routines and delayed calls, 7 frame systems (tweens …), 8 late updates,
+/// 9 audio bookkeeping, 10 objects destroyed during the frame are removed.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+    private readonly List<GameObject> roots = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<IFrameSystem> systems = new();
+    private double fixedAccumulator;
+
+    /// <summary>The world most recently created or stepped on this thread; static game code reaches its services here.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
+    public static World? CurrentOrNull => current;
+
+    public World(int seed = 0)
+    {
+        Random = new Rng(seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Input = new PointerRouter(this);
+        current = this;
+    }
+
+    public Clock Time { get; } = new();
+    public Rng Random { get; }
+    public Services Services { get; } = new();
+    public Screen Screen { get; } = new();
+    public RoutineRunner Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public PointerRouter Input { get; }
+    public Physics2D Physics { get; } = new();
+    public Resources Resources { get; } = new();
+    public List<GameObject> Roots => roots;
+    internal Lifecycle Lifecycle { get; }
+
+    public IKeyValueStore Store => Services.Require<IKeyValueStore>();
+    public IAudioDevice Audio => Services.Get<IAudioDevice>() ?? SilentAudioDevice.Instance;
+    public IWallClock WallClock => Services.Get<IWallClock>() ?? SystemWallClock.Instance;
+
+    /// <summary>Cameras in the order they were enabled.</summary>
+    public List<Camera> Cameras { get; } = new();
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in Cameras) if (c.IsMain && c.IsActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    public void MakeCurrent() => current = this;
+
+    internal void AddRoot(GameObject go) { if (!go.isPrefab) roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    public GameObject CreateObject(string name, Transform? parent = null) => new(name, this, parent, prefab: false);
+
+    /// <summary>An object outside the scene that never wakes: the template of <see cref="Instantiate"/>.</summary>
+    public GameObject CreatePrefab(string name) => new(name, this, null, prefab: true);
+
+    /// <summary>Copies a hierarchy under <paramref name="parent"/> (or at the root). References between
+    /// objects of the copied hierarchy are redirected to the copies; lists and arrays are copied.</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null) =>
+        HierarchyCloner.Clone(this, original, parent);
+
+    /// <summary>Destroys an object and everything below it at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go is null || go.IsDestroyed || go.destroyQueued) return;
+        go.destroyQueued = true;
+        destroyQueue.Add(go);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.IsDestroyed) return;
+        if (c is Transform t) { Destroy(t.GameObject); return; }
+        Lifecycle.Destroyed(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>Every live component of type T in the scene, including inactive objects.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in roots.ToArray())
+            if (!r.IsDestroyed) list.AddRange(r.GetComponentsInChildren<T>(includeInactive: true));
+        return list;
+    }
+
+    /// <summary>Replaces the scene: every root not marked persistent is destroyed, then <paramref name="build"/> runs.</summary>
+    public void LoadScene(Action<World> build)
+    {
+        foreach (var r in roots.ToArray()) if (!r.Persistent) Destroy(r);
+        FlushDestroyed();
+        build(this);
+    }
+
+    public T GetSystem<T>() where T : class, IFrameSystem, new()
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        var created = new T();
+        systems.Add(created);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return created;
+    }
+
+    /// <summary>Tells every live component that the application was paused or resumed.</summary>
+    public void SetApplicationPause(bool paused) => Lifecycle.ForEachLive(c => c.OnApplicationPause(paused));
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(double realDelta)
+    {
+        current = this;
+        Time.Advance(realDelta);
+        Input.Dispatch();
+
+        fixedAccumulator += Time.DeltaTime;
+        float frameDelta = Time.DeltaTime;
+        while (fixedAccumulator + 1e-7 >= Time.FixedDeltaTime)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            Time.SetFixedDelta(Time.FixedDeltaTime);
+            Lifecycle.ForEachLive(static c => c.FixedUpdate());
+        }
+        Time.SetFixedDelta(frameDelta);
+
+        Lifecycle.RunStarts();
+        Lifecycle.ForEachLive(static c => c.Update());
+        Routines.Tick();
+        DelayedCalls.Tick();
+        for (int i = 0; i < systems.Count; i++) systems[i].Tick(this);
+        Lifecycle.ForEachLive(static c => c.LateUpdate());
+        Lifecycle.Compact();
+        FlushDestroyed();
+    }
+
+    private void FlushDestroyed()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var go in batch) DestroyNow(go);
+        }
+        Lifecycle.Compact();
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.children.ToArray()) DestroyNow(child.GameObject);
+        foreach (var c in go.Components.ToArray()) Lifecycle.Destroyed(c);
+        go.Transform.Detach();
+        go.IsDestroyed = true;
+    }
+}

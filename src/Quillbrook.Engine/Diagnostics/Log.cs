@@ -1,0 +1,44 @@
+namespace Quillbrook.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The developer log. The host points <see cref="Sink"/> at the console or a file; tests at a memory sink.</summary>
+public static class Log
+{
+    public static ILogSink Sink { get; set; } = new ConsoleLogSink();
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level >= MinimumLevel) Sink.Write(level, message);
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message) =>
+        (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine($"[{level}] {message}");
+}
+
+/// <summary>Keeps every line, for tests that check what was logged.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    public void Write(LogLevel level, string message) => Lines.Add((level, message));
+    public bool Contains(string text) => Lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
+}
+
+/// <summary>Drops everything; for benchmarks and long play-tests.</summary>
+public sealed class NullLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message) { }
+}

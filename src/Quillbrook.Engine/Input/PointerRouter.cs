@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Quillbrook.Engine;
+
+/// <summary>
+/// One pointer (mouse or first touch) and the back key. The host queues what happened; at
+/// the start of a frame each press goes to the user interface first and, only when no element
+/// takes it, to the nearest enabled world collider. The release goes to whatever got the press.
+/// </summary>
+public sealed class PointerRouter
+{
+    private enum Kind { Down, Up, Move, Back }
+
+    private readonly World world;
+    private readonly Queue<(Kind kind, Vector2 screen)> queue = new();
+    private readonly List<IUiRaycaster> raycasters = new();
+    private GameObject? pressed;
+    private bool pressedUi;
+
+    internal PointerRouter(World world) => this.world = world;
+
+    /// <summary>Last known pointer position in screen pixels (bottom-left origin).</summary>
+    public Vector2 Position { get; private set; }
+    public bool IsDown { get; private set; }
+    /// <summary>True during the frame in which the back key was pressed.</summary>
+    public bool BackPressed { get; private set; }
+    /// <summary>The object that received the current press, if any.</summary>
+    public GameObject? PressedObject => pressed;
+
+    public void AddRaycaster(IUiRaycaster r) { if (!raycasters.Contains(r)) raycasters.Add(r); }
+    public void RemoveRaycaster(IUiRaycaster r) => raycasters.Remove(r);
+
+    public void QueuePointerDown(Vector2 screen) => queue.Enqueue((Kind.Down, screen));
+    public void QueuePointerUp(Vector2 screen) => queue.Enqueue((Kind.Up, screen));
+    public void QueuePointerMove(Vector2 screen) => queue.Enqueue((Kind.Move, screen));
+    public void QueueBack() => queue.Enqueue((Kind.Back, default));
+
+    /// <summary>The pointer in world units of the main camera, z = 0.</summary>
+    public Vector3 PointerWorld
+    {
+        get
+        {
+            var cam = world.MainCamera;
+            if (cam is null) return Vector3.Zero;
+            var w = cam.ScreenToWorld(Position);
+            return new Vector3(w.X, w.Y, 0);
+        }
+    }
+
+    /// <summary>The user-interface element under a screen point, if any.</summary>
+    public GameObject? RaycastUi(Vector2 screen)
+    {
+        for (int i = raycasters.Count - 1; i >= 0; i--)
+        {
+            var hit = raycasters[i].Raycast(screen);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    internal void Dispatch()
+    {
+        BackPressed = false;
+        while (queue.Count > 0)
+        {
+            var (kind, screen) = queue.Dequeue();
+            if (kind == Kind.Back) { BackPressed = true; continue; }
+            Position = screen;
+            if (kind == Kind.Down) Down(screen);
+            else if (kind == Kind.Up) Up(screen);
+        }
+    }
+
+    private void Down(Vector2 screen)
+    {
+        IsDown = true;
+        var e = new PointerEvent(screen, PointerWorld);
+        var ui = RaycastUi(screen);
+        if (ui is not null)
+        {
+            pressed = FindHandlerUp<IPointerDownHandler>(ui) ?? FindHandlerUp<IPointerClickHandler>(ui) ?? ui;
+            pressedUi = true;
+            Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(e));
+            return;
+        }
+        var collider = world.Physics.PickNearest(new Vector2(e.World.X, e.World.Y));
+        pressed = collider?.GameObject;
+        pressedUi = false;
+        if (pressed is not null) Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(e));
+    }
+
+    private void Up(Vector2 screen)
+    {
+        IsDown = false;
+        var target = pressed;
+        pressed = null;
+        if (target is null || target.IsDestroyed) return;
+        var e = new PointerEvent(screen, PointerWorld);
+        Send<IPointerUpHandler>(target, h => h.OnPointerUp(e));
+        if (pressedUi && target.ActiveInHierarchy)
+        {
+            var over = RaycastUi(screen);
+            if (over is not null && IsSelfOrDescendant(over, target))
+                Send<IPointerClickHandler>(target, h => h.OnPointerClick(e));
+        }
+    }
+
+    private static bool IsSelfOrDescendant(GameObject o, GameObject ancestor)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, ancestor)) return true;
+        return false;
+    }
+
+    private static GameObject? FindHandlerUp<T>(GameObject o) where T : class
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.GameObject.Components)
+                if (c is T && c.IsActiveAndEnabled) return t.GameObject;
+        return null;
+    }
+
+    private static void Send<T>(GameObject target, Action<T> call) where T : class
+    {
+        foreach (var c in target.Components.ToArray())
+            if (c is T h && c.IsActiveAndEnabled) call(h);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Quillbrook.Engine;
+
+/// <summary>Calls made after a delay of game time. They outlive a switched-off owner but not a destroyed one.</summary>
+public sealed class DelayedCalls
+{
+    private readonly World world;
+    private readonly List<(Component owner, Action action, double due)> pending = new();
+    private readonly List<(Component owner, Action action, double due)> due = new();
+
+    internal DelayedCalls(World world) => this.world = world;
+
+    public int Count => pending.Count;
+
+    internal void Add(Component owner, Action action, float delay) =>
+        pending.Add((owner, action, world.Time.GameTime + Math.Max(0, delay)));
+
+    internal void Cancel(Component owner) => pending.RemoveAll(p => ReferenceEquals(p.owner, owner));
+
+    internal void Tick()
+    {
+        if (pending.Count == 0) return;
+        double now = world.Time.GameTime + 1e-6;
+        due.Clear();
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i].due <= now) due.Add(pending[i]);
+        if (due.Count == 0) return;
+        pending.RemoveAll(p => p.due <= now);
+        foreach (var d in due)
+            if (!d.owner.IsDestroyed) d.action();
+    }
+}

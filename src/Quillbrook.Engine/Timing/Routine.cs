@@ -1,0 +1,24 @@
+using System.Collections;
+
+namespace Quillbrook.Engine;
+
+/// <summary>
+/// A running timed routine: a C# iterator owned by a component. Yield null for the next
+/// frame, a wait object, another iterator (runs nested, the outer one resumes when it ends)
+/// or a <see cref="Routine"/> (resume when that one has ended).
+/// </summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal WaitKind wait;
+    internal double waitUntil;
+    internal Func<bool>? condition;
+    internal Routine? awaited;
+
+    internal Routine(Component owner) => Owner = owner;
+
+    public Component Owner { get; }
+    public bool IsDone { get; internal set; }
+
+    internal enum WaitKind { None, NextFrame, GameTime, RealTime, Until, While, Routine }
+}
