@@ -1,2 +1,0 @@
-namespace Quillbrook.Game;
-internal static class AssemblyMarker { }

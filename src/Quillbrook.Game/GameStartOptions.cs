@@ -1,0 +1,10 @@
+namespace Quillbrook.Game;
+
+/// <summary>What the host was asked for on its command line that the game itself acts on.</summary>
+public sealed record GameStartOptions
+{
+    /// <summary>A level resource name such as "Mode1/Level 30": open the board playground on it.</summary>
+    public string? Level { get; init; }
+    /// <summary>A language code that overrides the stored one for this run.</summary>
+    public string? Language { get; init; }
+}

@@ -1,2 +1,0 @@
-namespace Quillbrook.Puzzle;
-internal static class AssemblyMarker { }
