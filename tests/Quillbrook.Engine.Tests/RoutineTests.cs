@@ -1,0 +1,157 @@
+using System.Collections;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Engine.Tests;
+
+public class RoutineTests
+{
+    private sealed class Probe : Component { }
+
+    private static (HeadlessHost host, Probe probe) Setup()
+    {
+        var host = new HeadlessHost();
+        var probe = host.World.CreateObject("probe").AddComponent<Probe>();
+        return (host, probe);
+    }
+
+    private static IEnumerator Wait(object wait, List<string> log, string name)
+    {
+        yield return wait;
+        log.Add(name);
+    }
+
+    [Fact]
+    public void A_game_time_wait_halts_at_time_scale_zero_while_a_real_time_wait_runs_on()
+    {
+        var (host, probe) = Setup();
+        var log = new List<string>();
+        probe.StartCoroutine(Wait(new WaitForSeconds(0.5f), log, "game"));
+        probe.StartCoroutine(Wait(new WaitForSecondsRealtime(0.5f), log, "real"));
+        host.World.Time.TimeScale = 0;
+        host.StepSeconds(1);
+        Assert.Equal(["real"], log);
+        host.World.Time.TimeScale = 1;
+        host.StepSeconds(0.5);
+        Assert.Equal(["real", "game"], log);
+    }
+
+    [Theory]
+    [InlineData(0.5, 30)]
+    [InlineData(0.3, 18)]
+    [InlineData(1.0, 60)]
+    public void A_wait_of_game_time_resumes_on_the_frame_it_ends(double seconds, int frames)
+    {
+        var (host, probe) = Setup();
+        var log = new List<string>();
+        probe.StartCoroutine(Wait(new WaitForSeconds((float)seconds), log, "done"));
+        host.Step(frames - 1);
+        Assert.Empty(log);
+        host.Step();
+        Assert.Single(log);
+    }
+
+    private static IEnumerator Counter(List<int> log)
+    {
+        for (int i = 0; ; i++)
+        {
+            log.Add(i);
+            yield return null;
+        }
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("switch-off")]
+    public void A_routine_ends_with_its_object_and_does_not_resume(string how)
+    {
+        var (host, probe) = Setup();
+        var log = new List<int>();
+        probe.StartCoroutine(Counter(log));
+        host.Step(2);
+        if (how == "destroy") host.World.Destroy(probe.GameObject);
+        else probe.GameObject.SetActive(false);
+        host.Step();
+        int count = log.Count;
+        if (how == "switch-off") probe.GameObject.SetActive(true);
+        host.Step(5);
+        Assert.Equal(count, log.Count);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    private static IEnumerator Outer(List<string> log)
+    {
+        log.Add("outer start");
+        yield return Inner(log);
+        log.Add("outer end");
+    }
+
+    private static IEnumerator Inner(List<string> log)
+    {
+        log.Add("inner start");
+        yield return null;
+        yield return new WaitForSeconds(0.1f);
+        log.Add("inner end");
+    }
+
+    [Fact]
+    public void A_nested_routine_runs_to_its_end_before_the_outer_one_resumes()
+    {
+        var (host, probe) = Setup();
+        var log = new List<string>();
+        var r = probe.StartCoroutine(Outer(log));
+        Assert.Equal(["outer start", "inner start"], log); // runs at once up to the first wait
+        host.StepSeconds(0.2);
+        Assert.Equal(["outer start", "inner start", "inner end", "outer end"], log);
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_another_and_for_a_condition()
+    {
+        var (host, probe) = Setup();
+        var log = new List<string>();
+        bool flag = false;
+        var first = probe.StartCoroutine(Wait(new WaitUntil(() => flag), log, "first"));
+        probe.StartCoroutine(Wait(first, log, "second"));
+        host.Step(3);
+        Assert.Empty(log);
+        flag = true;
+        host.Step();
+        Assert.Equal(["first", "second"], log);
+    }
+
+    [Fact]
+    public void A_delayed_call_outlives_a_switched_off_owner_but_not_a_destroyed_one()
+    {
+        var (host, probe) = Setup();
+        int calls = 0;
+        probe.Invoke(() => calls++, 0.25f);
+        probe.GameObject.SetActive(false);
+        host.StepSeconds(0.3);
+        Assert.Equal(1, calls);
+
+        probe.Invoke(() => calls++, 0.25f);
+        host.World.Destroy(probe.GameObject);
+        host.StepSeconds(0.3);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void Fixed_updates_follow_game_time_in_steps_of_two_hundredths()
+    {
+        var host = new HeadlessHost();
+        var counter = host.World.CreateObject("c").AddComponent<FixedCounter>();
+        host.StepSeconds(1);
+        Assert.InRange(counter.Count, 49, 51);
+        host.World.Time.TimeScale = 0;
+        int before = counter.Count;
+        host.StepSeconds(1);
+        Assert.Equal(before, counter.Count);
+    }
+
+    private sealed class FixedCounter : Component
+    {
+        public int Count;
+        protected internal override void FixedUpdate() => Count++;
+    }
+}
