@@ -1,2 +1,0 @@
-namespace Quillbrook.Media;
-internal static class AssemblyMarker { }

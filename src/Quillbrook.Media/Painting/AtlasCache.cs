@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Quillbrook.Media.Painting;
+
+/// <summary>
+/// Painted atlases on disk, one file per content hash. A file that cannot be read whole is
+/// ignored and painted again, so a damaged cache costs time, never pictures.
+/// </summary>
+internal sealed class AtlasCache
+{
+    /// <summary>Raise whenever painting code changes what any picture looks like.</summary>
+    public const int PainterVersion = 1;
+
+    private const uint Magic = 0x54414251; // "QBAT"
+    private readonly string folder;
+
+    public AtlasCache(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder))
+            throw new ArgumentException("The cache folder path is empty.", nameof(folder));
+        this.folder = folder;
+    }
+
+    public static string Key(IEnumerable<Picture> pictures, IEnumerable<float> resolutionScales, float density)
+    {
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"v{PainterVersion}|d{density:R}|p{AtlasPacker.MaxPageSize}");
+        foreach (var (picture, scale) in pictures.Zip(resolutionScales))
+        {
+            text.Append(CultureInfo.InvariantCulture,
+                $"|{picture.Name},{picture.Width:R},{picture.Height:R},{picture.PivotX:R},{picture.PivotY:R},")
+                .Append(CultureInfo.InvariantCulture,
+                $"{picture.Border.Left:R},{picture.Border.Bottom:R},{picture.Border.Right:R},{picture.Border.Top:R},{scale:R}");
+        }
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
+    public string PathFor(string key) => Path.Combine(folder, $"atlas-{key}.bin");
+
+    public PaintedAtlas? TryLoad(string key, float density)
+    {
+        var path = PathFor(key);
+        if (!File.Exists(path))
+            return null;
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            if (reader.ReadUInt32() != Magic || reader.ReadString() != key)
+                return null;
+            var pageCount = reader.ReadInt32();
+            var pages = new AtlasPage[pageCount];
+            for (var i = 0; i < pageCount; i++)
+            {
+                var width = reader.ReadInt32();
+                var height = reader.ReadInt32();
+                var pixels = reader.ReadBytes(width * height * 4);
+                if (pixels.Length != width * height * 4)
+                    return null;
+                pages[i] = new AtlasPage(width, height, pixels);
+            }
+            var entryCount = reader.ReadInt32();
+            var entries = new Dictionary<string, AtlasEntry>(entryCount, StringComparer.Ordinal);
+            for (var i = 0; i < entryCount; i++)
+            {
+                var entry = new AtlasEntry(reader.ReadString(), reader.ReadInt32(),
+                    new PixelRect(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32()),
+                    reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(),
+                    new SliceBorder(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()));
+                entries[entry.Name] = entry;
+            }
+            return new PaintedAtlas(density, pages, entries);
+        }
+        catch (Exception e) when (e is IOException or EndOfStreamException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    public void Save(string key, PaintedAtlas atlas)
+    {
+        Directory.CreateDirectory(folder);
+        var path = PathFor(key);
+        var temporary = path + $".{Environment.ProcessId}.tmp";
+        using (var writer = new BinaryWriter(File.Create(temporary), Encoding.UTF8))
+        {
+            writer.Write(Magic);
+            writer.Write(key);
+            writer.Write(atlas.Pages.Count);
+            foreach (var page in atlas.Pages)
+            {
+                writer.Write(page.Width);
+                writer.Write(page.Height);
+                writer.Write(page.Pixels);
+            }
+            writer.Write(atlas.Entries.Count);
+            foreach (var entry in atlas.Entries.Values)
+            {
+                writer.Write(entry.Name);
+                writer.Write(entry.Page);
+                writer.Write(entry.Rect.X);
+                writer.Write(entry.Rect.Y);
+                writer.Write(entry.Rect.Width);
+                writer.Write(entry.Rect.Height);
+                writer.Write(entry.LogicalWidth);
+                writer.Write(entry.LogicalHeight);
+                writer.Write(entry.PivotX);
+                writer.Write(entry.PivotY);
+                writer.Write(entry.Border.Left);
+                writer.Write(entry.Border.Bottom);
+                writer.Write(entry.Border.Right);
+                writer.Write(entry.Border.Top);
+            }
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+}

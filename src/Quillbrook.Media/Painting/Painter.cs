@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using Quillbrook.Media.Art;
+
+namespace Quillbrook.Media.Painting;
+
+/// <summary>
+/// Paints the whole <see cref="ArtCatalog"/> at a pixel density and packs it into atlas
+/// pages. Results are kept on disk under <c>cacheFolder</c>, keyed by a content hash, so a
+/// second start at the same density reads the pages back instead of painting them.
+/// </summary>
+public sealed class Painter
+{
+    private readonly AtlasCache? cache;
+    private readonly IReadOnlyList<PictureRecipe> recipes;
+
+    /// <param name="cacheFolder">Folder for cached atlases; null paints every time.</param>
+    public Painter(string? cacheFolder)
+        : this(cacheFolder, ArtCatalog.Recipes)
+    {
+    }
+
+    internal Painter(string? cacheFolder, IReadOnlyList<PictureRecipe> recipes)
+    {
+        cache = cacheFolder is null ? null : new AtlasCache(cacheFolder);
+        this.recipes = recipes;
+    }
+
+    /// <summary>True when the last <see cref="Paint"/> call was served from the disk cache.</summary>
+    public bool LastPaintWasCached { get; private set; }
+
+    public PaintedAtlas Paint(float density)
+    {
+        if (!float.IsFinite(density) || density <= 0f || density > 8f)
+            throw new ArgumentOutOfRangeException(nameof(density), density, "The density must be a number above 0 and at most 8.");
+
+        var key = AtlasCache.Key(recipes.Select(r => r.Picture), recipes.Select(r => r.ResolutionScale), density);
+        if (cache?.TryLoad(key, density) is { } cached)
+        {
+            LastPaintWasCached = true;
+            return cached;
+        }
+
+        var atlas = PaintFresh(density);
+        cache?.Save(key, atlas);
+        LastPaintWasCached = false;
+        return atlas;
+    }
+
+    private PaintedAtlas PaintFresh(float density)
+    {
+        var sizes = recipes.Select(r => PictureRasterizer.PixelSize(r, density)).ToArray();
+        var painted = new byte[recipes.Count][];
+        var failures = new ConcurrentBag<Exception>();
+        Parallel.For(0, recipes.Count, i =>
+        {
+            try
+            {
+                painted[i] = PictureRasterizer.Rasterize(recipes[i], sizes[i].Width, sizes[i].Height);
+            }
+            catch (Exception e)
+            {
+                failures.Add(new InvalidOperationException($"Painting \"{recipes[i].Picture.Name}\" failed: {e.Message}", e));
+            }
+        });
+        if (!failures.IsEmpty)
+            throw new AggregateException("Some pictures could not be painted.", failures);
+
+        var packed = AtlasPacker.Pack(sizes.Select(s => new AtlasPacker.Item(s.Width, s.Height)).ToArray());
+        var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height, new byte[s.Width * s.Height * 4])).ToArray();
+        var entries = new Dictionary<string, AtlasEntry>(recipes.Count, StringComparer.Ordinal);
+        for (var i = 0; i < recipes.Count; i++)
+        {
+            var placement = packed.Placements[i];
+            var page = pages[placement.Page];
+            PageBlitter.CopyWithGutter(painted[i], placement.Rect, page.Pixels, page.Width, page.Height);
+            var picture = recipes[i].Picture;
+            entries.Add(picture.Name, new AtlasEntry(picture.Name, placement.Page, placement.Rect,
+                picture.Width, picture.Height, picture.PivotX, picture.PivotY, picture.Border));
+        }
+        return new PaintedAtlas(density, pages, entries);
+    }
+}
