@@ -1,0 +1,98 @@
+using Quillbrook.Puzzle.Rules;
+
+namespace Quillbrook.Puzzle.Solving;
+
+/// <summary>
+/// A count of birds that must still fly at least once; it never overestimates, so A* stays optimal.
+/// A bird can stay put only if every bird below it on its branch is of its kind (the bottom run)
+/// and that branch later completes with it. Each staying run of kind k uses a whole completion's
+/// worth of kind-k birds, so no more than totalₖ / (smallest capacity it could fill) runs stay, and
+/// a run on a branch of capacity m can stay only if the other totalₖ − m birds of its kind can still
+/// fill whole branches (a sum of the board's capacities).
+/// </summary>
+internal sealed class LowerBound
+{
+    private readonly int[] totals = new int[BoardLimits.KindCount];
+    private readonly int[] runKind = new int[BoardLimits.MaxBranches];
+    private readonly int[] runLength = new int[BoardLimits.MaxBranches];
+    private readonly int[] runCapacity = new int[BoardLimits.MaxBranches];
+    private readonly int[] eligible = new int[BoardLimits.MaxBranches];
+    private readonly bool[] fillable = new bool[BoardLimits.MaxBranches * BoardLimits.MaxCapacity + 1];
+
+    /// <summary>Learns which bird counts whole branches of this board can take; capacities never change in play.</summary>
+    public void Prepare(ReadOnlySpan<uint> state)
+    {
+        Array.Clear(fillable);
+        fillable[0] = true;
+        for (int sum = 1; sum < fillable.Length; sum++)
+        {
+            foreach (uint code in state)
+            {
+                int capacity = BranchCode.Capacity(code);
+                if (capacity <= sum && fillable[sum - capacity])
+                {
+                    fillable[sum] = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    public int Estimate(ReadOnlySpan<uint> state)
+    {
+        Array.Clear(totals);
+        int runs = 0;
+        int mustFly = 0;
+        foreach (uint code in state)
+        {
+            int count = BranchCode.Count(code);
+            if (count == 0)
+                continue;
+            for (int slot = 0; slot < count; slot++)
+                totals[BranchCode.KindAt(code, slot)]++;
+            int run = BranchCode.BottomRun(code);
+            mustFly += count - run;
+            runKind[runs] = BranchCode.KindAt(code, 0);
+            runLength[runs] = run;
+            runCapacity[runs] = BranchCode.Capacity(code);
+            runs++;
+        }
+        for (int kind = 0; kind < BoardLimits.KindCount; kind++)
+        {
+            if (totals[kind] > 0)
+                mustFly += RunsThatMustLeave(kind, runs);
+        }
+        return mustFly;
+    }
+
+    private int RunsThatMustLeave(int kind, int runs)
+    {
+        int total = totals[kind];
+        int candidates = 0;
+        int smallestCapacity = int.MaxValue;
+        int leaving = 0;
+        for (int r = 0; r < runs; r++)
+        {
+            if (runKind[r] != kind)
+                continue;
+            if (runCapacity[r] > total || !fillable[total - runCapacity[r]])
+            {
+                leaving += runLength[r];
+                continue;
+            }
+            eligible[candidates++] = runLength[r];
+            smallestCapacity = Math.Min(smallestCapacity, runCapacity[r]);
+        }
+        if (candidates == 0)
+            return leaving;
+        int excess = candidates - total / smallestCapacity;
+        if (excess <= 0)
+            return leaving;
+        // The shortest runs are the cheapest to move; sort the few candidates and take them.
+        var lengths = eligible.AsSpan(0, candidates);
+        lengths.Sort();
+        for (int i = 0; i < excess; i++)
+            leaving += lengths[i];
+        return leaving;
+    }
+}

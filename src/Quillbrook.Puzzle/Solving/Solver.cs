@@ -1,0 +1,192 @@
+using Quillbrook.Puzzle.Rules;
+
+namespace Quillbrook.Puzzle.Solving;
+
+/// <summary>
+/// Finds shortest move sequences with A* over canonical states (branches sorted by code, since the
+/// rules cannot tell equal branches apart). When the node budget runs out it falls back to a
+/// weighted search that finds a good, unproven solution. One instance reuses its buffers from call
+/// to call; it is not thread-safe.
+/// </summary>
+public sealed class Solver
+{
+    /// <summary>Positions a full solve may store before it settles for an unproven answer.</summary>
+    public const int DefaultNodeBudget = 1_500_000;
+
+    /// <summary>Sized so that a hint answers in a few milliseconds on a desktop.</summary>
+    public const int HintNodeBudget = 40_000;
+
+    private const int FallbackWeight = 3;
+
+    private readonly SearchSpace space = new();
+    private readonly OpenList open = new();
+    private readonly LowerBound bound = new();
+    private readonly uint[] child = new uint[BoardLimits.MaxBranches];
+
+    /// <summary>
+    /// A shortest solution, or the answer that none exists. Past the budget, a good unproven
+    /// solution (<see cref="SolveOutcome.Found"/>) unless <paramref name="settleForGood"/> is false.
+    /// </summary>
+    public SolveResult Solve(Position start, int nodeBudget = DefaultNodeBudget, bool settleForGood = true)
+    {
+        if (start.IsWon)
+            return new SolveResult(SolveOutcome.Optimal, [], 0);
+        var exact = Search(start, weight: 1, nodeBudget);
+        if (exact.Outcome != SolveOutcome.GaveUp || !settleForGood)
+            return exact;
+        var greedy = Search(start, FallbackWeight, nodeBudget);
+        var outcome = greedy.Outcome == SolveOutcome.Optimal ? SolveOutcome.Found : greedy.Outcome;
+        return greedy with { Outcome = outcome, Nodes = exact.Nodes + greedy.Nodes };
+    }
+
+    /// <summary>The first move of a solution from here, or null when the board cannot be won (or was already).</summary>
+    public Move? NextMove(Position position)
+    {
+        if (position.IsWon)
+            return null;
+        var exact = Search(position, weight: 1, HintNodeBudget);
+        if (exact.Solved)
+            return exact.Moves[0];
+        if (exact.Outcome == SolveOutcome.NoSolution)
+            return null;
+        var greedy = Search(position, FallbackWeight * 2, HintNodeBudget);
+        return greedy.Solved ? greedy.Moves[0] : null;
+    }
+
+    /// <summary>
+    /// Best-first search on cost + weight × bound. With weight 1 the bound is admissible and the
+    /// first goal taken from the open list is optimal; nodes reached again more cheaply are reopened.
+    /// </summary>
+    private SolveResult Search(Position start, int weight, int nodeBudget)
+    {
+        int width = start.BranchCount;
+        space.Reset(width);
+        open.Clear();
+        Span<uint> root = child.AsSpan(0, width);
+        start.Codes.CopyTo(root);
+        root.Sort();
+        bound.Prepare(root);
+        int rootEstimate = bound.Estimate(root);
+        open.Push(space.Add(root, SearchSpace.Hash(root), -1, 0, rootEstimate, 0, 0), weight * rootEstimate, 0);
+
+        while (open.Count > 0)
+        {
+            int node = open.Pop(out int cost);
+            if (cost != space.Cost(node))
+                continue; // reached again more cheaply since this entry was pushed
+            if (IsGoal(space.State(node)))
+                return new SolveResult(SolveOutcome.Optimal, Replay(start, node), space.Count);
+            if (space.Count >= nodeBudget)
+                return new SolveResult(SolveOutcome.GaveUp, [], space.Count);
+            Expand(node, cost, width, weight);
+        }
+        return new SolveResult(SolveOutcome.NoSolution, [], space.Count);
+    }
+
+    private void Expand(int node, int cost, int width, int weight)
+    {
+        Span<uint> next = child.AsSpan(0, width);
+        uint lastSource = uint.MaxValue;
+        for (int s = 0; s < width; s++)
+        {
+            uint source = space.State(node)[s];
+            // Equal codes are equal branches; sorted, they sit side by side.
+            if (BranchCode.IsEmpty(source) || source == lastSource)
+                continue;
+            lastSource = source;
+            int kind = BranchCode.TopKind(source);
+            uint popped = BranchCode.Pop(source);
+            uint lastTarget = uint.MaxValue;
+            for (int t = 0; t < width; t++)
+            {
+                uint target = space.State(node)[t];
+                if (t == s || target == lastTarget || !BranchCode.HasRoom(target))
+                    continue;
+                lastTarget = target;
+                // A lone bird flying to an empty branch of the same size changes nothing.
+                if (BranchCode.IsEmpty(target) && BranchCode.IsEmpty(popped) && BranchCode.Capacity(target) == BranchCode.Capacity(source))
+                    continue;
+                space.State(node).CopyTo(next);
+                next[s] = popped;
+                next[t] = BranchCode.Push(target, kind);
+                Resort(next);
+                Offer(next, node, cost + 1, weight, source, target);
+            }
+        }
+    }
+
+    private void Offer(ReadOnlySpan<uint> state, int parent, int cost, int weight, uint from, uint to)
+    {
+        ulong hash = SearchSpace.Hash(state);
+        int known = space.Find(state, hash);
+        if (known < 0)
+        {
+            int estimate = bound.Estimate(state);
+            open.Push(space.Add(state, hash, parent, cost, estimate, from, to), cost + weight * estimate, cost);
+        }
+        else if (cost < space.Cost(known))
+        {
+            space.Reroute(known, parent, cost, from, to);
+            open.Push(known, cost + weight * space.Estimate(known), cost);
+        }
+    }
+
+    /// <summary>Insertion sort: after a move only two entries are out of place, so this is a few steps.</summary>
+    private static void Resort(Span<uint> state)
+    {
+        for (int i = 1; i < state.Length; i++)
+        {
+            uint value = state[i];
+            int j = i - 1;
+            while (j >= 0 && state[j] > value)
+            {
+                state[j + 1] = state[j];
+                j--;
+            }
+            state[j + 1] = value;
+        }
+    }
+
+    private static bool IsGoal(ReadOnlySpan<uint> state)
+    {
+        foreach (uint code in state)
+        {
+            if (!BranchCode.IsEmpty(code))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Turns the stored chain of (source code, target code) pairs into moves on the original,
+    /// unsorted branches: any branch with the recorded code is an equal choice.
+    /// </summary>
+    private List<Move> Replay(Position start, int goal)
+    {
+        var chain = new List<(uint From, uint To)>();
+        for (int node = goal; space.Parent(node) >= 0; node = space.Parent(node))
+            chain.Add(space.MoveInto(node));
+        chain.Reverse();
+        var moves = new List<Move>(chain.Count);
+        var position = start;
+        foreach (var (from, to) in chain)
+        {
+            int source = IndexOf(position.Codes, from, -1);
+            int target = IndexOf(position.Codes, to, source);
+            var move = new Move(source, target);
+            moves.Add(move);
+            position = position.Apply(move);
+        }
+        return moves;
+    }
+
+    private static int IndexOf(ReadOnlySpan<uint> codes, uint code, int skip)
+    {
+        for (int i = 0; i < codes.Length; i++)
+        {
+            if (i != skip && codes[i] == code)
+                return i;
+        }
+        throw new InvalidOperationException("The solution chain does not match the position it came from.");
+    }
+}
