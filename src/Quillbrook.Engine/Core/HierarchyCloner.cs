@@ -22,7 +22,7 @@ internal static class HierarchyCloner
         foreach (var pair in map)
             if (pair.Value is Component c and not Transform) Remap(c, map);
 
-        root.Detached(false);
+        root.Detached(parent?.GameObject.isPrefab ?? false); // a copy made inside a template stays a template
         root.Transform.AttachCopyUnder(parent);
         root.RecomputeActive();
         foreach (var pair in map)

@@ -7,6 +7,8 @@ public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
     public bool FlipX { get; set; }
+    /// <summary>Extra rotation of the drawn picture about its pivot, in degrees; children do not follow.</summary>
+    public float DrawRotation { get; set; }
 
     public override (Vector2 Min, Vector2 Max) Bounds
     {
@@ -33,6 +35,8 @@ public sealed class SpriteRenderer : Renderer
         ref var item = ref world.Add();
         item.Sprite = Sprite;
         item.Transform = DrawList.QuadTransform(Sprite.Size, Sprite.Pivot, FlipX, m);
+        if (DrawRotation != 0)
+            item.Transform = DrawList.QuadTransform(Sprite.Size, Sprite.Pivot, FlipX, Matrix4x4.CreateRotationZ(DrawRotation * MathF.PI / 180f) * m);
         item.Size = Sprite.Size;
         item.Color = Color;
         item.Look = Material?.Look ?? Look.Normal;

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Quillbrook.Game;
+
+public interface IHint
+{
+    void ShowHint();
+}
+
+public interface IHintCheckPoint
+{
+    bool IsPassed();
+    Vector3 GetPos();
+}

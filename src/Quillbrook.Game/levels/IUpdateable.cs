@@ -1,0 +1,6 @@
+namespace Quillbrook.Game;
+
+public interface IUpdateable
+{
+    void OnUpdate(float dt);
+}
