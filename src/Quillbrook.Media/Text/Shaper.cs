@@ -1,0 +1,50 @@
+using HarfBuzzSharp;
+
+namespace Quillbrook.Media.Text;
+
+/// <summary>HarfBuzz shaping of one item of a paragraph, with the paragraph around it as context (for Arabic joining).</summary>
+internal static class Shaper
+{
+    /// <summary>Advance of an inline icon, as a share of its size.</summary>
+    public const float SpriteAdvance = 1.12f;
+
+    public static ShapedRun Shape(string paragraph, int paragraphOffset, Item item, LanguageInfo language)
+    {
+        if (item.Sprite is not null)
+        {
+            var advance = item.Size * SpriteAdvance;
+            return new ShapedRun(null, item.Size, paragraphOffset + item.Start, item.Length, item.RightToLeft,
+                [new PlacedGlyph(0, paragraphOffset + item.Start, 0, 0, advance)], advance, item.Sprite);
+        }
+
+        var face = item.Face!;
+        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.AddUtf16(paragraph, item.Start, item.Length);
+        buffer.Direction = item.RightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.Language = new Language(language.Bcp47);
+        buffer.GuessSegmentProperties();
+        face.Font.Shape(buffer);
+
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        var scale = item.Size / face.UnitsPerEm;
+        var glyphs = new PlacedGlyph[infos.Length];
+        var x = 0f;
+        for (var i = 0; i < infos.Length; i++)
+        {
+            var advance = positions[i].XAdvance * scale;
+            glyphs[i] = new PlacedGlyph((ushort)infos[i].Codepoint, paragraphOffset + (int)infos[i].Cluster,
+                x + positions[i].XOffset * scale, -positions[i].YOffset * scale, advance);
+            x += advance;
+        }
+        return new ShapedRun(face, item.Size, paragraphOffset + item.Start, item.Length, item.RightToLeft, glyphs, x, null);
+    }
+}
+
+/// <summary>A stretch of a paragraph in one font, size and embedding level (or one icon); offsets are within the paragraph.</summary>
+internal sealed record Item(int Start, int Length, byte Level, FontFace? Face, float Size, string? Sprite)
+{
+    public bool RightToLeft => (Level & 1) == 1;
+
+    public int End => Start + Length;
+}

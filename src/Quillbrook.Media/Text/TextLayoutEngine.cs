@@ -1,0 +1,125 @@
+using SkiaSharp;
+
+namespace Quillbrook.Media.Text;
+
+/// <summary>
+/// Lays out a label: rich tags, then per paragraph ICU BiDi levels, items of one font and
+/// direction, HarfBuzz shaping, line breaking, and visual reordering of each line's items.
+/// Lines are reordered from the paragraph's levels (rule L2) rather than with ICU's
+/// per-line object, which icu.net 4.0.0 does not allocate correctly.
+/// </summary>
+internal sealed class TextLayoutEngine(FontCatalog fonts)
+{
+    public TextLayout Layout(TextRequest request)
+    {
+        request.Validate();
+        IcuRuntime.EnsureStarted();
+        var language = Languages.Get(request.Language);
+        var primary = fonts.Primary(language);
+        var baseSize = request.FontSize * request.Scale;
+        var styled = RichText.Parse(request.Text.Replace("\r\n", "\n"), baseSize, request.Scale, request.Rich);
+        var maxWidth = request.MaxWidth * request.Scale;
+
+        var lines = new List<LaidLine>();
+        var offset = 0;
+        foreach (var paragraph in styled.Text.Split('\n'))
+        {
+            LayParagraph(paragraph, offset, styled, language, primary, baseSize, maxWidth, lines);
+            offset += paragraph.Length + 1;
+        }
+
+        var width = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
+        var height = lines.Sum(l => l.Ascent + l.Descent + l.Leading) - (lines.Count > 0 ? lines[^1].Leading : 0);
+        var missing = lines.SelectMany(l => l.Runs).Where(r => r.Sprite is null)
+            .SelectMany(r => r.Glyphs).Count(g => g.Glyph == 0 && !Unicode.IsInvisible(styled.Text[g.Cluster]));
+        return new TextLayout(styled.Text, lines, width, height, missing);
+    }
+
+    private void LayParagraph(string paragraph, int offset, StyledText styled, LanguageInfo language, FontFace primary,
+        float baseSize, float maxWidth, List<LaidLine> lines)
+    {
+        if (paragraph.Length == 0)
+        {
+            var size = offset < styled.Sizes.Length ? styled.Sizes[offset] : baseSize;
+            lines.Add(EmptyLine(primary, size));
+            return;
+        }
+
+        using var bidi = new Icu.BiDi();
+        bidi.SetPara(paragraph, language.RightToLeft ? (byte)1 : Icu.BiDi.DEFAULT_LTR, null!);
+        var levels = bidi.GetLevels().ToArray();
+        var items = Itemizer.Split(paragraph, offset, styled, levels, primary, language, fonts);
+
+        var shaped = new Dictionary<(int Start, int Length), ShapedRun>();
+        var advances = new float[paragraph.Length];
+        foreach (var item in items)
+        {
+            var run = Shaper.Shape(paragraph, offset, item, language);
+            shaped[(item.Start, item.Length)] = run;
+            foreach (var glyph in run.Glyphs)
+                advances[glyph.Cluster - offset] += glyph.Advance;
+        }
+
+        foreach (var (start, end) in LineBreaker.Break(paragraph, advances, maxWidth, language.Bcp47))
+        {
+            var trimmed = LineBreaker.TrimEnd(paragraph, start, end);
+            if (trimmed == start)
+            {
+                lines.Add(EmptyLine(primary, styled.Sizes[offset + start]));
+                continue;
+            }
+            lines.Add(LayLine(paragraph, offset, start, trimmed, items, shaped, language));
+        }
+    }
+
+    private static LaidLine LayLine(string paragraph, int offset, int start, int end, List<Item> items,
+        Dictionary<(int Start, int Length), ShapedRun> shaped, LanguageInfo language)
+    {
+        var pieces = items.Where(i => i.End > start && i.Start < end).Select(i => ClipTo(i, start, end)).ToList();
+        var runs = new List<ShapedRun>();
+        var x = 0f;
+        foreach (var piece in VisualOrder.Reorder(pieces))
+        {
+            if (!shaped.TryGetValue((piece.Start, piece.Length), out var run))
+            {
+                run = Shaper.Shape(paragraph, offset, piece, language);
+                shaped[(piece.Start, piece.Length)] = run;
+            }
+            runs.Add(run.MovedBy(x));
+            x += run.Width;
+        }
+
+        float ascent = 0, descent = 0, leading = 0;
+        foreach (var run in runs)
+        {
+            var (a, d, l) = Metrics(run.Face, run.Size);
+            ascent = Math.Max(ascent, a);
+            descent = Math.Max(descent, d);
+            leading = Math.Max(leading, l);
+        }
+        return new LaidLine(runs, x, ascent, descent, leading);
+    }
+
+    private static Item ClipTo(Item item, int start, int end)
+    {
+        var s = Math.Max(item.Start, start);
+        var e = Math.Min(item.End, end);
+        return s == item.Start && e == item.End ? item : item with { Start = s, Length = e - s };
+    }
+
+    private static LaidLine EmptyLine(FontFace primary, float size)
+    {
+        var (a, d, l) = Metrics(primary, size);
+        return new LaidLine([], 0, a, d, l);
+    }
+
+    /// <summary>Ascent, descent and gap in pixels; an inline icon sits a little below the baseline.</summary>
+    private static (float Ascent, float Descent, float Leading) Metrics(FontFace? face, float size)
+    {
+        if (face is null)
+            return (size * 0.92f, size * 0.2f, 0);
+        using var font = new SKFont(face.Typeface, size);
+        var metrics = font.Metrics;
+        return (-metrics.Ascent, metrics.Descent, Math.Max(0, metrics.Leading));
+    }
+}
