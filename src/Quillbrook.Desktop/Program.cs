@@ -1,1 +1,1 @@
-Console.WriteLine("Quillbrook");
+return Quillbrook.Desktop.HostProgram.Run(args);

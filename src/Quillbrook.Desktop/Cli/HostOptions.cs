@@ -1,0 +1,29 @@
+namespace Quillbrook.Desktop.Cli;
+
+/// <summary>Everything the command line asked for. Unset values are null.</summary>
+public sealed record HostOptions
+{
+    public bool Help { get; init; }
+    public string? DataDir { get; init; }
+    public (int Width, int Height)? Window { get; init; }
+    /// <summary>Logical width:height of the drawing area; fixed for the whole run.</summary>
+    public (int Width, int Height) Aspect { get; init; } = (9, 16);
+    public bool Fullscreen { get; init; }
+    public string? Language { get; init; }
+    public string? Level { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Frames { get; init; }
+    public string? Gallery { get; init; }
+    public int? BenchFrames { get; init; }
+    public bool Demo { get; init; }
+
+    // Hidden: for the audio tests.
+    public string? PlayClip { get; init; }
+    public float Volume { get; init; } = 1f;
+    public string? PlayScript { get; init; }
+
+    public float AspectRatio => (float)Aspect.Width / Aspect.Height;
+
+    /// <summary>Runs a fixed number of frames at a fixed step and then exits.</summary>
+    public bool IsScripted => Screenshot is not null || BenchFrames is not null;
+}

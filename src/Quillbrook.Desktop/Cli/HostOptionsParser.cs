@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Quillbrook.Desktop.Cli;
+
+/// <summary>Turns arguments into <see cref="HostOptions"/>; anything unknown or malformed is an error in plain words.</summary>
+public static class HostOptionsParser
+{
+    public static readonly string[] Aspects = ["9:20", "9:19", "9:18", "9:16", "3:4"];
+
+    public sealed class UsageException(string message) : Exception(message);
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"The option {name} needs a value.");
+                return args[++i];
+            }
+            o = name switch
+            {
+                "--help" or "-h" => o with { Help = true },
+                "--data-dir" => o with { DataDir = NonEmpty(name, Value()) },
+                "--window" => o with { Window = ParseSize(Value()) },
+                "--aspect" => o with { Aspect = ParseAspect(Value()) },
+                "--fullscreen" => o with { Fullscreen = true },
+                "--lang" => o with { Language = NonEmpty(name, Value()) },
+                "--level" => o with { Level = ParseLevel(Value()) },
+                "--screenshot" => o with { Screenshot = NonEmpty(name, Value()) },
+                "--frames" => o with { Frames = ParseCount(name, Value()) },
+                "--gallery" => o with { Gallery = NonEmpty(name, Value()) },
+                "--bench-frames" => o with { BenchFrames = ParseCount(name, Value()) },
+                "--demo" => o with { Demo = true },
+                "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
+                "--volume" => o with { Volume = ParseVolume(Value()) },
+                "--play-script" => o with { PlayScript = NonEmpty(name, Value()) },
+                _ => throw new UsageException(name.StartsWith('-')
+                    ? $"Unknown option {name}. Run with --help to see the options."
+                    : $"Unexpected argument \"{name}\". Run with --help to see the options."),
+            };
+        }
+        if (o.Frames is not null && o.Screenshot is null)
+            throw new UsageException("--frames goes with --screenshot FILE.");
+        if (o.Screenshot is not null && o.BenchFrames is not null)
+            throw new UsageException("--screenshot and --bench-frames cannot be used together.");
+        return o;
+    }
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"The option {name} needs a value that is not empty.") : value;
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w < 90 || h < 160 || w > 16384 || h > 16384)
+                throw new UsageException($"The window size {text} is out of range: width 90..16384, height 160..16384.");
+            return (w, h);
+        }
+        throw new UsageException($"The window size \"{text}\" is not of the form WIDTHxHEIGHT, such as 540x960.");
+    }
+
+    private static (int, int) ParseAspect(string text)
+    {
+        if (Array.IndexOf(Aspects, text) < 0)
+            throw new UsageException($"The aspect \"{text}\" is not one of {string.Join(", ", Aspects)}.");
+        var parts = text.Split(':');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    private static string ParseLevel(string text)
+    {
+        var slash = text.IndexOf('/');
+        bool ok = slash > 0 && text.StartsWith("Mode", StringComparison.Ordinal)
+            && text.AsSpan(slash + 1).StartsWith("Level ", StringComparison.Ordinal)
+            && int.TryParse(text.AsSpan(4, slash - 4), NumberStyles.None, CultureInfo.InvariantCulture, out _)
+            && int.TryParse(text.AsSpan(slash + 7), NumberStyles.None, CultureInfo.InvariantCulture, out _);
+        return ok ? text : throw new UsageException($"The level \"{text}\" is not of the form \"Mode1/Level 30\".");
+    }
+
+    private static int ParseCount(string name, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
+            ? n
+            : throw new UsageException($"The option {name} needs a whole number of at least 1, not \"{text}\".");
+
+    private static float ParseVolume(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v >= 0
+            ? v
+            : throw new UsageException($"The volume \"{text}\" is not a number of at least 0.");
+
+    public const string HelpText = """
+        Quillbrook: a portrait bird-sorting puzzle.
+
+        Usage: Quillbrook [options]
+
+          --data-dir DIR          keep saved data and the log in DIR
+                                  (default: $XDG_DATA_HOME/quillbrook or ~/.local/share/quillbrook)
+          --window WxH            open the window at this size in pixels, such as 540x960
+          --aspect A              logical aspect, one of 9:20, 9:19, 9:18, 9:16 (default), 3:4
+          --fullscreen            fill the screen
+          --lang CODE             play in this language for this run (en, fr, vi, es, gm, in, ita,
+                                  jp, kr, ru, tr, ar, pt, id)
+          --level "Mode1/Level 30"  open this level
+          --screenshot FILE       draw some frames, save the last one as a PNG and exit
+          --frames N              how many frames to draw for --screenshot (default 30)
+          --gallery FILE          write every painted picture on one sheet (PNG) and exit
+          --bench-frames N        run N frames, print frame time, allocation and memory, exit
+          --demo                  show a small demo scene instead of the game
+          --help                  show this text
+
+        While playing: Escape is the back key, F3 shows frame figures.
+        """;
+}

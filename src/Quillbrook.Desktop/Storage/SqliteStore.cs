@@ -1,0 +1,168 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop.Storage;
+
+/// <summary>
+/// The key-value store in one SQLite table of typed entries. The database runs in WAL mode with
+/// full sync, and every set is a statement in autocommit mode, so it is its own committed
+/// transaction and on disk when it returns. A file that is not a readable database is moved
+/// aside under a timestamped name and a fresh store starts.
+/// </summary>
+public sealed class SqliteStore : IKeyValueStore, IDisposable
+{
+    public const string FileName = "store.db";
+
+    private enum Kind { Integer = 0, Float = 1, Text = 2 }
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand select, upsert, delete, deleteAll, exists;
+    private readonly SqliteParameter selectKey, upsertKey, upsertKind, upsertValue, deleteKey, existsKey;
+
+    public string Path { get; }
+    /// <summary>Where a damaged file was moved at open, if it was.</summary>
+    public string? MovedAside { get; }
+
+    public SqliteStore(string path, Func<DateTime>? now = null)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        SqliteConnection? opened = TryOpen(Path, out var failure);
+        if (opened is null)
+        {
+            MovedAside = MoveAside(Path, (now ?? (() => DateTime.Now))());
+            Log.Warning($"The saved data at {Path} could not be read ({failure}); it was moved to {MovedAside} and a fresh store was started.");
+            opened = TryOpen(Path, out failure) ?? throw new IOException($"A fresh store at {Path} could not be created: {failure}");
+        }
+        connection = opened;
+
+        select = Prepare("SELECT kind, value FROM entries WHERE key = $key", out selectKey);
+        exists = Prepare("SELECT 1 FROM entries WHERE key = $key", out existsKey);
+        delete = Prepare("DELETE FROM entries WHERE key = $key", out deleteKey);
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM entries";
+        deleteAll.Prepare();
+        upsert = Prepare("INSERT INTO entries (key, kind, value) VALUES ($key, $kind, $value) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value", out upsertKey);
+        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        upsertValue = upsert.Parameters.Add("$value", SqliteType.Blob);
+        upsert.Prepare();
+    }
+
+    private SqliteCommand Prepare(string sql, out SqliteParameter key)
+    {
+        var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        key = cmd.Parameters.Add("$key", SqliteType.Text);
+        if (!sql.Contains("$value", StringComparison.Ordinal)) cmd.Prepare();
+        return cmd;
+    }
+
+    private static SqliteConnection? TryOpen(string path, out string? failure)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false, // a moved-aside file must not stay open in a pool
+        }.ToString());
+        try
+        {
+            c.Open();
+            Execute(c, "PRAGMA journal_mode = WAL");
+            Execute(c, "PRAGMA synchronous = FULL");
+            Execute(c, "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            using (var check = c.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check";
+                var verdict = check.ExecuteScalar() as string;
+                if (verdict != "ok") throw new InvalidDataException($"integrity check says {verdict}");
+            }
+            Execute(c, "SELECT count(*) FROM entries");
+            failure = null;
+            return c;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        {
+            failure = e.Message;
+            c.Dispose();
+            return null;
+        }
+    }
+
+    private static void Execute(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static string MoveAside(string path, DateTime now)
+    {
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        File.Move(path, target);
+        // The journal files belong to the damaged database; a fresh one must not replay them.
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        return target;
+    }
+
+    private bool TryRead(string key, Kind kind, out object value)
+    {
+        selectKey.Value = key;
+        using var reader = select.ExecuteReader();
+        if (reader.Read() && reader.GetInt32(0) == (int)kind && !reader.IsDBNull(1))
+        {
+            value = kind switch
+            {
+                Kind.Integer => (object)(int)reader.GetInt64(1),
+                Kind.Float => (float)reader.GetDouble(1),
+                _ => reader.GetString(1),
+            };
+            return true;
+        }
+        value = null!;
+        return false;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => TryRead(key, Kind.Integer, out var v) ? (int)v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => TryRead(key, Kind.Float, out var v) ? (float)v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => TryRead(key, Kind.Text, out var v) ? (string)v : defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, Kind.Integer, (long)value);
+    public void SetFloat(string key, float value) => Write(key, Kind.Float, (double)value);
+    public void SetString(string key, string value) => Write(key, Kind.Text, value ?? throw new ArgumentNullException(nameof(value)));
+
+    private void Write(string key, Kind kind, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        upsertKey.Value = key;
+        upsertKind.Value = (int)kind;
+        upsertValue.SqliteType = kind switch { Kind.Integer => SqliteType.Integer, Kind.Float => SqliteType.Real, _ => SqliteType.Text };
+        upsertValue.Value = value;
+        upsert.ExecuteNonQuery();
+    }
+
+    public bool HasKey(string key)
+    {
+        existsKey.Value = key;
+        return exists.ExecuteScalar() is not null;
+    }
+
+    public void DeleteKey(string key)
+    {
+        deleteKey.Value = key;
+        delete.ExecuteNonQuery();
+    }
+
+    public void DeleteAll() => deleteAll.ExecuteNonQuery();
+
+    public void Dispose()
+    {
+        foreach (var c in new[] { select, upsert, delete, deleteAll, exists }) c.Dispose();
+        connection.Dispose();
+    }
+}
