@@ -1,0 +1,102 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop.Demo;
+
+/// <summary>
+/// A small scene that exercises the drawing path: the sky, a branch and its mirror, birds put
+/// together from their painted parts (one picked, one tilted and squashed), a sliced panel
+/// with a radial fill and a label.
+/// </summary>
+public static class DemoScene
+{
+    // Bird parts back to front: name, size, pivot and where the pivot sits, in world units of a bird one unit tall.
+    private static readonly (string Part, float W, float H, float Px, float Py, float X, float Y)[] BirdParts =
+    [
+        ("tail", 0.26f, 0.20f, 1f, 0.5f, -0.26f, 0.34f),
+        ("feet", 0.22f, 0.10f, 0.5f, 0.5f, 0f, 0.05f),
+        ("body", 0.62f, 0.56f, 0.5f, 0.5f, 0f, 0.36f),
+        ("wing", 0.36f, 0.26f, 1f, 1f, 0.02f, 0.46f),
+        ("head", 0.42f, 0.56f, 0.5f, 0.21f / 0.56f, 0.16f, 0.66f),
+        ("beak", 0.16f, 0.10f, 0f, 0.5f, 0.35f, 0.62f),
+        ("eye", 0.14f, 0.14f, 0.5f, 0.5f, 0.24f, 0.70f),
+    ];
+
+    public static void Build(World world)
+    {
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+
+        float height = camera.OrthographicSize * 2, width = height * world.Screen.Aspect;
+        // The sky picture is taller than wide; cover the view whatever the aspect.
+        float skyScale = Math.Max(width / 7.5f, height / 13.333f);
+        Add(world, null, "Sky", new Sprite("bg_mode0", 7.5f * skyScale, 13.333f * skyScale), Vector3.Zero, order: -10);
+
+        var branchSprite = new Sprite("branch_0", new Vector2(3.2f, 0.55f), new Vector2(0.7f / 3.2f, 0.55f));
+        Add(world, null, "Branch", branchSprite, new Vector3(-width / 2 + 0.4f, -1.2f, 0), order: 0);
+        var mirrored = Add(world, null, "Branch mirrored", branchSprite, new Vector3(width / 2 - 0.4f, 1.0f, 0), order: 0);
+        mirrored.FlipX = true;
+
+        AddBird(world, "Bird", 0, new Vector3(-1.3f, -1.2f, 0), 1.4f, picked: false);
+        var pickedBird = AddBird(world, "Picked bird", 2, new Vector3(1.4f, 1.0f, 0), 1.4f, picked: true);
+        pickedBird.Transform.LocalScale = new Vector3(-1.4f, 1.4f, 1); // facing the centre
+        var tilted = AddBird(world, "Tilted bird", 4, new Vector3(0.3f, -3.0f, 0), 1.0f, picked: false);
+        tilted.Transform.LocalRotation = 20;
+        tilted.Transform.LocalScale = new Vector3(1.5f, 1.0f, 1);
+
+        var label = world.CreateObject("Title").AddComponent<DemoLabel>();
+        label.Text = "Quillbrook";
+        label.FontSize = 120;
+        label.Position = new Vector2(90, 1580);
+        label.Size = new Vector2(900, 220);
+        label.Color = new Color(0.25f, 0.2f, 0.45f);
+
+        var panel = world.CreateObject("Panel").AddComponent<DemoImage>();
+        panel.Sprite = new Sprite("panel", new Vector2(320, 320), new Vector2(0.5f, 0.5f)) { Border = new Vector4(100) };
+        panel.Sliced = true;
+        panel.Position = new Vector2(90, 100);
+        panel.Size = new Vector2(600, 260);
+
+        var timer = world.CreateObject("Timer").AddComponent<DemoImage>();
+        timer.Sprite = new Sprite("button_round", 150, 150);
+        timer.Fill = FillMethod.Radial;
+        timer.FillAmount = 0.7f;
+        timer.Position = new Vector2(760, 120);
+        timer.Size = new Vector2(220, 220);
+
+        var caption = world.CreateObject("Caption").AddComponent<DemoLabel>();
+        caption.Text = "Level 12 — مرحبا — レベル";
+        caption.FontSize = 54;
+        caption.Position = new Vector2(110, 120);
+        caption.Size = new Vector2(560, 220);
+        caption.Color = new Color(0.3f, 0.18f, 0.1f);
+    }
+
+    private static GameObject AddBird(World world, string name, int kind, Vector3 position, float scale, bool picked)
+    {
+        var bird = world.CreateObject(name);
+        bird.Transform.LocalPosition = position;
+        bird.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var look = picked ? new Material("picked", Look.Highlighted) : null;
+        int order = 1;
+        foreach (var p in BirdParts)
+        {
+            var r = Add(world, bird.Transform, p.Part, new Sprite($"bird{kind}_{p.Part}", new Vector2(p.W, p.H), new Vector2(p.Px, p.Py)),
+                new Vector3(p.X, p.Y, 0), picked ? 10 + order : order);
+            r.Material = look;
+            order++;
+        }
+        return bird;
+    }
+
+    private static SpriteRenderer Add(World world, Transform? parent, string name, Sprite sprite, Vector3 position, int order)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return r;
+    }
+}

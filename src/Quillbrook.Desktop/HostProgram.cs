@@ -1,0 +1,97 @@
+using Quillbrook.Desktop.Audio;
+using Quillbrook.Desktop.Cli;
+using Quillbrook.Desktop.Demo;
+using Quillbrook.Desktop.Logging;
+using Quillbrook.Desktop.Storage;
+using Quillbrook.Desktop.Text;
+using Quillbrook.Desktop.Window;
+using Quillbrook.Engine;
+using Quillbrook.Game;
+using Quillbrook.Media.Painting;
+
+namespace Quillbrook.Desktop;
+
+/// <summary>The command line's entry: parses the options and runs the window, the gallery or an audio check.</summary>
+public static class HostProgram
+{
+    public const int UsageError = 2;
+
+    public static int Run(string[] args)
+    {
+        HostOptions options;
+        try
+        {
+            options = HostOptionsParser.Parse(args);
+        }
+        catch (HostOptionsParser.UsageException e)
+        {
+            Console.Error.WriteLine($"quillbrook: {e.Message}");
+            return UsageError;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptionsParser.HelpText);
+            return 0;
+        }
+        if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
+        if (options.PlayClip is not null || options.PlayScript is not null) return AudioCheck.Run(options);
+        return RunWindow(options);
+    }
+
+    private static int RunWindow(HostOptions options)
+    {
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        Directory.CreateDirectory(dataDir);
+        using var fileLog = new FileLogSink(Path.Combine(dataDir, "quillbrook.log"));
+        Log.Sink = new TeeLogSink(new ConsoleLogSink(), fileLog);
+
+        var text = new MediaTextRasterizer();
+        if (text.CheckFonts() is { } fontMessage) FontWarning.Tell(fontMessage, interactive: !options.IsScripted);
+        else if (text.Renderer.FontProblems() is { } partial) Log.Warning(partial);
+
+        using var store = new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName));
+        var bank = SynthClips.Build();
+        using var audio = MonoGameAudioDevice.TryOpen(bank.Samples);
+
+        var world = new World(seed: Environment.TickCount);
+        world.Services.Set<IKeyValueStore>(store);
+        world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
+        world.Services.Set<IAudioLibrary>(bank);
+        world.Services.Set<IContentSource>(FolderContentSource.FindDefault());
+        world.Services.Set<IWallClock>(SystemWallClock.Instance);
+
+        var painter = new Painter(CacheDirectory());
+        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language };
+        Action<World> build = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
+
+        using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
+            audio is null ? null : audio.Update));
+        game.Run();
+        if (game.Failure is not null)
+        {
+            Log.Error($"The game stopped: {game.Failure}");
+            return 1;
+        }
+        if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);
+        if (options.Screenshot is not null) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot)}");
+        return 0;
+    }
+
+    private static PaintedAtlas Paint(Painter painter, float density)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var atlas = painter.Paint(density);
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Pictures {(painter.LastPaintWasCached ? "read from the cache" : "painted")} at density {density:0.###} in {started.ElapsedMilliseconds} ms: {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages."));
+        return atlas;
+    }
+
+    /// <summary>Painted atlases are a cache, not saved data: the XDG cache home, else ~/.cache.</summary>
+    public static string CacheDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, DataDirectory.FolderName);
+    }
+}

@@ -1,0 +1,24 @@
+using Quillbrook.Desktop.Window;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop.Text;
+
+/// <summary>Tells the player that no font could be found: on the console, in the log, and in a message box when someone is watching.</summary>
+public static class FontWarning
+{
+    public static void Tell(string message, bool interactive)
+    {
+        Console.Error.WriteLine(message);
+        Log.Error(message);
+        if (!interactive) return;
+        try
+        {
+            const uint Warning = 0x20;
+            WindowIcon.SDL_ShowSimpleMessageBox(Warning, "Quillbrook: no fonts", message, IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // The console and the log have it already.
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Quillbrook.Desktop.Window;
+
+/// <summary>
+/// CPU time and managed allocation of each frame's own work (update and draw, without the wait
+/// for the display), over a ring of recent frames.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly double[] milliseconds;
+    private readonly long[] allocated;
+    private readonly double[] sortBuffer;
+    private int count, next;
+    private long frameStart, allocStart;
+
+    public FrameStats(int capacity = 600)
+    {
+        milliseconds = new double[capacity];
+        allocated = new long[capacity];
+        sortBuffer = new double[capacity];
+    }
+
+    public int Count => count;
+
+    public void BeginFrame()
+    {
+        allocStart = GC.GetAllocatedBytesForCurrentThread();
+        frameStart = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame()
+    {
+        long end = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        milliseconds[next] = (end - frameStart) * 1000.0 / Stopwatch.Frequency;
+        allocated[next] = bytes;
+        next = (next + 1) % milliseconds.Length;
+        if (count < milliseconds.Length) count++;
+    }
+
+    public void Clear() => count = next = 0;
+
+    public double Percentile(double p)
+    {
+        if (count == 0) return 0;
+        Array.Copy(milliseconds, sortBuffer, count);
+        Array.Sort(sortBuffer, 0, count);
+        int index = Math.Clamp((int)Math.Ceiling(p * count) - 1, 0, count - 1);
+        return sortBuffer[index];
+    }
+
+    public double Median => Percentile(0.5);
+    public double P95 => Percentile(0.95);
+
+    public double AllocatedPerFrame
+    {
+        get
+        {
+            if (count == 0) return 0;
+            long sum = 0;
+            for (int i = 0; i < count; i++) sum += allocated[i];
+            return (double)sum / count;
+        }
+    }
+
+    public static double PeakMemoryMegabytes
+    {
+        get
+        {
+            using var p = Process.GetCurrentProcess();
+            return p.PeakWorkingSet64 / (1024.0 * 1024.0);
+        }
+    }
+
+    public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"frame cpu median {Median:0.00} ms p95 {P95:0.00} ms; allocated {AllocatedPerFrame:0} B/frame; peak memory {PeakMemoryMegabytes:0} MB");
+}

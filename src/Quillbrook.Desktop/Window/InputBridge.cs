@@ -1,0 +1,81 @@
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop.Window;
+
+/// <summary>
+/// Turns the mouse, the first touch and the keyboard into the world's pointer and back key.
+/// While a finger is down the mouse is ignored, because the system also reports touches as
+/// mouse presses.
+/// </summary>
+public sealed class InputBridge
+{
+    private bool mouseDown, touchDown, escapeDown, f3Down;
+    private int touchId = -1;
+    private System.Numerics.Vector2 lastPosition = new(float.NaN, float.NaN);
+
+    /// <summary>True on the frame F3 went down.</summary>
+    public bool OverlayToggled { get; private set; }
+
+    public void Poll(World world, Letterbox box, bool windowActive)
+    {
+        var input = world.Input;
+        var keys = Keyboard.GetState();
+        bool escape = keys.IsKeyDown(Keys.Escape), f3 = keys.IsKeyDown(Keys.F3);
+        if (windowActive && escape && !escapeDown) input.QueueBack();
+        OverlayToggled = windowActive && f3 && !f3Down;
+        escapeDown = escape;
+        f3Down = f3;
+
+        if (PollTouch(input, box)) return;
+
+        var mouse = Mouse.GetState();
+        var p = box.ToScreen(mouse.X, mouse.Y);
+        bool down = mouse.LeftButton == ButtonState.Pressed && windowActive;
+        if (p != lastPosition && !float.IsNaN(lastPosition.X)) input.QueuePointerMove(p);
+        lastPosition = p;
+        if (down && !mouseDown) input.QueuePointerDown(p);
+        else if (!down && mouseDown) input.QueuePointerUp(p);
+        mouseDown = down;
+    }
+
+    private bool PollTouch(PointerRouter input, Letterbox box)
+    {
+        var touches = TouchPanel.GetState();
+        if (touches.Count == 0 && !touchDown) return false;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            if (touchDown && t.Id != touchId) continue;
+            var p = box.ToScreen(t.Position.X, t.Position.Y);
+            if (!touchDown && t.State == TouchLocationState.Pressed)
+            {
+                touchDown = true;
+                touchId = t.Id;
+                input.QueuePointerDown(p);
+            }
+            else if (touchDown && t.State == TouchLocationState.Moved) input.QueuePointerMove(p);
+            else if (touchDown && t.State is TouchLocationState.Released or TouchLocationState.Invalid)
+            {
+                touchDown = false;
+                touchId = -1;
+                input.QueuePointerUp(p);
+            }
+            break;
+        }
+        if (touchDown && !Contains(touches, touchId))
+        {
+            touchDown = false;
+            input.QueuePointerUp(input.Position);
+        }
+        mouseDown = false;
+        return true;
+    }
+
+    private static bool Contains(TouchCollection touches, int id)
+    {
+        for (int i = 0; i < touches.Count; i++) if (touches[i].Id == id) return true;
+        return false;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Quillbrook.Desktop.Cli;
+using Quillbrook.Desktop.Rendering;
+using Quillbrook.Desktop.Text;
+using Quillbrook.Engine;
+using Quillbrook.Media.Painting;
+
+namespace Quillbrook.Desktop.Window;
+
+/// <summary>What the window is given: the world with its services set, and how to make its pictures and scene.</summary>
+public sealed record WindowSetup(
+    HostOptions Options,
+    World World,
+    Action<World> BuildScene,
+    Func<float, PaintedAtlas> PaintAtlas,
+    ITextRasterizer Text,
+    Action? EveryFrame = null);
+
+/// <summary>
+/// The MonoGame window: a portrait, letterboxed drawing area of a fixed aspect, the world
+/// stepped once per frame and its draw lists drawn (world, then user interface, then the
+/// F3 overlay). Scripted runs (screenshot, bench) step a fixed 1/60 s per frame as fast as they can.
+/// </summary>
+public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
+{
+    private const int BenchWarmUpFrames = 60;
+    private const int DefaultScreenshotFrames = 30;
+
+    private readonly WindowSetup setup;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly World world;
+    private readonly DrawList worldItems = new(), uiItems = new();
+    private readonly InputBridge input = new();
+    private readonly FrameStats stats = new();
+    private readonly StatsOverlay overlay = new();
+    private QuadBatch batch = null!;
+    private AtlasTextures atlas = null!;
+    private TextTextures text = null!;
+    private DrawListRenderer renderer = null!;
+    private Letterbox box;
+    private Sprite overlayBackdrop = new("white", 1, 1);
+    private int framesDrawn;
+    private int targetFrameRate;
+
+    public QuillbrookGame(WindowSetup setup)
+    {
+        this.setup = setup;
+        world = setup.World;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferMultiSampling = false,
+            SynchronizeWithVerticalRetrace = !setup.Options.IsScripted,
+            IsFullScreen = setup.Options.Fullscreen,
+            HardwareModeSwitch = false,
+            PreferredBackBufferFormat = SurfaceFormat.Color,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = !setup.Options.IsScripted;
+        Activated += (_, _) => world.SetApplicationPause(false);
+        Deactivated += (_, _) => world.SetApplicationPause(true);
+    }
+
+    /// <summary>The figures of the bench run, once it has ended.</summary>
+    public string? BenchSummary { get; private set; }
+    public Exception? Failure { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.Title = "Quillbrook";
+        Window.AllowUserResizing = true;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (w, h) = setup.Options.Window
+            ?? (setup.Options.Fullscreen ? (display.Width, display.Height)
+                : Letterbox.DefaultWindow(display.Width, display.Height, setup.Options.AspectRatio));
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
+        graphics.ApplyChanges();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        UpdateLetterbox();
+        batch = new QuadBatch(GraphicsDevice);
+        atlas = new AtlasTextures(GraphicsDevice);
+        text = new TextTextures(GraphicsDevice, setup.Text);
+        renderer = new DrawListRenderer(batch, atlas, text);
+        var painted = setup.PaintAtlas(world.Screen.Density);
+        atlas.Upload(painted);
+        if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
+            WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
+        setup.BuildScene(world);
+        ApplyFrameRate();
+    }
+
+    private void ApplyFrameRate()
+    {
+        if (targetFrameRate == world.Time.TargetFrameRate) return;
+        targetFrameRate = world.Time.TargetFrameRate;
+        if (targetFrameRate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / targetFrameRate);
+    }
+
+    private void UpdateLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var fitted = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, setup.Options.AspectRatio);
+        if (fitted == box) return;
+        box = fitted;
+        world.Screen.Resize(box.Width, box.Height);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        stats.BeginFrame();
+        try
+        {
+            UpdateLetterbox();
+            input.Poll(world, box, IsActive);
+            if (input.OverlayToggled) overlay.Toggle();
+            double delta = setup.Options.IsScripted ? 1.0 / 60.0 : gameTime.ElapsedGameTime.TotalSeconds;
+            world.Step(delta);
+            setup.EveryFrame?.Invoke();
+            ApplyFrameRate();
+        }
+        catch (Exception e)
+        {
+            Failure = e;
+            Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+
+        var camera = world.MainCamera;
+        var bg = camera?.Background ?? Quillbrook.Engine.Color.Black;
+        device.Clear(new Microsoft.Xna.Framework.Color(bg.R, bg.G, bg.B, 1f));
+
+        DrawCollector.Collect(world, worldItems, uiItems);
+        text.BeginFrame();
+        renderer.ResetCounters();
+        batch.Begin(box.Width, box.Height);
+        if (camera is not null) renderer.Draw(worldItems, WorldToScreen(camera), camera.PixelsPerUnit);
+        float canvasScale = world.Screen.Density;
+        var toCanvas = Matrix3x2.CreateScale(canvasScale);
+        renderer.Draw(uiItems, toCanvas, canvasScale);
+        var overlayItems = overlay.Items(stats, gameTime.ElapsedGameTime.TotalSeconds, box.Height / canvasScale, overlayBackdrop);
+        renderer.Draw(overlayItems, toCanvas, canvasScale);
+        batch.Flush();
+        base.Draw(gameTime);
+        stats.EndFrame();
+        framesDrawn++;
+        AfterFrame();
+    }
+
+    /// <summary>World units to viewport pixels through the camera (bottom-left origin).</summary>
+    private Matrix3x2 WorldToScreen(Camera camera)
+    {
+        var p = camera.Transform.Position;
+        float sx = box.Width / (2f * camera.HalfWidth), sy = box.Height / (2f * camera.HalfHeight);
+        return new Matrix3x2(sx, 0, 0, sy, box.Width / 2f - p.X * sx, box.Height / 2f - p.Y * sy);
+    }
+
+    private void AfterFrame()
+    {
+        var o = setup.Options;
+        if (o.Screenshot is not null && framesDrawn >= (o.Frames ?? DefaultScreenshotFrames))
+        {
+            Screenshot.Save(GraphicsDevice, box, o.Screenshot);
+            Exit();
+        }
+        if (o.BenchFrames is int n)
+        {
+            if (framesDrawn == BenchWarmUpFrames) stats.Clear();
+            if (framesDrawn >= BenchWarmUpFrames + n)
+            {
+                BenchSummary = stats.Summary();
+                Exit();
+            }
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        text?.Dispose();
+        atlas?.Dispose();
+        batch?.Dispose();
+        base.UnloadContent();
+    }
+}
