@@ -1,0 +1,79 @@
+using System.Collections;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// The one way the game plays sound: effects as overlapping one-shots on the first child's
+/// source, music on the second child's looping source. "SoundOn" and "MusicOn" are read at
+/// each call; only exactly 1 lets sound through.
+/// </summary>
+public sealed partial class SoundManager : Component
+{
+    // Per thread like World.Current: parallel tests each run their own world.
+    [ThreadStatic] private static SoundManager? instance;
+
+    /// <summary>The first manager that woke in the running world, or null.</summary>
+    public static SoundManager? Instance => SceneStatics.Live(instance);
+
+    public AudioSource sfxPlayer = null!;
+    public AudioSource musicPlayer = null!;
+    public SoundBank soundBank = new();
+    /// <summary>True while a music cross-fade runs; a second fade waits for it.</summary>
+    public bool isChanging;
+
+    /// <summary>Delayed effects play this much louder than asked, so they stand out over what sounds meanwhile.</summary>
+    private const float DelayedBoost = 0.15f;
+
+    /// <summary>Builds the manager object: "SFX" (effects) and "Music" (looping) children with a source each.
+    /// It survives scene changes, as the manager lives for the whole run.</summary>
+    public static SoundManager Create(World world, SoundBank bank)
+    {
+        var go = world.CreateObject("SoundManager");
+        go.Persistent = true;
+        world.CreateObject("SFX", go.Transform).AddComponent<AudioSource>();
+        world.CreateObject("Music", go.Transform).AddComponent<AudioSource>(s => s.Loop = true);
+        return go.AddComponent<SoundManager>(m => m.soundBank = bank);
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is null) instance = this;
+        sfxPlayer = ChildSource(0, "effects");
+        musicPlayer = ChildSource(1, "music");
+    }
+
+    private AudioSource ChildSource(int index, string role)
+    {
+        var source = Transform.ChildCount > index ? Transform.GetChild(index).GameObject.GetComponent<AudioSource>() : null;
+        return source ?? throw new InvalidOperationException(
+            $"SoundManager on '{Name}' needs an AudioSource on child {index} for {role}: the first child plays effects, the second music.");
+    }
+
+    private bool SoundOn => World.Store.GetInt("SoundOn", 1) == 1;
+    private bool MusicOn => World.Store.GetInt("MusicOn", 1) == 1;
+
+    public void PlaySFX(SFX name, float vol = 1, float time = 0) => PlaySFX(soundBank.GetClip(name), vol, time);
+
+    /// <summary>Plays <paramref name="clip"/> once at volume scale <paramref name="vol"/>, or after
+    /// <paramref name="time"/> seconds of game time. A delayed effect plays even if sound was
+    /// switched off while it waited: the setting counts when the effect was asked for.</summary>
+    public void PlaySFX(AudioClip? clip, float vol, float time = 0)
+    {
+        if (clip is null || !SoundOn) return;
+        if (time == 0) sfxPlayer.PlayOneShot(clip, vol);
+        else StartCoroutine(PlayLater(clip, vol + DelayedBoost, time));
+    }
+
+    private IEnumerator PlayLater(AudioClip clip, float vol, float time)
+    {
+        yield return new WaitForSeconds(time);
+        sfxPlayer.PlayOneShot(clip, vol);
+    }
+
+    /// <summary>Cuts every effect that is sounding; effects still waiting for their delay play later.</summary>
+    public void StopSFX()
+    {
+        if (sfxPlayer.IsPlaying) sfxPlayer.Stop();
+    }
+}
