@@ -1,0 +1,28 @@
+using Quillbrook.Puzzle.Levels;
+
+namespace Quillbrook.Puzzle.Tests;
+
+public class ShippedLevelsTests
+{
+    private static readonly string LevelsRoot =
+        LevelLibrary.FindLevelsRoot(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("content/levels was not found above the test binaries.");
+
+    [Fact]
+    public void Every_shipped_level_is_valid_and_proven_solvable_in_its_stored_move_count()
+    {
+        var report = LevelVerifier.VerifyFolder(LevelsRoot);
+        Assert.True(report.Problems.Count == 0, string.Join(Environment.NewLine, report.Problems));
+        Assert.Equal("475/475 levels valid and solvable", report.Summary);
+    }
+
+    [Fact]
+    public void The_first_two_main_levels_teach_with_a_hand_and_a_text_hint()
+    {
+        for (int level = 1; level <= 2; level++)
+        {
+            var definition = LevelReader.Load(LevelCatalog.FilePath(LevelsRoot, 0, level));
+            Assert.Equal(new LevelHint(HintType.Text, TextKey: $"/Hint/Level{level}"), definition.Hint);
+            Assert.NotNull(definition.Tutorial);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using Quillbrook.Puzzle.Generation;
+using Quillbrook.Puzzle.Rules;
+using Quillbrook.Puzzle.Solving;
+
+namespace Quillbrook.Puzzle.Tests;
+
+public class SolverTests
+{
+    private readonly Solver solver = new();
+
+    // -1: no solution exists.
+    [Theory]
+    [InlineData("0 1/2 | 1 0/2", -1)] // every branch full and mixed: no move at all
+    [InlineData("0 1 2/3 | 1 2 0/3 | 2 0 1/3", -1)]
+    [InlineData("0 0 0/4 | 0/4", 1)]
+    [InlineData("0 1/2 | /1", 2)] // the one-slot branch swallows each bird as it lands
+    [InlineData("0 1/2 | 1 0/2 | /2", 3)]
+    [InlineData("0 1/4 | 1 0 0 1/4 | 0 1/4", 8)]
+    [InlineData("1 0 0/3 | 0 1 1/3 | /3", 5)]
+    [InlineData("/3 | /3", 0)]
+    public void Solve_finds_the_shortest_solution_or_proves_there_is_none(string board, int expected)
+    {
+        var start = Position.Parse(board);
+        var result = solver.Solve(start);
+        if (expected < 0)
+        {
+            Assert.Equal(SolveOutcome.NoSolution, result.Outcome);
+            Assert.Null(solver.NextMove(start));
+            return;
+        }
+        Assert.Equal(SolveOutcome.Optimal, result.Outcome);
+        Assert.Equal(expected, result.Moves.Count);
+        Assert.True(Replay(start, result.Moves).IsWon);
+    }
+
+    [Fact]
+    public void Solve_agrees_with_a_plain_breadth_first_search_on_small_random_boards()
+    {
+        var recipes = new[]
+        {
+            new LevelRecipe([3, 3, 3], [3, 3], 0),
+            new LevelRecipe([2, 2, 2, 2], [2, 2, 2], 0),
+            new LevelRecipe([3, 3, 2, 2], [3, 3, 2], 0),
+            new LevelRecipe([4, 4, 4, 1], [4, 4, 1], 0),
+            new LevelRecipe([3, 3, 3, 3], [3, 3, 3], 1),
+        };
+        for (int seed = 0; seed < 60; seed++)
+        {
+            var recipe = recipes[seed % recipes.Length];
+            var deal = RandomFill.Deal(recipe, new SeededRandom((ulong)seed));
+            if (deal is null)
+                continue;
+            var start = Position.Create(recipe.Capacities, deal);
+            int? shortest = BreadthFirst(start);
+            var result = solver.Solve(start);
+            if (shortest is null)
+            {
+                Assert.Equal(SolveOutcome.NoSolution, result.Outcome);
+                continue;
+            }
+            Assert.Equal(SolveOutcome.Optimal, result.Outcome);
+            Assert.Equal(shortest, result.Moves.Count);
+            Assert.True(Replay(start, result.Moves).IsWon, start.ToString());
+        }
+    }
+
+    [Fact]
+    public void Past_the_budget_it_settles_for_a_good_solution_and_says_so()
+    {
+        var start = Position.Parse("0 1 2 3 4/5 | 1 2 3 4 0/5 | 2 3 4 0 1/5 | 3 4 0 1 2/5 | 4 0 1 2 3/5 | /5 | /5");
+        var result = solver.Solve(start, nodeBudget: 5_000);
+        Assert.Equal(SolveOutcome.Found, result.Outcome);
+        Assert.True(Replay(start, result.Moves).IsWon);
+        Assert.True(result.Moves.Count >= solver.Solve(start).Moves.Count);
+    }
+
+    [Fact]
+    public void The_hint_is_the_first_step_of_a_shortest_solution()
+    {
+        var start = Position.Parse("1 0 0/3 | 0 1 1/3 | /3");
+        var move = solver.NextMove(start);
+        Assert.NotNull(move);
+        Assert.Equal(4, solver.Solve(start.Apply(move.Value)).Moves.Count);
+        Assert.Null(solver.NextMove(Position.Parse("/3 | /3")));
+    }
+
+    private static Position Replay(Position start, IEnumerable<Move> moves) =>
+        moves.Aggregate(start, (position, move) => position.Apply(move));
+
+    /// <summary>Shortest solution length by exhaustive search over uncanonicalised positions.</summary>
+    private static int? BreadthFirst(Position start)
+    {
+        var seen = new HashSet<string> { start.ToString() };
+        var frontier = new List<Position> { start };
+        for (int depth = 0; frontier.Count > 0; depth++)
+        {
+            if (frontier.Any(p => p.IsWon))
+                return depth;
+            var next = new List<Position>();
+            foreach (var position in frontier)
+            {
+                foreach (var move in position.LegalMoves())
+                {
+                    var child = position.Apply(move);
+                    if (seen.Add(child.ToString()))
+                        next.Add(child);
+                }
+            }
+            frontier = next;
+        }
+        return null;
+    }
+}
