@@ -84,6 +84,16 @@ public class SolverTests
         Assert.Null(solver.NextMove(Position.Parse("/3 | /3")));
     }
 
+    [Fact]
+    public void A_hint_past_its_budget_is_still_a_legal_move()
+    {
+        var start = Position.Parse("0 1 2 3 4/5 | 1 2 3 4 0/5 | 2 3 4 0 1/5 | 3 4 0 1 2/5 | 4 0 1 2 3/5 | /5 | /5");
+        Assert.True(solver.Solve(start, Solver.HintNodeBudget, settleForGood: false).Outcome == SolveOutcome.GaveUp);
+        var move = solver.NextMove(start);
+        Assert.NotNull(move);
+        Assert.True(start.CanMove(move.Value));
+    }
+
     private static Position Replay(Position start, IEnumerable<Move> moves) =>
         moves.Aggregate(start, (position, move) => position.Apply(move));
 

@@ -49,32 +49,37 @@ internal sealed class LowerBound
             if (count == 0)
                 continue;
             for (int slot = 0; slot < count; slot++)
-                totals[BranchCode.KindAt(code, slot)]++;
+                totals[((code >> (3 * slot)) & 7) - 1]++;
             int run = BranchCode.BottomRun(code);
             mustFly += count - run;
-            runKind[runs] = BranchCode.KindAt(code, 0);
+            runKind[runs] = (int)(code & 7) - 1;
             runLength[runs] = run;
             runCapacity[runs] = BranchCode.Capacity(code);
             runs++;
         }
-        for (int kind = 0; kind < BoardLimits.KindCount; kind++)
+        // Only kinds with more than one bottom run can have too many to stay; one run is checked
+        // for whether it could complete at all.
+        for (int r = 0; r < runs; r++)
         {
-            if (totals[kind] > 0)
-                mustFly += RunsThatMustLeave(kind, runs);
+            int kind = runKind[r];
+            if (kind >= 0)
+                mustFly += RunsThatMustLeave(kind, r, runs);
         }
         return mustFly;
     }
 
-    private int RunsThatMustLeave(int kind, int runs)
+    /// <summary>Birds of the kind's bottom runs that must leave; marks the runs it has seen as done.</summary>
+    private int RunsThatMustLeave(int kind, int first, int runs)
     {
         int total = totals[kind];
         int candidates = 0;
         int smallestCapacity = int.MaxValue;
         int leaving = 0;
-        for (int r = 0; r < runs; r++)
+        for (int r = first; r < runs; r++)
         {
             if (runKind[r] != kind)
                 continue;
+            runKind[r] = -1;
             if (runCapacity[r] > total || !fillable[total - runCapacity[r]])
             {
                 leaving += runLength[r];

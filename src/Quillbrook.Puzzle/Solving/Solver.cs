@@ -13,8 +13,8 @@ public sealed class Solver
     /// <summary>Positions a full solve may store before it settles for an unproven answer.</summary>
     public const int DefaultNodeBudget = 1_500_000;
 
-    /// <summary>Sized so that a hint answers in a few milliseconds on a desktop.</summary>
-    public const int HintNodeBudget = 40_000;
+    /// <summary>Positions a hint may store in its exact pass; the greedy pass gets twice as many.</summary>
+    public const int HintNodeBudget = 6_000;
 
     private const int FallbackWeight = 3;
 
@@ -22,6 +22,11 @@ public sealed class Solver
     private readonly OpenList open = new();
     private readonly LowerBound bound = new();
     private readonly uint[] child = new uint[BoardLimits.MaxBranches];
+    private readonly uint[] expanding = new uint[BoardLimits.MaxBranches];
+
+    // The stored node other than the start with the smallest bound seen by the last search: where
+    // to head when no solution was reached in time. −1 while there is none.
+    private int closest;
 
     /// <summary>
     /// A shortest solution, or the answer that none exists. Past the budget, a good unproven
@@ -39,7 +44,11 @@ public sealed class Solver
         return greedy with { Outcome = outcome, Nodes = exact.Nodes + greedy.Nodes };
     }
 
-    /// <summary>The first move of a solution from here, or null when the board cannot be won (or was already).</summary>
+    /// <summary>
+    /// A move for a hint, within a small fixed budget: the first move of a shortest solution when
+    /// one is proven in time, else of a greedy solution, else the first move toward the position
+    /// closest to solved that the greedy pass saw. Null when the board cannot be won (or is won).
+    /// </summary>
     public Move? NextMove(Position position)
     {
         if (position.IsWon)
@@ -49,8 +58,12 @@ public sealed class Solver
             return exact.Moves[0];
         if (exact.Outcome == SolveOutcome.NoSolution)
             return null;
-        var greedy = Search(position, FallbackWeight * 2, HintNodeBudget);
-        return greedy.Solved ? greedy.Moves[0] : null;
+        var greedy = Search(position, FallbackWeight * 2, HintNodeBudget * 2);
+        if (greedy.Solved)
+            return greedy.Moves[0];
+        if (greedy.Outcome == SolveOutcome.NoSolution || closest < 0)
+            return null;
+        return Replay(position, closest)[0];
     }
 
     /// <summary>
@@ -68,6 +81,7 @@ public sealed class Solver
         bound.Prepare(root);
         int rootEstimate = bound.Estimate(root);
         open.Push(space.Add(root, SearchSpace.Hash(root), -1, 0, rootEstimate, 0, 0), weight * rootEstimate, 0);
+        closest = -1;
 
         while (open.Count > 0)
         {
@@ -86,10 +100,13 @@ public sealed class Solver
     private void Expand(int node, int cost, int width, int weight)
     {
         Span<uint> next = child.AsSpan(0, width);
+        // A copy, because storing children may move the arrays the node's state lives in.
+        Span<uint> state = expanding.AsSpan(0, width);
+        space.State(node).CopyTo(state);
         uint lastSource = uint.MaxValue;
         for (int s = 0; s < width; s++)
         {
-            uint source = space.State(node)[s];
+            uint source = state[s];
             // Equal codes are equal branches; sorted, they sit side by side.
             if (BranchCode.IsEmpty(source) || source == lastSource)
                 continue;
@@ -99,14 +116,14 @@ public sealed class Solver
             uint lastTarget = uint.MaxValue;
             for (int t = 0; t < width; t++)
             {
-                uint target = space.State(node)[t];
+                uint target = state[t];
                 if (t == s || target == lastTarget || !BranchCode.HasRoom(target))
                     continue;
                 lastTarget = target;
                 // A lone bird flying to an empty branch of the same size changes nothing.
                 if (BranchCode.IsEmpty(target) && BranchCode.IsEmpty(popped) && BranchCode.Capacity(target) == BranchCode.Capacity(source))
                     continue;
-                space.State(node).CopyTo(next);
+                state.CopyTo(next);
                 next[s] = popped;
                 next[t] = BranchCode.Push(target, kind);
                 Resort(next);
@@ -122,7 +139,10 @@ public sealed class Solver
         if (known < 0)
         {
             int estimate = bound.Estimate(state);
-            open.Push(space.Add(state, hash, parent, cost, estimate, from, to), cost + weight * estimate, cost);
+            int node = space.Add(state, hash, parent, cost, estimate, from, to);
+            open.Push(node, cost + weight * estimate, cost);
+            if (closest < 0 || estimate < space.Estimate(closest))
+                closest = node;
         }
         else if (cost < space.Cost(known))
         {
