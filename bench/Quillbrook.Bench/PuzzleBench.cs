@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Quillbrook.Puzzle.Levels;
+using Quillbrook.Puzzle.Rules;
+using Quillbrook.Puzzle.Solving;
+
+namespace Quillbrook.Bench;
+
+/// <summary>
+/// Times the puzzle against its budgets: parsing all levels (under 200 ms), loading one (under
+/// 2 ms), validating all (under 10 s), solving every level, and a hint from 1,000 random
+/// reachable positions (under 20 ms each). Plain stopwatch timing after a warm-up.
+/// </summary>
+public static class PuzzleBench
+{
+    private const int HintSamples = 1000;
+
+    public static int Run(string[] args)
+    {
+        string root = args.Length > 0 ? args[0] : LevelLibrary.FindLevelsRoot(Directory.GetCurrentDirectory())
+            ?? throw new DirectoryNotFoundException("content/levels not found; pass the folder as the first argument.");
+        var files = LevelCatalog.All().Select(l => LevelCatalog.FilePath(root, l.Mode, l.Level)).ToArray();
+
+        var coldParse = Stopwatch.StartNew();
+        var levels = files.Select(f => LevelReader.Load(f)).ToArray();
+        coldParse.Stop();
+        var parseAll = Repeat(10, () => { foreach (string file in files) LevelReader.Load(file); });
+        var loadOne = Repeat(200, () => LevelReader.Load(files[^1]));
+        Console.WriteLine($"parse all {files.Length}: first run {coldParse.Elapsed.TotalMilliseconds:0.0} ms, then {Describe(parseAll)}");
+        Console.WriteLine($"load one level: {Describe(loadOne)}");
+
+        var validate = Stopwatch.StartNew();
+        var report = LevelVerifier.VerifyFolder(root);
+        validate.Stop();
+        Console.WriteLine($"validate all ({Environment.ProcessorCount} threads): {validate.Elapsed.TotalSeconds:0.00} s, {report.Summary}");
+
+        var solver = new Solver();
+        var solveTimes = new List<double>();
+        var nodes = new List<double>();
+        foreach (var level in levels)
+        {
+            var clock = Stopwatch.StartNew();
+            var result = solver.Solve(level.StartPosition());
+            solveTimes.Add(clock.Elapsed.TotalMilliseconds);
+            nodes.Add(result.Nodes);
+        }
+        Console.WriteLine($"solve each level (one thread): {Describe(solveTimes)}, total {solveTimes.Sum() / 1000:0.00} s; positions median {Percentile(nodes, 0.5):0}, p99 {Percentile(nodes, 0.99):0}");
+
+        var random = new Random(12345);
+        var hintTimes = new List<double>();
+        int none = 0, unsolvable = 0;
+        for (int sample = 0; sample < HintSamples; sample++)
+        {
+            var position = RandomReachable(levels[random.Next(levels.Length)].StartPosition(), random);
+            var clock = Stopwatch.StartNew();
+            var move = solver.NextMove(position);
+            hintTimes.Add(clock.Elapsed.TotalMilliseconds);
+            if (move is null)
+            {
+                none++;
+                if (solver.Solve(position).Outcome == SolveOutcome.NoSolution)
+                    unsolvable++;
+            }
+        }
+        Console.WriteLine($"hint from {HintSamples} random reachable positions: {Describe(hintTimes)}, max {hintTimes.Max():0.00} ms; {none} without a move, of which {unsolvable} proven unsolvable");
+        return 0;
+    }
+
+    /// <summary>A random walk of 0 … 60 legal moves from the start, stopping early where no move is left or the board is won.</summary>
+    private static Position RandomReachable(Position start, Random random)
+    {
+        var position = start;
+        int steps = random.Next(0, 61);
+        for (int i = 0; i < steps; i++)
+        {
+            var moves = position.LegalMoves().ToArray();
+            if (moves.Length == 0)
+                break;
+            var next = position.Apply(moves[random.Next(moves.Length)]);
+            if (next.IsWon)
+                break;
+            position = next;
+        }
+        return position;
+    }
+
+    private static List<double> Repeat(int times, Action action)
+    {
+        action();
+        var samples = new List<double>(times);
+        for (int i = 0; i < times; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            action();
+            samples.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        return samples;
+    }
+
+    private static string Describe(List<double> milliseconds) =>
+        $"median {Percentile(milliseconds, 0.5):0.000} ms, p99 {Percentile(milliseconds, 0.99):0.000} ms";
+
+    private static double Percentile(List<double> values, double fraction)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+    }
+}
