@@ -1,0 +1,198 @@
+using Quillbrook.Media.Text;
+
+namespace Quillbrook.Media.Tests;
+
+public sealed class TextTests
+{
+    private static readonly TextRenderer Renderer = new();
+
+    public static TheoryData<string> LanguageCodes => [.. Languages.All.Select(l => l.Code)];
+
+    [Theory]
+    [MemberData(nameof(LanguageCodes))]
+    public void SampleLineRastersWithoutAMissingGlyph(string code)
+    {
+        var language = Languages.Get(code);
+        var raster = Renderer.Render(new TextRequest(language.SampleLine, code, 32, Rgba.Black));
+        Assert.Equal(0, raster.MissingGlyphs);
+        Assert.Equal(1, raster.LineCount);
+        Assert.True(Pixels.Opaque(Pixels.Of(raster.Pixels)) > 200, $"{code} drew almost nothing");
+        Assert.Matches("[0-9]", language.SampleLine);
+    }
+
+    [Fact]
+    public void CharacterNoFontHasIsCountedAsMissing()
+    {
+        // U+0378 is unassigned: no font can have it.
+        var raster = Renderer.Render(new TextRequest("Level \u0378 12", "en", 32, Rgba.Black));
+        Assert.Equal(1, raster.MissingGlyphs);
+    }
+
+    [Fact]
+    public void ArabicNumberKeepsItsDigitsInOrderInsideRightToLeftText()
+    {
+        const string text = "المستوى 12";
+        var glyphs = Renderer.Layout(new TextRequest(text, "ar", 32, Rgba.Black)).Lines.Single().Runs.SelectMany(r => r.Glyphs).ToArray();
+        float X(int cluster) => glyphs.Single(g => g.Cluster == cluster).X;
+        var one = text.IndexOf('1');
+        var two = text.IndexOf('2');
+        Assert.True(X(one) < X(two), "the digits of 12 are reversed");
+        var letters = glyphs.Where(g => g.Cluster < 7).ToArray();
+        Assert.All(letters, g => Assert.True(g.X > X(two), "the number should sit left of the Arabic word it follows"));
+        Assert.Equal(0, letters.MaxBy(g => g.X).Cluster);
+    }
+
+    [Fact]
+    public void ArabicLettersJoinIntoContextualForms()
+    {
+        const string word = "مستوى";
+        var joined = Renderer.Layout(new TextRequest(word, "ar", 32, Rgba.Black)).Lines.Single().Runs
+            .SelectMany(r => r.Glyphs).ToDictionary(g => g.Cluster, g => g.Glyph);
+        var changed = 0;
+        for (var i = 0; i < word.Length; i++)
+        {
+            var alone = Renderer.Layout(new TextRequest(word[i].ToString(), "ar", 32, Rgba.Black)).Lines.Single().Runs.Single().Glyphs.Single().Glyph;
+            if (joined.TryGetValue(i, out var inWord) && inWord != alone)
+                changed++;
+        }
+        Assert.True(changed >= 3, $"only {changed} letters took a joined form");
+    }
+
+    [Theory]
+    [InlineData("क्ष")]
+    [InlineData("स्तर")]
+    [InlineData("त्र")]
+    public void HindiConjunctsShapeToFewerGlyphsThanCodePoints(string text)
+    {
+        var layout = Renderer.Layout(new TextRequest(text, "in", 32, Rgba.Black));
+        var glyphs = layout.Lines.Single().Runs.Sum(r => r.Glyphs.Length);
+        Assert.True(glyphs < text.Length, $"{glyphs} glyphs for {text.Length} code points");
+        Assert.Equal(0, layout.MissingGlyphs);
+    }
+
+    [Fact]
+    public void SpriteTagPaintsAnInlineIconAndPlainModeShowsTheTag()
+    {
+        var plain = Renderer.Render(new TextRequest("+25", "en", 40, Rgba.Black));
+        var coin = Renderer.Render(new TextRequest("+25<sprite=0>", "en", 40, Rgba.Black));
+        var literal = Renderer.Render(new TextRequest("+25<sprite=0>", "en", 40, Rgba.Black, Rich: false));
+        Assert.True(coin.Width > plain.Width + 30);
+        Assert.True(Pixels.Warm(Pixels.Of(coin.Pixels)) > 100, "no golden coin in black text");
+        Assert.Equal(0, Pixels.Warm(Pixels.Of(plain.Pixels)));
+        Assert.Equal(0, Pixels.Warm(Pixels.Of(literal.Pixels)));
+        Assert.True(literal.Width > coin.Width);
+    }
+
+    [Theory]
+    [InlineData("<sprite=9>")]
+    [InlineData("<b>")]
+    [InlineData("<size=x>")]
+    public void UnknownTagsStayAsText(string tag)
+    {
+        var rich = Renderer.Render(new TextRequest($"a{tag}b", "en", 30, Rgba.Black));
+        var plain = Renderer.Render(new TextRequest($"a{tag}b", "en", 30, Rgba.Black, Rich: false));
+        Assert.Equal(plain.Width, rich.Width);
+        Assert.True(plain.Pixels.AsSpan().SequenceEqual(rich.Pixels));
+    }
+
+    [Theory]
+    [InlineData("<size=60>Lives</size> 5")]
+    [InlineData("<size=200%>Lives</size> 5")]
+    public void SizeTagEnlargesItsTextOnly(string text)
+    {
+        var normal = Renderer.Render(new TextRequest("Lives 5", "en", 30, Rgba.Black));
+        var sized = Renderer.Render(new TextRequest(text, "en", 30, Rgba.Black));
+        Assert.True(sized.Height > normal.Height * 1.6);
+        Assert.True(sized.Baseline > normal.Baseline * 1.6);
+        Assert.True(sized.Width > normal.Width * 1.4);
+    }
+
+    [Fact]
+    public void WrapsWithinTheMaximumWidthAndBreaksAtNewLines()
+    {
+        const string text = "The quick brown fox jumps over the lazy dog near the river bank";
+        var single = Renderer.Render(new TextRequest(text, "en", 30, Rgba.Black));
+        var wrapped = Renderer.Render(new TextRequest(text, "en", 30, Rgba.Black, MaxWidth: 300));
+        Assert.Equal(1, single.LineCount);
+        Assert.True(wrapped.LineCount >= 3);
+        Assert.True(wrapped.Width <= 300 + 2 * 4, $"wrapped raster is {wrapped.Width} px wide");
+        Assert.Equal(2, Renderer.Render(new TextRequest("one\ntwo", "en", 30, Rgba.Black)).LineCount);
+        Assert.Equal(3, Renderer.Render(new TextRequest("one\n\ntwo", "en", 30, Rgba.Black)).LineCount);
+    }
+
+    [Fact]
+    public void WordLongerThanTheLineIsCutBetweenCharacters()
+    {
+        var raster = Renderer.Render(new TextRequest("Supercalifragilisticexpialidocious", "en", 30, Rgba.Black, MaxWidth: 120));
+        Assert.True(raster.LineCount >= 3);
+        Assert.True(raster.Width <= 120 + 8);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.Left, 0.0)]
+    [InlineData(TextAlignment.Center, 0.5)]
+    [InlineData(TextAlignment.Right, 1.0)]
+    public void ShortLineIsPlacedByAlignment(TextAlignment alignment, double share)
+    {
+        var raster = Renderer.Render(new TextRequest("wide wide wide wide\nx", "en", 30, Rgba.Black, Alignment: alignment));
+        var pixels = Pixels.Of(raster.Pixels);
+        var secondLine = Pixels.LeftmostInk(pixels, raster.Width, raster.Height / 2 + 4, raster.Height);
+        var expected = share * raster.Width;
+        Assert.InRange(secondLine, expected - 30, expected + 10);
+    }
+
+    [Theory]
+    [InlineData("Level 12", "en", 0f)]
+    [InlineData("المستوى 12 — تهانينا!", "ar", 120f)]
+    [InlineData("+5<sprite=3> <size=50>x</size>", "jp", 0f)]
+    public void MeasureAgreesWithRender(string text, string code, float maxWidth)
+    {
+        var request = new TextRequest(text, code, 28, Rgba.White, maxWidth);
+        var measured = new TextRenderer().Measure(request);
+        var raster = Renderer.Render(request);
+        Assert.Equal(new TextMetrics(raster.Width, raster.Height, raster.Baseline, raster.LineCount, raster.MissingGlyphs), measured);
+        Assert.Equal(raster.Width * raster.Height * 4, raster.Pixels.Length);
+    }
+
+    [Fact]
+    public void ScaleMultipliesEveryLength()
+    {
+        var one = Renderer.Render(new TextRequest("Level <size=40>12</size>", "en", 20, Rgba.Black, MaxWidth: 400));
+        var two = Renderer.Render(new TextRequest("Level <size=40>12</size>", "en", 20, Rgba.Black, MaxWidth: 400, Scale: 2));
+        Assert.InRange(two.Width, one.Width * 2 - 6, one.Width * 2 + 6);
+        Assert.InRange(two.Height, one.Height * 2 - 6, one.Height * 2 + 6);
+    }
+
+    [Fact]
+    public void SameRequestIsServedFromTheCache()
+    {
+        var request = new TextRequest("cached 7", "fr", 24, new Rgba(10, 20, 30));
+        Assert.Same(Renderer.Render(request), Renderer.Render(request));
+        Assert.NotSame(Renderer.Render(request), Renderer.Render(request with { Color = new Rgba(10, 20, 31) }));
+    }
+
+    [Fact]
+    public void ColourIsPremultiplied()
+    {
+        var raster = Renderer.Render(new TextRequest("I", "en", 60, new Rgba(200, 100, 50, 128)));
+        var solid = Pixels.Of(raster.Pixels).Where(p => Pixels.Alpha(p) > 0).ToArray();
+        Assert.All(solid, p => Assert.True((p & 0xFF) <= Pixels.Alpha(p), "a channel exceeds alpha"));
+        Assert.Contains(solid, p => Pixels.Alpha(p) is >= 126 and <= 130 && (p & 0xFF) is >= 98 and <= 102);
+    }
+
+    [Theory]
+    [InlineData("xx", 20f, 0f, "Unknown language code \"xx\"")]
+    [InlineData("en", 0f, 0f, "font size")]
+    [InlineData("en", 20f, -5f, "maximum width")]
+    public void BadRequestsAreRefusedInPlainWords(string code, float size, float maxWidth, string message)
+    {
+        var error = Assert.ThrowsAny<ArgumentException>(() => Renderer.Render(new TextRequest("hi", code, size, Rgba.Black, maxWidth)));
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void EveryLanguageFontIsInstalled()
+    {
+        Assert.Null(Renderer.FontProblems());
+    }
+}
