@@ -34,12 +34,15 @@ public static class HostProgram
             return 0;
         }
         if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
+        if (options.StoreSet is { } entry) return StoreSet(options, entry.Key, entry.Value);
         if (options.PlayClip is not null || options.PlayScript is not null) return AudioCheck.Run(options);
         return RunWindow(options);
     }
 
     private static int RunWindow(HostOptions options)
     {
+        // The music takes longest to make; it renders while the window opens and the pictures are painted.
+        var clips = Task.Run(SynthClips.Build);
         var dataDir = DataDirectory.Resolve(options.DataDir);
         Directory.CreateDirectory(dataDir);
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "quillbrook.log"));
@@ -50,19 +53,22 @@ public static class HostProgram
         else if (text.Renderer.FontProblems() is { } partial) Log.Warning(partial);
 
         using var store = new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName));
-        var bank = SynthClips.Build();
-        using var audio = MonoGameAudioDevice.TryOpen(bank.Samples);
+        using var audio = MonoGameAudioDevice.TryOpen(name => clips.Result.Samples(name));
 
         var world = new World(seed: Environment.TickCount);
         world.Services.Set<IKeyValueStore>(store);
         world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
-        world.Services.Set<IAudioLibrary>(bank);
         world.Services.Set<IContentSource>(FolderContentSource.FindDefault());
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
 
         var painter = new Painter(CacheDirectory());
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language };
-        Action<World> build = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
+        Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
+        void build(World w)
+        {
+            w.Services.Set<IAudioLibrary>(clips.Result);
+            scene(w);
+        }
 
         using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
             audio is null ? null : audio.Update));
@@ -74,6 +80,17 @@ public static class HostProgram
         }
         if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);
         if (options.Screenshot is not null) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot)}");
+        return 0;
+    }
+
+    private static int StoreSet(HostOptions options, string key, int value)
+    {
+        var store = new SqliteStore(Path.Combine(DataDirectory.Resolve(options.DataDir), SqliteStore.FileName));
+        store.SetInt(key, value);
+        Console.WriteLine("written");
+        Console.Out.Flush();
+        Console.In.ReadToEnd(); // the test kills the process here, with the store still open
+        store.Dispose();
         return 0;
     }
 

@@ -12,7 +12,7 @@ namespace Quillbrook.Desktop.Audio;
 /// <code>
 /// play NAME [VOLUME] [loop] [from SECONDS]   starts a voice; voices are numbered 1, 2, … in play order
 /// volume VOICE V | pause VOICE | resume VOICE | stop VOICE
-/// fade VOICE FROM TO SECONDS                 moves the volume in steps of 1/60 s
+/// fade VOICE FROM TO SECONDS                 moves the volume evenly over that time
 /// wait SECONDS
 /// </code>
 /// </summary>
@@ -91,12 +91,14 @@ public static class AudioCheck
                 case "fade":
                     int voice = Voice();
                     float a = Number(2), b = Number(3), seconds = Number(4);
-                    int steps = Math.Max(1, (int)(seconds / Tick));
-                    for (int s = 1; s <= steps; s++)
+                    var fading = Stopwatch.StartNew();
+                    for (double t = 0; t < seconds; t = fading.Elapsed.TotalSeconds)
                     {
-                        device.SetVolume(voice, a + (b - a) * s / steps);
-                        Wait(device, Tick);
+                        device.SetVolume(voice, a + (b - a) * (float)(t / seconds));
+                        device.Update();
+                        Thread.Sleep(TimeSpan.FromSeconds(Tick / 2));
                     }
+                    device.SetVolume(voice, b);
                     break;
                 default: throw new ScriptException($"{where}: unknown command \"{words[0]}\".");
             }

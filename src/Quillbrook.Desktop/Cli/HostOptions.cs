@@ -21,6 +21,8 @@ public sealed record HostOptions
     public string? PlayClip { get; init; }
     public float Volume { get; init; } = 1f;
     public string? PlayScript { get; init; }
+    // Hidden: for the store's crash test. Sets KEY to an integer, prints "written", waits to be killed.
+    public (string Key, int Value)? StoreSet { get; init; }
 
     public float AspectRatio => (float)Aspect.Width / Aspect.Height;
 

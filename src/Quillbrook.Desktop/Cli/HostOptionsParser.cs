@@ -38,6 +38,7 @@ public static class HostOptionsParser
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
                 "--play-script" => o with { PlayScript = NonEmpty(name, Value()) },
+                "--store-set" => o with { StoreSet = ParseEntry(Value()) },
                 _ => throw new UsageException(name.StartsWith('-')
                     ? $"Unknown option {name}. Run with --help to see the options."
                     : $"Unexpected argument \"{name}\". Run with --help to see the options."),
@@ -82,6 +83,14 @@ public static class HostOptionsParser
             && int.TryParse(text.AsSpan(4, slash - 4), NumberStyles.None, CultureInfo.InvariantCulture, out _)
             && int.TryParse(text.AsSpan(slash + 7), NumberStyles.None, CultureInfo.InvariantCulture, out _);
         return ok ? text : throw new UsageException($"The level \"{text}\" is not of the form \"Mode1/Level 30\".");
+    }
+
+    private static (string, int) ParseEntry(string text)
+    {
+        int eq = text.IndexOf('=');
+        return eq > 0 && int.TryParse(text.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
+            ? (text[..eq], v)
+            : throw new UsageException($"The entry \"{text}\" is not of the form KEY=INTEGER.");
     }
 
     private static int ParseCount(string name, string text) =>

@@ -14,6 +14,9 @@ public sealed class DrawListRenderer(QuadBatch batch, AtlasTextures atlas, TextT
     /// <summary>Strength of the added light when a picture has no lit look of its own.</summary>
     public const float BrightenAmount = 0.35f;
 
+    /// <summary>Angles (clockwise from straight up) where a radial sweep meets a corner of the square.</summary>
+    private static readonly float[] RadialCorners = [0f, 45f, 135f, 225f, 315f, 360f];
+
     public int ItemsDrawn { get; private set; }
 
     public void ResetCounters() => ItemsDrawn = 0;
@@ -91,10 +94,12 @@ public sealed class DrawListRenderer(QuadBatch batch, AtlasTextures atlas, TextT
         // Borders wider than the rectangle shrink together so the corners still meet.
         float fitX = Math.Min(1f, size.X / Math.Max(1e-6f, border.X + border.Z));
         float fitY = Math.Min(1f, size.Y / Math.Max(1e-6f, border.Y + border.W));
-        Span<float> xs = [0, border.X * fitX / size.X, 1 - border.Z * fitX / size.X, 1];
-        Span<float> ys = [0, border.Y * fitY / size.Y, 1 - border.W * fitY / size.Y, 1];
-        Span<float> ss = [0, border.X / natural.X, 1 - border.Z / natural.X, 1];
-        Span<float> ts = [0, border.Y / natural.Y, 1 - border.W / natural.Y, 1];
+        // Cut positions across the rectangle (x, y) and across the picture (s, t).
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4], ss = stackalloc float[4], ts = stackalloc float[4];
+        Cuts(xs, border.X * fitX / size.X, border.Z * fitX / size.X);
+        Cuts(ys, border.Y * fitY / size.Y, border.W * fitY / size.Y);
+        Cuts(ss, border.X / natural.X, border.Z / natural.X);
+        Cuts(ts, border.Y / natural.Y, border.W / natural.Y);
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
@@ -103,11 +108,18 @@ public sealed class DrawListRenderer(QuadBatch batch, AtlasTextures atlas, TextT
             }
     }
 
+    private static void Cuts(Span<float> cuts, float low, float high)
+    {
+        cuts[0] = 0;
+        cuts[1] = low;
+        cuts[2] = 1 - high;
+        cuts[3] = 1;
+    }
+
     /// <summary>A clockwise sweep from the top centre, as a fan of triangles along the square's edges.</summary>
     private void Radial(AtlasRegion r, Matrix3x2 m, float amount, XnaColor color)
     {
-        // Angles (clockwise from straight up) where the sweep meets a corner of the square.
-        ReadOnlySpan<float> corners = [0f, 45f, 135f, 225f, 315f, 360f];
+        var corners = RadialCorners;
         float end = amount * 360f;
         var centre = new Vector2(0.5f, 0.5f);
         for (int i = 0; i < corners.Length - 1 && corners[i] < end; i++)

@@ -1,0 +1,151 @@
+using Microsoft.Data.Sqlite;
+using Quillbrook.Desktop.Storage;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop.Tests;
+
+public sealed class StoreTests : IDisposable
+{
+    private readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    private SqliteStore Open() => new(dir.File(SqliteStore.FileName));
+
+    [Fact]
+    public void Typed_values_survive_closing_and_reopening()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Coin", -42);
+            store.SetInt("Max", int.MaxValue);
+            store.SetFloat("Volume", 0.1f);
+            store.SetFloat("Tiny", float.Epsilon);
+            store.SetString("Time", "2026-06-01 12:00:00");
+            store.SetString("Digits", "0123"); // text that looks like a number stays text
+            store.SetString("Empty", "");
+            store.SetString("Word", "مرحبا 😀");
+            store.SetInt("Overwritten", 1);
+            store.SetString("Overwritten", "now text");
+            store.SetInt("Gone", 5);
+            store.DeleteKey("Gone");
+        }
+        using var again = Open();
+        Assert.Equal(-42, again.GetInt("Coin"));
+        Assert.Equal(int.MaxValue, again.GetInt("Max"));
+        Assert.Equal(0.1f, again.GetFloat("Volume"));
+        Assert.Equal(float.Epsilon, again.GetFloat("Tiny"));
+        Assert.Equal("2026-06-01 12:00:00", again.GetString("Time"));
+        Assert.Equal("0123", again.GetString("Digits"));
+        Assert.True(again.HasKey("Empty"));
+        Assert.Equal("", again.GetString("Empty", "default"));
+        Assert.Equal("مرحبا 😀", again.GetString("Word"));
+        Assert.Equal("now text", again.GetString("Overwritten"));
+        Assert.Equal(7, again.GetInt("Overwritten", 7));
+        Assert.False(again.HasKey("Gone"));
+        Assert.Equal(9, again.GetInt("Gone", 9));
+
+        again.DeleteAll();
+        Assert.False(again.HasKey("Coin"));
+        Assert.Equal(3, again.GetInt("Coin", 3));
+    }
+
+    public static TheoryData<string, Func<IKeyValueStore, object>, object> Mismatches => new()
+    {
+        { "int", s => s.GetFloat("k", 2.5f), 2.5f },
+        { "int", s => s.GetString("k", "d"), "d" },
+        { "float", s => s.GetInt("k", 7), 7 },
+        { "float", s => s.GetString("k", "d"), "d" },
+        { "text", s => s.GetInt("k", 7), 7 },
+        { "text", s => s.GetFloat("k", 2.5f), 2.5f },
+        { "none", s => s.GetInt("k", 7), 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mismatches))]
+    public void A_read_of_another_type_gives_the_default(string stored, Func<IKeyValueStore, object> read, object expected)
+    {
+        using var store = Open();
+        if (stored == "int") store.SetInt("k", 3);
+        if (stored == "float") store.SetFloat("k", 3f);
+        if (stored == "text") store.SetString("k", "3");
+        Assert.Equal(expected, read(store));
+        Assert.Equal(stored != "none", store.HasKey("k"));
+    }
+
+    [Fact]
+    public void A_set_that_returned_survives_the_process_being_killed()
+    {
+        using var child = System.Diagnostics.Process.Start(ProgramRunner.StartInfo(
+            ["--store-set", "Crash=1234", "--data-dir", dir.Path]))!;
+        var line = child.StandardOutput.ReadLine();
+        child.Kill(); // SIGKILL: no flush, no close, no finaliser runs
+        child.WaitForExit();
+        Assert.True(line == "written", $"the child said \"{line}\"; stderr: {child.StandardError.ReadToEnd()}");
+
+        using var store = Open();
+        Assert.Equal(1234, store.GetInt("Crash"));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_moved_aside_and_a_fresh_store_starts()
+    {
+        var path = dir.File(SqliteStore.FileName);
+        var garbage = new byte[8192];
+        new Random(7).NextBytes(garbage);
+        File.WriteAllBytes(path, garbage);
+        var log = new MemoryLogSink();
+        var previous = Log.Sink;
+        Log.Sink = log;
+        try
+        {
+            using var store = new SqliteStore(path, () => new DateTime(2026, 6, 1, 12, 30, 5));
+            Assert.False(store.HasKey("anything"));
+            store.SetInt("fresh", 1);
+            Assert.Equal(1, store.GetInt("fresh"));
+
+            Assert.Equal(path + ".damaged-20260601-123005", store.MovedAside);
+            Assert.Equal(garbage, File.ReadAllBytes(store.MovedAside!)); // nothing is lost
+            Assert.True(log.Contains("moved to"), string.Join("\n", log.Lines));
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+    }
+
+    [Fact]
+    public void A_database_with_a_damaged_page_is_moved_aside()
+    {
+        var path = dir.File(SqliteStore.FileName);
+        using (var store = new SqliteStore(path))
+            for (int i = 0; i < 400; i++) store.SetString($"key{i}", new string('x', 200));
+        // Checkpointed into the main file; now scribble over the middle of it, keeping the header valid.
+        using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            cmd.ExecuteNonQuery();
+        }
+        var bytes = File.ReadAllBytes(path);
+        Assert.True(bytes.Length > 3 * 4096);
+        for (int i = 4096; i < bytes.Length - 4096; i++) bytes[i] = 0x5A;
+        File.WriteAllBytes(path, bytes);
+
+        using var fresh = new SqliteStore(path);
+        Assert.NotNull(fresh.MovedAside);
+        Assert.False(fresh.HasKey("key1"));
+    }
+
+    [Theory]
+    [InlineData("/override", "/xdg", "/home/u", "/override")]
+    [InlineData(null, "/xdg", "/home/u", "/xdg/quillbrook")]
+    [InlineData(null, "relative/xdg", "/home/u", "/home/u/.local/share/quillbrook")]
+    [InlineData(null, "", "/home/u", "/home/u/.local/share/quillbrook")]
+    public void The_data_directory_follows_the_override_then_xdg_then_home(string? overrideDir, string xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataDirectory.Resolve(overrideDir, k => env.GetValueOrDefault(k)));
+    }
+}

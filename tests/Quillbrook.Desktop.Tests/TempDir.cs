@@ -1,0 +1,15 @@
+namespace Quillbrook.Desktop.Tests;
+
+/// <summary>A fresh temporary folder, removed with everything in it.</summary>
+public sealed class TempDir : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("quillbrook-test-").FullName;
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}

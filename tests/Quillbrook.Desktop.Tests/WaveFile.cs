@@ -1,0 +1,57 @@
+namespace Quillbrook.Desktop.Tests;
+
+/// <summary>The samples of a 16-bit or float PCM WAV file as floats, for hearing what was played.</summary>
+public sealed class WaveFile
+{
+    public int Channels { get; }
+    public int SampleRate { get; }
+    public float[] Samples { get; }
+
+    public WaveFile(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        if (bytes.Length < 12 || System.Text.Encoding.ASCII.GetString(bytes, 0, 4) != "RIFF")
+            throw new InvalidDataException($"{path} is not a WAV file.");
+        int format = 0, bits = 0, pos = 12;
+        Samples = [];
+        while (pos + 8 <= bytes.Length)
+        {
+            var id = System.Text.Encoding.ASCII.GetString(bytes, pos, 4);
+            int size = BitConverter.ToInt32(bytes, pos + 4);
+            int body = pos + 8;
+            // The wave writer may leave the data size unset while it still writes.
+            if (size < 0 || body + size > bytes.Length) size = bytes.Length - body;
+            if (id == "fmt ")
+            {
+                format = BitConverter.ToUInt16(bytes, body);
+                Channels = BitConverter.ToUInt16(bytes, body + 2);
+                SampleRate = BitConverter.ToInt32(bytes, body + 4);
+                bits = BitConverter.ToUInt16(bytes, body + 14);
+                if (format == 0xFFFE) format = BitConverter.ToUInt16(bytes, body + 24); // extensible: the sub-format
+            }
+            else if (id == "data")
+            {
+                Samples = (format, bits) switch
+                {
+                    (1, 16) => Enumerable.Range(0, size / 2).Select(i => BitConverter.ToInt16(bytes, body + 2 * i) / 32768f).ToArray(),
+                    (1, 8) => Enumerable.Range(0, size).Select(i => (bytes[body + i] - 128) / 128f).ToArray(),
+                    (3, 32) => Enumerable.Range(0, size / 4).Select(i => BitConverter.ToSingle(bytes, body + 4 * i)).ToArray(),
+                    _ => throw new InvalidDataException($"Unsupported WAV format {format} with {bits} bits."),
+                };
+                break;
+            }
+            pos = body + size + (size & 1);
+        }
+    }
+
+    public float Peak => Samples.Length == 0 ? 0 : Samples.Max(Math.Abs);
+
+    /// <summary>Peak level over consecutive windows of <paramref name="seconds"/>.</summary>
+    public float[] Envelope(double seconds)
+    {
+        int window = Math.Max(1, (int)(seconds * SampleRate) * Channels);
+        var result = new float[(Samples.Length + window - 1) / window];
+        for (int i = 0; i < Samples.Length; i++) result[i / window] = Math.Max(result[i / window], Math.Abs(Samples[i]));
+        return result;
+    }
+}

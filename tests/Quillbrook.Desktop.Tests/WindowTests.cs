@@ -1,0 +1,55 @@
+namespace Quillbrook.Desktop.Tests;
+
+[CollectionDefinition("display")]
+public sealed class DisplayCollection : ICollectionFixture<VirtualDisplay>;
+
+[Collection("display")]
+public sealed class WindowTests(VirtualDisplay display) : IDisposable
+{
+    private readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    private ProgramRunner.Result Run(params string[] args) =>
+        ProgramRunner.Run([.. args, "--data-dir", dir.Path], display.Environment());
+
+    [Fact]
+    public void The_demo_window_draws_its_sprites_and_label()
+    {
+        var shot = dir.File("demo.png");
+        var result = Run("--demo", "--window", "540x960", "--screenshot", shot, "--frames", "5");
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        var image = new PngImage(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 500, $"only {image.DistinctColours()} colours: the frame is nearly uniform");
+        // Sky at the top: blue over red.
+        var sky = image[image.Width / 2, 5];
+        Assert.True(sky.Blue > sky.Red + 40, $"the top of the frame is {sky}, not sky");
+        // The title label: dark violet text across the upper part of the screen.
+        double ink = image.Fraction(0.15f, 0.07f, 0.85f, 0.16f, c => c.Red < 110 && c.Green < 110 && c.Blue > 90);
+        Assert.True(ink > 0.03, $"the title covers {ink:P1} of its box");
+        // The red bird on the lower branch.
+        double red = image.Fraction(0.1f, 0.45f, 0.45f, 0.62f, c => c.Red > 180 && c.Green < 110 && c.Blue < 110);
+        Assert.True(red > 0.05, $"the red bird covers {red:P1} of its box");
+        Assert.True(File.Exists(Path.Combine(dir.Path, "quillbrook.log")));
+    }
+
+    [Fact]
+    public void A_window_wider_than_the_aspect_is_letterboxed()
+    {
+        var shot = dir.File("wide.png");
+        var result = Run("--demo", "--window", "900x960", "--aspect", "3:4", "--screenshot", shot, "--frames", "2");
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var image = new PngImage(shot);
+        Assert.Equal((720, 960), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void The_game_scene_opens_and_the_bench_prints_its_figures()
+    {
+        var result = Run("--bench-frames", "30", "--window", "360x640");
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Matches(@"(?m)^frame cpu median \d+\.\d\d ms p95 \d+\.\d\d ms; allocated \d+ B/frame; peak memory \d+ MB$", result.Output);
+    }
+}
