@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// One piece of the puzzle: its kind, whether it may move, how it looks picked and unpicked,
+/// and which of its two press areas is live. <see cref="FollowMove"/> flies it.
+/// </summary>
+public sealed class BirdControll : Component
+{
+    public FollowMove? follow;
+    public bool isActive = true;
+    public float speed = 0.6f;
+    public BirdName name;
+    public Dictionary<Material, Material>? m;
+    public SkeletonAnimation? render;
+    public Material? defaut;
+    public Material? picked;
+    public Collider2D? mainColi;
+    public Collider2D? secondColi;
+
+    private readonly WaitForSeconds takeOffDelay = new(0);
+
+    protected override void Awake()
+    {
+        follow = GetComponentInChildren<FollowMove>(includeInactive: true);
+        follow?.SetUp(this, speed);
+        render = GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
+        m = render?.MaterialOverrides;
+        var board = GameControll.instace;
+        defaut = board?.defaultMat;
+        picked = board?.picked;
+        if (defaut is not null && m is not null) m[defaut] = defaut;
+        if (render is not null && defaut is not null) render.Material = defaut;
+    }
+
+    public void SetUp(Branch branch)
+    {
+        follow?.SetBranch(branch);
+        isActive = false;
+    }
+
+    public void DoSelect()
+    {
+        if (!isActive) return;
+        GameControll.instace?.PlayBirdSound();
+        SetLook(picked);
+        if (render is not null) render.SortingOrder = 2;
+        SetColliders(main: false, second: true);
+    }
+
+    public void DoUnSelect()
+    {
+        SetLook(defaut);
+        if (render is not null) render.SortingOrder = 1;
+        SetColliders(main: true, second: false);
+    }
+
+    private void SetLook(Material? drawn)
+    {
+        if (m is null || defaut is null || drawn is null) return;
+        m.Clear();
+        m[defaut] = drawn;
+    }
+
+    private void SetColliders(bool main, bool second)
+    {
+        if (mainColi is not null) mainColi.Enabled = main;
+        if (secondColi is not null) secondColi.Enabled = second;
+    }
+
+    public void DoMove(Branch branch)
+    {
+        if (GameControll.instace is not null) GameControll.instace.isMoving = true;
+        follow!.SetUpMovePoint(branch.GetMovePos());
+        follow.DoMove(branch);
+    }
+
+    /// <summary>Leaves for good: <paramref name="pos"/> is the world position of the bird's branch.</summary>
+    public void FlyAways(Vector3 pos)
+    {
+        isActive = false;
+        follow?.SetUpFlyPoint(pos);
+        StartCoroutine(DelayMove());
+    }
+
+    public IEnumerator DelayMove()
+    {
+        takeOffDelay.Seconds = Random.Range(0.3f, 0.6f);
+        yield return takeOffDelay;
+        follow?.DoMove(null);
+    }
+
+    public void EnableBird()
+    {
+        isActive = true;
+        if (mainColi is not null) mainColi.Enabled = true;
+    }
+
+    public void DisableBird()
+    {
+        isActive = false;
+        if (mainColi is not null) mainColi.Enabled = false;
+    }
+
+    public void EnableSecondCollider() => SetColliders(main: false, second: true);
+
+    public void DisableSecondCollider() => SetColliders(main: true, second: false);
+}

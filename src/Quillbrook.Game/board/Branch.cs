@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// One perch: a picture reaching in from a screen edge with a row of slots. Birds fill it from
+/// slot 0 (nearest the edge) onward; only the bird in the last occupied slot can leave. When
+/// every slot holds the same kind, the birds fly away and the branch is empty again.
+/// </summary>
+public sealed class Branch : Component, IPointerDownHandler
+{
+    public List<Transform> pos = new();
+    public List<LandPos> lanP = new();
+    public List<Sprite> sprite = new();
+    public SpriteRenderer? main;
+    public Animator? anim;
+    public BoxCollider2D? mainColi;
+    public int birdCount;
+
+    private readonly WaitForSeconds winPause = new(0.3f);
+
+    protected override void Start()
+    {
+        GetCompoment();
+        SetUp();
+    }
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        MyDebug.Log("Click +" + GameObject.Name);
+        GameControll.instace?.SelectBranch(this);
+    }
+
+    public void EnableClick()
+    {
+        if (mainColi) mainColi!.Enabled = true;
+        for (int i = 0; i < lanP.Count; i++)
+            if (lanP[i].bird) lanP[i].bird!.EnableSecondCollider();
+    }
+
+    public void DisableClick()
+    {
+        if (mainColi) mainColi!.Enabled = false;
+        for (int i = 0; i < lanP.Count; i++)
+            if (lanP[i].bird) lanP[i].bird!.DisableSecondCollider();
+    }
+
+    public void GetCompoment()
+    {
+        main = GetComponent<SpriteRenderer>();
+        anim = GetComponent<Animator>();
+    }
+
+    public void SetUp()
+    {
+        for (int i = 0; i < pos.Count; i++)
+        {
+            var slot = new LandPos(pos[i]);
+            if (pos[i].ChildCount > 0)
+            {
+                var bird = pos[i].GameObject.GetComponentInChildren<BirdControll>();
+                if (bird is not null)
+                {
+                    slot.bird = bird;
+                    bird.SetUp(this);
+                    birdCount++;
+                }
+            }
+            lanP.Add(slot);
+        }
+        if (birdCount > 0) lanP[birdCount - 1].bird?.EnableBird();
+
+        LayOutSlots();
+
+        if (sprite.Count > 0 && main is not null) main.Sprite = sprite[Random.Range(0, sprite.Count)];
+        GameControll.instace?.AddBranch(this);
+        DisableClick();
+    }
+
+    /// <summary>Spreads the slots evenly from where the branch enters the screen to one step short of the centre line.</summary>
+    private void LayOutSlots()
+    {
+        int n = pos.Count;
+        if (n < 1) return;
+        var p = Transform.Position;
+        float b = main is not null ? main.Bounds.Max.X - main.Bounds.Min.X : 0f;
+        float h = GameControll.instace?.GetWorldPos() ?? 0f;
+        float s = p.X < 0 ? 1f : -1f;
+        float d = b - h;
+        float span = MathF.Abs(p.X + s * d);
+        float step = span / (n + 2);
+        for (int i = 0; i < n; i++)
+            pos[i].Position = new Vector3(p.X + s * (d + step * (i + 2)), p.Y, p.Z + 1);
+    }
+
+    public void SetBird(BirdControll bird)
+    {
+        var slot = lanP[birdCount];
+        slot.bird = bird;
+        bird.Transform.SetParent(slot.landP, worldPositionStays: true);
+        if (birdCount > 0) lanP[birdCount - 1].bird?.DisableBird();
+        birdCount++;
+        if (anim is not null)
+        {
+            anim.SetInteger("birdCount", Math.Min(birdCount, 4));
+            anim.SetTrigger(Transform.Position.X < 0 ? "bird" : "bird2");
+        }
+        CheckBranch();
+    }
+
+    public void RemoveBird(BirdControll bird)
+    {
+        if (birdCount == 0) return;
+        lanP[birdCount - 1].bird = null;
+        birdCount--;
+        ActiveNextBird();
+    }
+
+    public void ActiveNextBird()
+    {
+        if (birdCount > 0) lanP[birdCount - 1].bird?.EnableBird();
+    }
+
+    public Vector3 GetMovePos() => lanP[birdCount].landP.Position;
+
+    public bool CheckBirdAlreadyInBranch(BirdControll? bird)
+    {
+        if (birdCount == pos.Count) return true;
+        if (birdCount == 0 || pos.Count == 0) return false;
+        for (int i = 0; i < lanP.Count; i++)
+            if (lanP[i].bird is not null && lanP[i].bird == bird) return true;
+        return false;
+    }
+
+    public void CheckBranch()
+    {
+        if (birdCount != lanP.Count) return;
+        for (int i = 1; i < lanP.Count; i++)
+            if (lanP[i - 1].bird!.name != lanP[i].bird!.name) return;
+
+        MyDebug.Log("Fly away");
+        var at = Transform.Position;
+        for (int i = 0; i < lanP.Count; i++)
+        {
+            lanP[i].bird!.FlyAways(at);
+            lanP[i].bird = null;
+        }
+        birdCount = 0;
+
+        var board = GameControll.instace;
+        if (board is not null)
+        {
+            GameControll.PlaySound(board.flyClip, 0.4f, 0.3f);
+            GameControll.PlaySound(board.flyClip, 0.4f, Random.Range(0.33f, 0.4f));
+            board.PlayCorrectSound();
+        }
+        StartCoroutine(DelayBranch());
+    }
+
+    public IEnumerator DelayBranch()
+    {
+        yield return winPause;
+        if (GameControll.instace is not null && GameControll.instace.CheckWin())
+            SceneStatics.Live(GameController.Instance)?.FinishLevel();
+    }
+}

@@ -1,0 +1,133 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// The referee of the board: holds the picked bird, decides whether a tap on a branch starts a
+/// move, switches the branches' tap areas together, blocks input while a bird flies, and tells
+/// whether the board is empty. Lives outside the level content and survives level changes.
+/// </summary>
+public sealed class GameControll : Component
+{
+    public static GameControll? instace;
+
+    public Material defaultMat = new("bird_default");
+    public Material picked = new("bird_picked", Look.Highlighted);
+    public AudioClip? flyClip;
+    public AudioClip? correct;
+    public AudioClip[] birdSound = [];
+    public BirdControll? currentBird;
+    public Branch? currentBranch;
+    public List<Branch> branchs = new();
+    public bool isMoving;
+    public float w;
+
+    protected override void Awake() => instace = this;
+
+    protected override void Start() => SetWolrdPos();
+
+    public void SelectBirdy(BirdControll bird)
+    {
+        if (isMoving) return;
+        if (currentBird && currentBird!.isActive)
+        {
+            currentBird.DoUnSelect();
+            DisableAllBranch();
+        }
+        if (currentBird == bird)
+        {
+            currentBird = null;
+            return;
+        }
+        currentBird = bird;
+        bird.DoSelect();
+        EnableeAllBranch();
+    }
+
+    public void SelectBranch(Branch branch)
+    {
+        if (isMoving || !currentBird) return;
+        if (!currentBird!.isActive)
+        {
+            currentBird = null;
+            return;
+        }
+        if (branch.CheckBirdAlreadyInBranch(currentBird)) return;
+        currentBranch = branch;
+        currentBird.DoMove(branch);
+        PlaySound(flyClip, 0.4f, 0);
+        currentBird = null;
+        DisableAllBranch();
+    }
+
+    public void EnableeAllBranch()
+    {
+        for (int i = 0; i < branchs.Count; i++)
+            if (branchs[i]) branchs[i].EnableClick();
+    }
+
+    public void DisableAllBranch()
+    {
+        for (int i = 0; i < branchs.Count; i++)
+            if (branchs[i]) branchs[i].DisableClick();
+    }
+
+    public void AddBranch(Branch? b)
+    {
+        if (!b) return;
+        branchs.Add(b!);
+    }
+
+    public void Clear()
+    {
+        isMoving = false;
+        currentBird = null;
+        currentBranch = null;
+        branchs = new List<Branch>();
+    }
+
+    /// <summary>True when no live registered branch holds a bird.</summary>
+    public bool CheckWin()
+    {
+        for (int i = 0; i < branchs.Count; i++)
+            if (branchs[i] && branchs[i].birdCount >= 1) return false;
+        return true;
+    }
+
+    public void SetMoving(bool move) => isMoving = move;
+
+    /// <summary>Measures the visible world width once; the camera fit must already be on the camera.</summary>
+    public void SetWolrdPos()
+    {
+        var cam = World.MainCamera;
+        if (cam is null)
+        {
+            MyDebug.LogWarning("No main camera: the board cannot measure the world.");
+            return;
+        }
+        var left = cam.ViewportToWorld(new System.Numerics.Vector3(0, 0, 0));
+        var right = cam.ViewportToWorld(new System.Numerics.Vector3(1, 0, 0));
+        w = right.X - left.X;
+        MyDebug.Log("World width " + w.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public float GetWorldPos() => w * 0.5f;
+
+    public Material OrginalMat() => defaultMat;
+
+    public Material PickedMat() => picked;
+
+    public void PlayCorrectSound() => PlaySound(correct, 0.4f, 0);
+
+    public void PlayBirdSound()
+    {
+        if (birdSound.Length == 0) return;
+        PlaySound(birdSound[Random.Range(0, birdSound.Length)], 0.4f, 0);
+    }
+
+    internal static void PlaySound(AudioClip? clip, float vol, float time)
+    {
+        var sound = SceneStatics.Live(SoundManager.Instance);
+        if (sound is not null && clip is not null) sound.PlaySFX(clip, vol, time);
+    }
+}

@@ -1,0 +1,27 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>The swipe area of the level-select screen: a horizontal swipe longer than 0.8 world units turns the page.</summary>
+public sealed class SwiftController : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public bool isClick;
+    public float prevPos;
+    public float offsetX;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        prevPos = TouchHandler.GetMousePosition().X;
+        isClick = true;
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        if (!isClick) return;
+        offsetX = TouchHandler.GetMousePosition().X - prevPos;
+        var panel = SceneStatics.Live(SelectLevelPanel.Instance);
+        if (offsetX > 0.8f) panel?.Previous();
+        else if (offsetX < -0.8f) panel?.Next();
+        isClick = false;
+    }
+}

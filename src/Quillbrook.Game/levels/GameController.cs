@@ -1,0 +1,27 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// One level from set-up to its end. So far only the part the board calls exists: the board
+/// reports a won level through <see cref="FinishLevel"/>; recording, rewards and the result
+/// screens belong to the level flow that builds on this class.
+/// </summary>
+public sealed class GameController : Component
+{
+    public static GameController? Instance;
+
+    public int currentLevel;
+    public GameMode currentMode;
+
+    /// <summary>Raised when a level is finished; the level flow listens here.</summary>
+    public event Action? LevelFinished;
+
+    protected override void Awake() => Instance = this;
+
+    public void FinishLevel()
+    {
+        MyDebug.Log("Level finished: " + currentMode + " " + currentLevel);
+        LevelFinished?.Invoke();
+    }
+}

@@ -1,0 +1,50 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>Loads the level resource of a mode and level, replaces the previous one, and starts a fresh live board.</summary>
+public sealed class LevelManager : Component
+{
+    public static LevelManager? Instance;
+
+    public LevelMap? selectedLevelMap;
+    public int currentLevel;
+    public int currentMode = -1;
+    public int[] totalLevels = [275, 70, 70, 60, 60];
+    public bool isInit;
+
+    protected override void Start()
+    {
+        if (SceneStatics.IsMissing(Instance)) Instance = this;
+    }
+
+    public int GetTotalLevel(int mode) => totalLevels[mode];
+
+    public void Init() => isInit = true;
+
+    public static string ResourceName(int level, int mode) => $"{(GameMode)mode}/Level {level}";
+
+    public void SetUp(int level, int mode)
+    {
+        MyDebug.Log("LEVEL MANAGER: " + level + " mode " + mode);
+        GameControll.instace?.Clear();
+        if (mode != currentMode || level != currentLevel)
+        {
+            var prefab = World.Resources.Load<GameObject>(ResourceName(level, mode));
+            if (prefab is null)
+            {
+                MyDebug.LogError($"Level {ResourceName(level, mode)} could not be loaded; the current level stays.");
+                return;
+            }
+            if (selectedLevelMap) World.Destroy(selectedLevelMap!.GameObject);
+            var instance = World.Instantiate(prefab, Transform);
+            instance.Name = "Level " + level;
+            selectedLevelMap = instance.GetComponent<LevelMap>();
+            selectedLevelMap?.Init();
+        }
+        currentLevel = level;
+        currentMode = mode;
+        selectedLevelMap?.SetUp(level);
+        selectedLevelMap?.Show();
+    }
+}
