@@ -1,8 +1,9 @@
 namespace Quillbrook.Media.Text;
 
 /// <summary>
-/// Starts the system ICU once. icu.net probes for libicuuc.so.N over its supported versions
-/// (Debian 12 ships 72), so nothing needs configuring; a machine without ICU gets a plain message.
+/// Starts the system ICU once. On .NET, icu.net loads libicuuc.so.N / libicui18n.so.N from the
+/// system library path, trying the versions it supports from the newest down (Debian 12 has 72),
+/// so no dll map or path setting is needed; a machine without ICU gets a plain message.
 /// </summary>
 internal static class IcuRuntime
 {
