@@ -1,0 +1,89 @@
+using Quillbrook.Desktop.Cli;
+using Quillbrook.Desktop.Window;
+
+namespace Quillbrook.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = HostOptionsParser.Parse(["--data-dir", "/tmp/d", "--window", "540x960", "--aspect", "9:20", "--fullscreen",
+            "--lang", "ar", "--level", "Mode1/Level 30", "--screenshot", "a.png", "--frames", "7", "--demo"]);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal((540, 960), o.Window);
+        Assert.Equal((9, 20), o.Aspect);
+        Assert.True(o.Fullscreen && o.Demo && o.IsScripted);
+        Assert.Equal("ar", o.Language);
+        Assert.Equal("Mode1/Level 30", o.Level);
+        Assert.Equal(("a.png", 7), (o.Screenshot, o.Frames));
+        Assert.Equal((9, 16), HostOptionsParser.Parse([]).Aspect);
+        Assert.Equal(600, HostOptionsParser.Parse(["--bench-frames", "600"]).BenchFrames);
+    }
+
+    [Theory]
+    [InlineData("unknown option --speed", "--speed")]
+    [InlineData("needs a value", "--window")]
+    [InlineData("needs a value", "--data-dir", "--demo")]
+    [InlineData("WIDTHxHEIGHT", "--window", "540by960")]
+    [InlineData("out of range", "--window", "10x10")]
+    [InlineData("not one of", "--aspect", "16:9")]
+    [InlineData("\"Mode1/Level 30\"", "--level", "Level 30")]
+    [InlineData("\"Mode1/Level 30\"", "--level", "Mode1/Level x")]
+    [InlineData("at least 1", "--bench-frames", "0")]
+    [InlineData("at least 1", "--frames", "-3", "--screenshot", "a.png")]
+    [InlineData("goes with --screenshot", "--frames", "5")]
+    [InlineData("cannot be used together", "--screenshot", "a.png", "--bench-frames", "5")]
+    [InlineData("Unexpected argument", "play")]
+    public void Bad_input_is_refused_in_plain_words(string expected, params string[] args)
+    {
+        var e = Assert.Throws<HostOptionsParser.UsageException>(() => HostOptionsParser.Parse(args));
+        Assert.Contains(expected, e.Message, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void The_program_exits_with_code_2_on_bad_input_and_0_on_help()
+    {
+        var bad = ProgramRunner.Run(["--aspect", "1:1"]);
+        Assert.Equal(2, bad.ExitCode);
+        Assert.Contains("The aspect \"1:1\" is not one of", bad.Error);
+
+        var help = ProgramRunner.Run(["--help"]);
+        Assert.Equal(0, help.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--window", "--aspect", "--fullscreen", "--lang", "--level", "--screenshot", "--frames", "--gallery", "--bench-frames", "--demo" })
+            Assert.Contains(option, help.Output);
+    }
+
+    [Fact]
+    public void The_gallery_is_written_as_a_png()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("sheet/gallery.png");
+        var result = ProgramRunner.Run(["--gallery", path]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var image = new PngImage(path);
+        Assert.Equal(2400, image.Width);
+        Assert.True(image.Height > 2000 && image.DistinctColours(8) > 1000);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, 0.5625f, 219, 0, 562, 1000)] // wide window: bars left and right
+    [InlineData(1000, 1000, 0.75f, 125, 0, 750, 1000)]
+    [InlineData(540, 1500, 0.5625f, 0, 270, 540, 960)]   // tall window: bars above and below
+    [InlineData(540, 960, 0.5625f, 0, 0, 540, 960)]      // exact fit
+    [InlineData(0, 0, 0.5625f, 0, 0, 1, 1)]              // minimised
+    public void The_drawing_area_keeps_its_aspect_centred_in_the_window(int w, int h, float aspect, int x, int y, int bw, int bh) =>
+        Assert.Equal(new Letterbox(x, y, bw, bh), Letterbox.Fit(w, h, aspect));
+
+    [Fact]
+    public void Window_points_map_to_screen_points_from_the_bottom_left_of_the_drawing_area()
+    {
+        var box = Letterbox.Fit(1000, 1000, 0.5625f); // x 219..781
+        Assert.Equal(new System.Numerics.Vector2(0, 1000), box.ToScreen(219, 0));
+        Assert.Equal(new System.Numerics.Vector2(281, 0), box.ToScreen(500, 1000));
+        Assert.Equal((972, 1728), Letterbox.DefaultWindow(1200, 1920, 0.5625f));
+        Assert.Equal((1080, 1920), Letterbox.DefaultWindow(1400, 2400, 0.5625f, 0.8f));
+        Assert.Equal((960, 1707), Letterbox.DefaultWindow(1200, 2400, 0.5625f, 0.8f)); // too narrow: the width decides
+        Assert.Equal((900, 1600), Letterbox.DefaultWindow(1000, 4000, 0.5625f));
+    }
+}
