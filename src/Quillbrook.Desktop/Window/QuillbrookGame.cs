@@ -42,6 +42,9 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private Letterbox box;
     private Sprite overlayBackdrop = new("white", 1, 1);
     private int framesDrawn;
+    private float atlasDensity;
+    private int densityStableFrames;
+    private float lastDensity;
     private int targetFrameRate;
 
     public QuillbrookGame(WindowSetup setup)
@@ -87,7 +90,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         atlas = new AtlasTextures(GraphicsDevice);
         text = new TextTextures(GraphicsDevice, setup.Text);
         renderer = new DrawListRenderer(batch, atlas, text);
-        var painted = setup.PaintAtlas(world.Screen.Density);
+        atlasDensity = world.Screen.Density;
+        var painted = setup.PaintAtlas(atlasDensity);
         atlas.Upload(painted);
         if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
             WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
@@ -111,12 +115,32 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         world.Screen.Resize(box.Width, box.Height);
     }
 
+    /// <summary>After the window has kept a clearly different size for half a second, the pictures are
+    /// painted again at its density, so they stay sharp without repainting on every step of a drag.</summary>
+    private void RepaintAfterResize()
+    {
+        const float Tolerance = 0.15f;
+        const int SettleFrames = 30;
+        float density = world.Screen.Density;
+        if (density != lastDensity || Math.Abs(density - atlasDensity) <= Tolerance * atlasDensity)
+        {
+            lastDensity = density;
+            densityStableFrames = 0;
+            return;
+        }
+        if (++densityStableFrames < SettleFrames) return;
+        densityStableFrames = 0;
+        atlasDensity = density;
+        atlas.Upload(setup.PaintAtlas(density));
+    }
+
     protected override void Update(GameTime gameTime)
     {
         stats.BeginFrame();
         try
         {
             UpdateLetterbox();
+            RepaintAfterResize();
             input.Poll(world, box, IsActive);
             if (input.OverlayToggled) overlay.Toggle();
             double delta = setup.Options.IsScripted ? 1.0 / 60.0 : gameTime.ElapsedGameTime.TotalSeconds;
@@ -139,14 +163,16 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         device.Clear(Microsoft.Xna.Framework.Color.Black);
         device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
 
-        var camera = world.MainCamera;
-        var bg = camera?.Background ?? Quillbrook.Engine.Color.Black;
-        device.Clear(new Microsoft.Xna.Framework.Color(bg.R, bg.G, bg.B, 1f));
-
         DrawCollector.Collect(world, worldItems, uiItems);
         text.BeginFrame();
+        if (world.Services.Get<ILocalization>() is { } localization) text.CurrentLanguage = localization.CurrentLanguage;
         renderer.ResetCounters();
         batch.Begin(box.Width, box.Height);
+        // A clear would also paint the bars: the camera's background is a quad over the drawing area only.
+        var camera = world.MainCamera;
+        var bg = camera?.Background ?? Quillbrook.Engine.Color.Black;
+        batch.Quad(atlas.White, new(0, 0), new(box.Width, 0), new(box.Width, box.Height), new(0, box.Height),
+            0, 0, 1, 1, new Microsoft.Xna.Framework.Color(bg.R, bg.G, bg.B, 1f));
         if (camera is not null) renderer.Draw(worldItems, WorldToScreen(camera), camera.PixelsPerUnit);
         float canvasScale = world.Screen.Density;
         var toCanvas = Matrix3x2.CreateScale(canvasScale);
