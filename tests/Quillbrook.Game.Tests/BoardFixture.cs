@@ -55,17 +55,10 @@ public sealed class BoardFixture
     public BirdControll Top(int branch) { var b = Branch(branch); return b.lanP[b.birdCount - 1].bird!; }
 
     /// <summary>Press and release on the bird's body.</summary>
-    public void TapBird(BirdControll bird) => Host.TapWorld(bird.Transform.Position + new Vector3(0, 0.3f, 0));
+    public void TapBird(BirdControll bird) => Host.TapWorld(BoardPoints.Bird(bird));
 
     /// <summary>Press and release on the branch picture between the screen edge and its first slot.</summary>
-    public void TapBranch(Branch branch)
-    {
-        var p = branch.Transform.Position;
-        float edge = Board.GetWorldPos();
-        float firstSlot = branch.pos[0].Position.X;
-        float x = p.X < 0 ? (-edge + firstSlot) / 2 - 0.1f : (edge + firstSlot) / 2 + 0.1f;
-        Host.TapWorld(new Vector3(x, p.Y + 0.1f, 0));
-    }
+    public void TapBranch(Branch branch) => Host.TapWorld(BoardPoints.Branch(Board, branch));
 
     public void Move(int from, int to)
     {

@@ -29,12 +29,12 @@ public class BoardFuzzTests
         {
             Vector3 target = rng.Next(4) switch
             {
-                0 => birds[rng.Next(birds.Count)].Transform.Position + new Vector3(0, 0.3f, 0),
+                0 => BoardPoints.Bird(birds[rng.Next(birds.Count)]),
                 1 => BranchPoint(f, branches[rng.Next(branches.Count)]),
                 2 => new Vector3((float)(rng.NextDouble() * 6 - 3), (float)(rng.NextDouble() * 10 - 5), 0),
                 _ => f.Board.currentBird is BirdControll picked && rng.Next(2) == 0
                     ? BranchPoint(f, branches[rng.Next(branches.Count)])
-                    : birds[rng.Next(birds.Count)].Transform.Position + new Vector3(0, 0.3f, 0),
+                    : BoardPoints.Bird(birds[rng.Next(birds.Count)]),
             };
             f.Host.PointerDownWorld(target);
             StepChecked(f, branches, birds, flownBefore, capacities, rng.Next(1, 3));

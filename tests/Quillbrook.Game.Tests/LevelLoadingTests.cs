@@ -77,7 +77,10 @@ public class LevelLoadingTests
         Assert.True(BoardPlayground.TryParse(resource, out var mode, out int level));
         f.Scene.Levels.SetUp(level, (int)mode);
         f.Host.Step();
-        Assert.NotEmpty(f.Board.branchs);
+        var content = (FolderContentSource)f.World.Services.Get<IContentSource>()!;
+        var authored = Puzzle.Levels.LevelReader.Load(Path.Combine(content.Root, "levels", resource + ".json"));
+        Assert.Equal(authored.Branches.Select(b => b.Slots), f.Board.branchs.Select(b => b.pos.Count));
+        Assert.Equal(authored.Branches.Select(b => b.Kinds.Count), f.Board.branchs.Select(b => b.birdCount));
         Assert.All(f.Board.branchs, b => Assert.All(b.pos, p =>
             Assert.InRange(p.Position.X, -f.Board.GetWorldPos(), f.Board.GetWorldPos())));
     }

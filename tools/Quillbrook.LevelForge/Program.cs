@@ -7,5 +7,6 @@ ICommand[] commands =
     new ValidateCommand(),
     new SolveCommand(),
     new StatsCommand(),
+    new PlaytestCommand(),
 ];
 return CommandLine.Run(commands, args);

@@ -5,7 +5,7 @@ namespace Quillbrook.Game;
 
 /// <summary>
 /// The objects of the main scene that the board needs: the camera rig with its fit, the sky,
-/// the board coordinator with its looks and clips, and the level manager.
+/// the sound manager, the board coordinator with its looks and clips, and the level manager.
 /// </summary>
 public static class BoardScene
 {
@@ -23,6 +23,7 @@ public static class BoardScene
 
         var sky = world.CreateObject("Sky").AddComponent<SkyBackground>();
 
+        if (SoundManager.Instance is null) SoundManager.Create(world, SoundBankRecipe.Build(world));
         var clips = world.Services.Get<IAudioLibrary>();
         var board = world.CreateObject("GameControll").AddComponent<GameControll>(g =>
         {

@@ -22,7 +22,7 @@ public static class BranchContent
     private static AnimatorController? controller;
 
     /// <param name="rightSide">A branch reaching in from the right edge; left branches are mirrored by a negative x scale.</param>
-    public static Branch Create(World world, Transform parent, string name, Vector3 at, bool rightSide, IReadOnlyList<int?> slots)
+    public static Branch Create(World world, Transform parent, string name, Vector3 at, bool rightSide, int slotCount, IReadOnlyList<int?> birds)
     {
         var go = world.CreateObject(name, parent);
         go.Transform.LocalPosition = at;
@@ -39,11 +39,11 @@ public static class BranchContent
         collider.Enabled = false;
 
         var pos = new List<Transform>();
-        for (int i = 0; i < slots.Count; i++)
+        for (int i = 0; i < slotCount; i++)
         {
             var slot = world.CreateObject("Slot " + i, go.Transform);
             pos.Add(slot.Transform);
-            if (slots[i] is int kind) BirdContent.Create(world, slot.Transform, (BirdName)kind);
+            if (i < birds.Count && birds[i] is int kind) BirdContent.Create(world, slot.Transform, (BirdName)kind);
         }
         return go.AddComponent<Branch>(b =>
         {

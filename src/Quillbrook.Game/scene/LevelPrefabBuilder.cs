@@ -36,7 +36,7 @@ public static class LevelPrefabBuilder
         for (int i = 0; i < level.Branches.Count; i++)
         {
             var b = level.Branches[i];
-            BranchContent.Create(world, dynamic.Transform, "Branch " + i, new Vector3(b.X, b.Y, 0), b.Mirrored, b.Birds);
+            BranchContent.Create(world, dynamic.Transform, "Branch " + i, new Vector3(b.X, b.Y, 0), b.Mirrored, b.Slots, b.Birds);
         }
         AddTrunks(world, fixedPart.Transform, level);
         return root;
