@@ -45,6 +45,14 @@ public static class PuzzleBench
         }
         Console.WriteLine($"solve each level (one thread): {Describe(solveTimes)}, total {solveTimes.Sum() / 1000:0.00} s; positions median {Percentile(nodes, 0.5):0}, p99 {Percentile(nodes, 0.99):0}");
 
+        // The search's buffers are grown now; a second pass should allocate only the results.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        double searched = 0;
+        foreach (var level in levels)
+            searched += solver.Solve(level.StartPosition()).Nodes;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"allocation while solving again: {allocated / 1024.0:0} KiB for {searched:0} positions ({allocated / searched:0.000} bytes per position)");
+
         var random = new Random(12345);
         var hintTimes = new List<double>();
         int none = 0, unsolvable = 0;
