@@ -29,5 +29,6 @@ public static class GameEntry
             p.mode = mode;
             p.level = level;
         });
+        if (options.Autoplay) world.CreateObject("BoardAutoplay").AddComponent<BoardAutoplay>(a => a.board = parts.Board);
     }
 }

@@ -7,4 +7,6 @@ public sealed record GameStartOptions
     public string? Level { get; init; }
     /// <summary>A language code that overrides the stored one for this run.</summary>
     public string? Language { get; init; }
+    /// <summary>The board plays itself with the solver's moves, pressing like a player.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -78,7 +78,7 @@ public sealed class BoardPlayer
         Step(1);
         var board = scene.Board;
         if (board.branchs.Count == 0) return "the level did not load";
-        var position = Snapshot(board);
+        var position = BoardPosition.Of(board);
         var solution = solver.Solve(position);
         if (!solution.Solved) return $"the solver found no way ({solution.Outcome})";
 
@@ -99,17 +99,13 @@ public sealed class BoardPlayer
             // press during their flight could land on one of them: let them go first.
             while (host.World.Routines.Count > 0 && guard++ < 900) Step(1);
             position = position.Apply(move);
-            var seen = Snapshot(board);
+            var seen = BoardPosition.Of(board);
             if (seen.ToString() != position.ToString())
                 return $"move {i + 1} ({move}): the board shows {seen} but the rules give {position}";
         }
         Step(30); // the win check waits 0.3 s after the last fly-away
         return board.CheckWin() ? null : "every move was made but the board is not empty";
     }
-
-    private static Position Snapshot(GameControll board) => Position.Create(
-        [.. board.branchs.Select(b => b.pos.Count)],
-        [.. board.branchs.Select(b => (IReadOnlyList<int>)[.. b.lanP.Take(b.birdCount).Select(s => (int)s.bird!.name)])]);
 
     private void Tap(Vector3 world)
     {
