@@ -24,7 +24,11 @@ public sealed class DelayedCalls
         for (int i = 0; i < pending.Count; i++)
             if (pending[i].due <= now) due.Add(pending[i]);
         if (due.Count == 0) return;
-        pending.RemoveAll(p => p.due <= now);
+        // Compacted by hand: a lambda capturing `now` would allocate on every tick, even with nothing pending.
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+            if (pending[i].due > now) pending[kept++] = pending[i];
+        pending.RemoveRange(kept, pending.Count - kept);
         foreach (var d in due)
             if (!d.owner.IsDestroyed) d.action();
     }
