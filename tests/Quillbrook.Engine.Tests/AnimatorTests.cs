@@ -166,7 +166,18 @@ public class AnimatorTests
         Assert.Contains("Close", e.Message);
         Assert.Throws<ArgumentException>(() => anim.Controller!.AddState("Open", null));
     }
+}
 
+/// <summary>The log sink is one for the process and every host replaces it, so tests that read it run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LogSinkCollection
+{
+    public const string Name = "Log sink";
+}
+
+[Collection(LogSinkCollection.Name)]
+public class AnimatorLogTests
+{
     [Fact]
     public void An_event_with_no_receiver_is_logged_by_name()
     {

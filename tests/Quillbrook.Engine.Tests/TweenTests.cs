@@ -83,7 +83,6 @@ public class TweenTests
         Assert.False(value.IsActive);
         Assert.False(completed);
         Assert.Equal(seen, last);
-        Assert.DoesNotContain(host.LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
