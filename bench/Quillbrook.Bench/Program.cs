@@ -4,6 +4,7 @@ using Quillbrook.Bench;
 var suites = new Dictionary<string, Func<string[], int>>
 {
     ["puzzle"] = PuzzleBench.Run,
+    ["board"] = BoardBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))
