@@ -46,6 +46,22 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void Without_any_font_the_player_is_told_which_packages_to_install_and_the_game_still_runs()
+    {
+        var fontconfig = dir.File("fonts.conf");
+        File.WriteAllText(fontconfig, $"""
+            <?xml version="1.0"?>
+            <fontconfig><dir>{dir.File("no-fonts")}</dir><cachedir>{dir.File("font-cache")}</cachedir></fontconfig>
+            """);
+        var shot = dir.File("nofont.png");
+        var result = ProgramRunner.Run(["--demo", "--window", "270x480", "--screenshot", shot, "--frames", "2", "--data-dir", dir.Path],
+            display.Environment(new() { ["FONTCONFIG_FILE"] = fontconfig }));
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("apt-get install fonts-noto-core fonts-noto-cjk", result.Error);
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
     public void The_game_scene_opens_and_the_bench_prints_its_figures()
     {
         var result = Run("--bench-frames", "30", "--window", "360x640");

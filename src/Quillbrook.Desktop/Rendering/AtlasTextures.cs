@@ -18,7 +18,8 @@ public sealed class AtlasTextures : IDisposable
 
     public AtlasTextures(GraphicsDevice device) => this.device = device;
 
-    public PaintedAtlas? Atlas { get; private set; }
+    /// <summary>The uploaded pictures by name; the page pixels themselves are not kept once on the GPU.</summary>
+    private IReadOnlyDictionary<string, AtlasEntry>? entries;
     public IReadOnlyList<Texture2D> Pages => pages;
     /// <summary>A plain white texel, for solid quads and brightening.</summary>
     public Texture2D White { get; private set; } = null!;
@@ -38,7 +39,7 @@ public sealed class AtlasTextures : IDisposable
             White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
             White.SetData(new byte[] { 255, 255, 255, 255 });
         }
-        Atlas = atlas;
+        entries = atlas.Entries;
         foreach (var region in regions.Values) Fill(region);
         foreach (var entry in atlas.Entries.Values) Fill(RegionFor(entry.Name));
     }
@@ -55,7 +56,7 @@ public sealed class AtlasTextures : IDisposable
 
     private void Fill(AtlasRegion region)
     {
-        if (Atlas is null || !Atlas.Entries.TryGetValue(region.Name, out var entry))
+        if (entries is null || !entries.TryGetValue(region.Name, out var entry))
         {
             region.Texture = null;
             return;
@@ -68,7 +69,7 @@ public sealed class AtlasTextures : IDisposable
         region.VBottom = (entry.Rect.Y + entry.Rect.Height) / (float)tex.Height;
         region.Lit = null;
         if (!region.Name.EndsWith(LitSuffix, StringComparison.Ordinal)
-            && Atlas.Entries.TryGetValue(region.Name + LitSuffix, out var lit))
+            && entries.TryGetValue(region.Name + LitSuffix, out var lit))
         {
             region.Lit = RegionFor(lit.Name);
             Fill(region.Lit);

@@ -8,8 +8,7 @@ public static class FontWarning
 {
     public static void Tell(string message, bool interactive)
     {
-        Console.Error.WriteLine(message);
-        Log.Error(message);
+        Log.Error(message); // the console and the log file
         if (!interactive) return;
         try
         {
