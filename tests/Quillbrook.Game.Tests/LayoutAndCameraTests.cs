@@ -40,8 +40,8 @@ public class LayoutAndCameraTests
     public void The_camera_fit_table_picks_the_first_row_the_aspect_does_not_exceed(float aspect, float size, string name)
     {
         var row = CameraShake.Fit(aspect);
-        Assert.Equal(size, row.Size);
-        Assert.Equal(name, row.Name);
+        Assert.Equal(size, row.OrthographicSize);
+        Assert.Equal(name, row.ClassName);
     }
 
     [Theory]

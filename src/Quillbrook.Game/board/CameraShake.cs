@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Puzzle.Geometry;
 
 namespace Quillbrook.Game;
 
 /// <summary>
-/// Fits the camera to the screen: the orthographic size comes from a table of aspect ratios.
+/// Fits the camera to the screen: the orthographic size comes from the board's table of aspect
+/// ratios, which the level checks use too.
 /// Also zooms in on a point and back out. Carries the cameras as children.
 /// </summary>
 public sealed class CameraShake : Component
@@ -19,16 +21,6 @@ public sealed class CameraShake : Component
     public Vector3 defaultPos;
     public Camera? cameraMain;
     public float defaultSize = 5f;
-
-    /// <summary>Aspect bound, class name and fitted size, first matching row wins.</summary>
-    public static readonly (float MaxAspect, string Name, float Size)[] AspectTable =
-    [
-        (0.451f, "9:20", 6.4f),
-        (0.474f, "9:19", 6.2f),
-        (0.5f, "9:18", 5.7f),
-        (0.563f, "9:16", 5f),
-        (float.PositiveInfinity, "3:4", 6f),
-    ];
 
     protected override void Awake()
     {
@@ -46,16 +38,12 @@ public sealed class CameraShake : Component
         float aspect = cameraMain.Aspect;
         MyDebug.Log("aspect " + aspect.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var row = Fit(aspect);
-        MyDebug.Log(row.Name);
-        defaultSize = row.Size;
+        MyDebug.Log(row.ClassName);
+        defaultSize = row.OrthographicSize;
     }
 
-    public static (float MaxAspect, string Name, float Size) Fit(float aspect)
-    {
-        foreach (var row in AspectTable)
-            if (aspect <= row.MaxAspect) return row;
-        return AspectTable[^1];
-    }
+    /// <summary>The first row of the fit table whose aspect bound the aspect does not exceed.</summary>
+    public static CameraFitRow Fit(float aspect) => BoardGeometry.RowFor(aspect);
 
     protected override void Start()
     {
