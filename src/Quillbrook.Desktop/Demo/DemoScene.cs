@@ -38,7 +38,10 @@ public static class DemoScene
         var mirrored = Add(world, null, "Branch mirrored", branchSprite, new Vector3(width / 2 - 0.4f, 1.0f, 0), order: 0);
         mirrored.FlipX = true;
 
-        AddBird(world, "Bird", 0, new Vector3(-1.3f, -1.2f, 0), 1.4f, picked: false);
+        var bird = AddBird(world, "Bird", 0, new Vector3(-1.3f, -1.2f, 0), 1.4f, picked: false);
+        bird.AddComponent<CircleCollider2D>(c => { c.Radius = 0.35f; c.Offset = new Vector2(0, 0.4f); });
+        bird.AddComponent<DemoInputLog>();
+        cameraObject.AddComponent<DemoInputLog>(l => l.ReportsApplication = true);
         var pickedBird = AddBird(world, "Picked bird", 2, new Vector3(1.4f, 1.0f, 0), 1.4f, picked: true);
         pickedBird.Transform.LocalScale = new Vector3(-1.4f, 1.4f, 1); // facing the centre
         var tilted = AddBird(world, "Tilted bird", 4, new Vector3(0.3f, -3.0f, 0), 1.0f, picked: false);

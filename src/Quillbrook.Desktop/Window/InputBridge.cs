@@ -6,33 +6,45 @@ namespace Quillbrook.Desktop.Window;
 
 /// <summary>
 /// Turns the mouse, the first touch and the keyboard into the world's pointer and back key.
+/// The mouse is polled once a frame (MonoGame reports no button events); keys come as events.
 /// While a finger is down the mouse is ignored, because the system also reports touches as
 /// mouse presses.
 /// </summary>
 public sealed class InputBridge
 {
     private bool mouseDown, touchDown, escapeDown, f3Down;
+    private int backPresses, overlayPresses;
     private int touchId = -1;
     private System.Numerics.Vector2 lastPosition = new(float.NaN, float.NaN);
 
     /// <summary>True on the frame F3 went down.</summary>
     public bool OverlayToggled { get; private set; }
 
-    public void Poll(World world, Letterbox box, bool windowActive)
+    /// <summary>Called from the window's key events, so a tap shorter than a frame still counts; repeats are ignored.</summary>
+    public void KeyDown(Keys key)
+    {
+        if (key == Keys.Escape && !escapeDown) { escapeDown = true; backPresses++; }
+        if (key == Keys.F3 && !f3Down) { f3Down = true; overlayPresses++; }
+    }
+
+    public void KeyUp(Keys key)
+    {
+        if (key == Keys.Escape) escapeDown = false;
+        if (key == Keys.F3) f3Down = false;
+    }
+
+    public void Poll(World world, Letterbox box)
     {
         var input = world.Input;
-        var keys = Keyboard.GetState();
-        bool escape = keys.IsKeyDown(Keys.Escape), f3 = keys.IsKeyDown(Keys.F3);
-        if (windowActive && escape && !escapeDown) input.QueueBack();
-        OverlayToggled = windowActive && f3 && !f3Down;
-        escapeDown = escape;
-        f3Down = f3;
+        for (; backPresses > 0; backPresses--) input.QueueBack();
+        OverlayToggled = overlayPresses % 2 == 1;
+        overlayPresses = 0;
 
         if (PollTouch(input, box)) return;
 
         var mouse = Mouse.GetState();
         var p = box.ToScreen(mouse.X, mouse.Y);
-        bool down = mouse.LeftButton == ButtonState.Pressed && windowActive;
+        bool down = mouse.LeftButton == ButtonState.Pressed;
         if (p != lastPosition && !float.IsNaN(lastPosition.X)) input.QueuePointerMove(p);
         lastPosition = p;
         if (down && !mouseDown) input.QueuePointerDown(p);

@@ -73,6 +73,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     {
         Window.Title = "Quillbrook";
         Window.AllowUserResizing = true;
+        Window.KeyDown += (_, e) => input.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => input.KeyUp(e.Key);
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var (w, h) = setup.Options.Window
             ?? (setup.Options.Fullscreen ? (display.Width, display.Height)
@@ -141,7 +143,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         {
             UpdateLetterbox();
             RepaintAfterResize();
-            input.Poll(world, box, IsActive);
+            input.Poll(world, box);
             if (input.OverlayToggled) overlay.Toggle();
             double delta = setup.Options.IsScripted ? 1.0 / 60.0 : gameTime.ElapsedGameTime.TotalSeconds;
             world.Step(delta);
