@@ -79,6 +79,7 @@ public static class HostProgram
             return 1;
         }
         if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);
+        if (game.BaselineSummary is not null) Console.WriteLine(game.BaselineSummary);
         if (options.Screenshot is not null) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot)}");
         return 0;
     }

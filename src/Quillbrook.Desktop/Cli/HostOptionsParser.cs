@@ -35,6 +35,7 @@ public static class HostOptionsParser
                 "--gallery" => o with { Gallery = NonEmpty(name, Value()) },
                 "--bench-frames" => o with { BenchFrames = ParseCount(name, Value()) },
                 "--demo" => o with { Demo = true },
+                "--bench-baseline" => o with { BenchBaseline = true },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
                 "--play-script" => o with { PlayScript = NonEmpty(name, Value()) },
@@ -46,6 +47,8 @@ public static class HostOptionsParser
         }
         if (o.Frames is not null && o.Screenshot is null)
             throw new UsageException("--frames goes with --screenshot FILE.");
+        if (o.BenchBaseline && o.BenchFrames is null)
+            throw new UsageException("--bench-baseline goes with --bench-frames N.");
         if (o.Screenshot is not null && o.BenchFrames is not null)
             throw new UsageException("--screenshot and --bench-frames cannot be used together.");
         return o;

@@ -20,19 +20,30 @@ public sealed class AtlasTextures : IDisposable
 
     /// <summary>The uploaded pictures by name; the page pixels themselves are not kept once on the GPU.</summary>
     private IReadOnlyDictionary<string, AtlasEntry>? entries;
+    /// <summary>The textures, each holding up to four painted pages.</summary>
     public IReadOnlyList<Texture2D> Pages => pages;
     /// <summary>A plain white texel, for solid quads and brightening.</summary>
     public Texture2D White { get; private set; } = null!;
+
+    /// <summary>Largest texture side used; every HiDef device takes it.</summary>
+    public const int MaxTextureSize = 4096;
+
+    /// <summary>Where each painted page went: the texture and the page's top-left corner in it.</summary>
+    private readonly List<(Texture2D Texture, int X, int Y)> placements = new();
 
     public void Upload(PaintedAtlas atlas)
     {
         foreach (var p in pages) p.Dispose();
         pages.Clear();
-        foreach (var page in atlas.Pages)
+        placements.Clear();
+        // Painted pages are at most 2048 on a side; up to four share one texture, so that a frame
+        // that draws from all of them does not change textures (one draw call each) at every item.
+        for (int first = 0; first < atlas.Pages.Count; first += 4)
         {
-            var tex = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
-            tex.SetData(page.Pixels);
-            pages.Add(tex);
+            int count = Math.Min(4, atlas.Pages.Count - first);
+            var group = new AtlasPage[count];
+            for (int i = 0; i < count; i++) group[i] = atlas.Pages[first + i];
+            UploadGroup(group);
         }
         if (White is null)
         {
@@ -42,6 +53,25 @@ public sealed class AtlasTextures : IDisposable
         entries = atlas.Entries;
         foreach (var region in regions.Values) Fill(region);
         foreach (var entry in atlas.Entries.Values) Fill(RegionFor(entry.Name));
+    }
+
+    /// <summary>Pages 0, 1 side by side on top, 2, 3 below them.</summary>
+    private void UploadGroup(AtlasPage[] group)
+    {
+        int W(int i) => i < group.Length ? group[i].Width : 0;
+        int H(int i) => i < group.Length ? group[i].Height : 0;
+        int leftWidth = Math.Max(W(0), W(2)), topHeight = Math.Max(H(0), H(1));
+        int width = leftWidth + Math.Max(W(1), W(3)), height = topHeight + Math.Max(H(2), H(3));
+        if (width > MaxTextureSize || height > MaxTextureSize)
+            throw new InvalidOperationException($"Atlas pages of {width}×{height} do not fit a {MaxTextureSize} texture.");
+        var tex = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+        pages.Add(tex);
+        for (int i = 0; i < group.Length; i++)
+        {
+            int x = i % 2 == 0 ? 0 : leftWidth, y = i < 2 ? 0 : topHeight;
+            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, group[i].Width, group[i].Height), group[i].Pixels, 0, group[i].Pixels.Length);
+            placements.Add((tex, x, y));
+        }
     }
 
     private AtlasRegion RegionFor(string name)
@@ -61,12 +91,12 @@ public sealed class AtlasTextures : IDisposable
             region.Texture = null;
             return;
         }
-        var tex = pages[entry.Page];
+        var (tex, px, py) = placements[entry.Page];
         region.Texture = tex;
-        region.U0 = entry.Rect.X / (float)tex.Width;
-        region.U1 = (entry.Rect.X + entry.Rect.Width) / (float)tex.Width;
-        region.VTop = entry.Rect.Y / (float)tex.Height;
-        region.VBottom = (entry.Rect.Y + entry.Rect.Height) / (float)tex.Height;
+        region.U0 = (px + entry.Rect.X) / (float)tex.Width;
+        region.U1 = (px + entry.Rect.X + entry.Rect.Width) / (float)tex.Width;
+        region.VTop = (py + entry.Rect.Y) / (float)tex.Height;
+        region.VBottom = (py + entry.Rect.Y + entry.Rect.Height) / (float)tex.Height;
         region.Lit = null;
         if (!region.Name.EndsWith(LitSuffix, StringComparison.Ordinal)
             && entries.TryGetValue(region.Name + LitSuffix, out var lit))

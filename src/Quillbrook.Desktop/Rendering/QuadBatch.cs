@@ -36,6 +36,11 @@ public sealed class QuadBatch : IDisposable
         effect.World = Matrix.Identity;
         effect.View = Matrix.Identity;
         effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
+        device.BlendState = BlendState.AlphaBlend; // premultiplied: One, InverseSourceAlpha
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = RasterizerState.CullNone; // mirrored items flip the winding
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        texture = null;
         DrawCalls = Triangles = 0;
     }
 
@@ -82,10 +87,6 @@ public sealed class QuadBatch : IDisposable
     public void Flush()
     {
         if (indexCount == 0 || texture is null) { vertexCount = indexCount = 0; return; }
-        device.BlendState = BlendState.AlphaBlend; // premultiplied: One, InverseSourceAlpha
-        device.DepthStencilState = DepthStencilState.None;
-        device.RasterizerState = RasterizerState.CullNone; // mirrored items flip the winding
-        device.SamplerStates[0] = SamplerState.LinearClamp;
         effect.Texture = texture;
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);

@@ -58,6 +58,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             IsFullScreen = setup.Options.Fullscreen,
             HardwareModeSwitch = false,
             PreferredBackBufferFormat = SurfaceFormat.Color,
+            GraphicsProfile = GraphicsProfile.HiDef, // 4096 textures
         };
         IsMouseVisible = true;
         IsFixedTimeStep = !setup.Options.IsScripted;
@@ -67,6 +68,11 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
 
     /// <summary>The figures of the bench run, once it has ended.</summary>
     public string? BenchSummary { get; private set; }
+    /// <summary>The bare loop's figures, when they were asked for.</summary>
+    public string? BaselineSummary { get; private set; }
+    private BareLoopBaseline? baseline;
+    private int baselineFrames;
+    private long quadsMeasured;
     public Exception? Failure { get; private set; }
 
     protected override void Initialize()
@@ -139,6 +145,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         stats.BeginFrame();
+        if (baseline is not null) return;
         try
         {
             UpdateLetterbox();
@@ -160,6 +167,11 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (baseline is not null)
+        {
+            DrawBaseline(gameTime);
+            return;
+        }
         var device = GraphicsDevice;
         device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -182,6 +194,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         var overlayItems = overlay.Items(stats, gameTime.ElapsedGameTime.TotalSeconds, box.Height / canvasScale, overlayBackdrop);
         renderer.Draw(overlayItems, toCanvas, canvasScale);
         batch.Flush();
+        quadsMeasured += batch.Triangles / 2;
         base.Draw(gameTime);
         stats.EndFrame();
         framesDrawn++;
@@ -206,12 +219,39 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         }
         if (o.BenchFrames is int n)
         {
-            if (framesDrawn == BenchWarmUpFrames) stats.Clear();
+            if (framesDrawn == BenchWarmUpFrames)
+            {
+                stats.Clear();
+                quadsMeasured = 0;
+            }
             if (framesDrawn >= BenchWarmUpFrames + n)
             {
                 BenchSummary = stats.Summary();
-                Exit();
+                if (!o.BenchBaseline)
+                {
+                    Exit();
+                    return;
+                }
+                baseline = new BareLoopBaseline(GraphicsDevice, atlas.Pages[0], (int)(quadsMeasured / n));
+                stats.Clear();
             }
+        }
+    }
+
+    private void DrawBaseline(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        baseline!.Draw(baselineFrames);
+        base.Draw(gameTime);
+        stats.EndFrame();
+        baselineFrames++;
+        if (baselineFrames == BenchWarmUpFrames) stats.Clear();
+        if (baselineFrames >= BenchWarmUpFrames + setup.Options.BenchFrames!.Value)
+        {
+            BaselineSummary = $"bare monogame loop with {baseline.Quads} quads: " + stats.Summary();
+            Exit();
         }
     }
 
@@ -220,6 +260,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text?.Dispose();
         atlas?.Dispose();
         batch?.Dispose();
+        baseline?.Dispose();
         base.UnloadContent();
     }
 }
