@@ -157,7 +157,7 @@ public sealed class DrawListRenderer(QuadBatch batch, AtlasTextures atlas, TextT
         batch.Quad(entry.Texture!,
             Vector2.Transform(new Vector2(x0, y0), m), Vector2.Transform(new Vector2(x0 + w, y0), m),
             Vector2.Transform(new Vector2(x0 + w, y0 + h), m), Vector2.Transform(new Vector2(x0, y0 + h), m),
-            0, 1, 1, 0, new XnaColor(a, a, a, a));
+            entry.U0, entry.V1, entry.U1, entry.V0, new XnaColor(a, a, a, a));
         ItemsDrawn++;
     }
 

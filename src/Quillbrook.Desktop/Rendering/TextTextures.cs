@@ -8,17 +8,25 @@ using MediaAlignment = Quillbrook.Media.Text.TextAlignment;
 namespace Quillbrook.Desktop.Rendering;
 
 /// <summary>
-/// Text rasters on the GPU, one texture per label, made again only when the label's
-/// <see cref="ITextSource.Version"/>, its colour or the pixel scale changes. Labels unused
-/// for a while give their texture back.
+/// Text rasters on the GPU, made again only when the label's <see cref="ITextSource.Version"/>,
+/// its colour, wrapping width, language or pixel scale changes. Rasters share one page texture,
+/// so a screen of labels and pictures needs few texture changes; when the page is full it is
+/// cleared and the labels still in use are placed again. A raster too large for the page gets
+/// its own texture. Labels unused for a while are forgotten.
 /// </summary>
 public sealed class TextTextures : IDisposable
 {
     private const int EvictAfterFrames = 180;
+    public const int PageSize = 2048;
+    private const int Gutter = 1;
 
     public sealed class Entry
     {
         public Texture2D? Texture;
+        /// <summary>The raster's rectangle on <see cref="Texture"/> as texture coordinates, v from the top.</summary>
+        public float U0, V0, U1, V1;
+        public float WrapWidth;
+        internal bool OwnTexture;
         public int Version;
         public float Scale;
         public uint Rgb;
@@ -32,6 +40,8 @@ public sealed class TextTextures : IDisposable
     private readonly ITextRasterizer rasterizer;
     private readonly Dictionary<ITextSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<ITextSource> stale = new();
+    private readonly ShelfAllocator shelves = new(PageSize, PageSize);
+    private Texture2D? page;
     private long frame;
 
     public TextTextures(GraphicsDevice device, ITextRasterizer rasterizer)
@@ -39,6 +49,13 @@ public sealed class TextTextures : IDisposable
         this.device = device;
         this.rasterizer = rasterizer;
     }
+
+    /// <summary>Called before the page is overwritten, so quads already queued from it are drawn first.</summary>
+    public Action? BeforePageReset { get; set; }
+    private long lastResetFrame = -1;
+
+    /// <summary>Times the shared page filled up and was laid out again.</summary>
+    public int PageResets { get; private set; }
 
     /// <summary>Rasters made since start; a steady scene stops adding to it.</summary>
     public int Rasterized { get; private set; }
@@ -54,7 +71,7 @@ public sealed class TextTextures : IDisposable
             if (frame - pair.Value.LastUsedFrame > EvictAfterFrames) stale.Add(pair.Key);
         foreach (var key in stale)
         {
-            entries[key].Texture?.Dispose();
+            Release(entries[key]);
             entries.Remove(key);
         }
         stale.Clear();
@@ -71,7 +88,8 @@ public sealed class TextTextures : IDisposable
         entry.LastUsedFrame = frame;
         uint rgb = (uint)(Byte(color.R) << 16 | Byte(color.G) << 8 | Byte(color.B));
         string language = source.Language.Length > 0 ? source.Language : CurrentLanguage;
-        if (entry.Version != source.Version || entry.Scale != scale || entry.Rgb != rgb || !string.Equals(entry.Language, language, StringComparison.Ordinal))
+        if (entry.Version != source.Version || entry.Scale != scale || entry.Rgb != rgb || entry.WrapWidth != wrapWidth
+            || !string.Equals(entry.Language, language, StringComparison.Ordinal))
             Rebuild(entry, source, scale, rgb, language, wrapWidth);
         return entry.Texture is null ? null : entry;
     }
@@ -82,8 +100,8 @@ public sealed class TextTextures : IDisposable
         entry.Scale = scale;
         entry.Rgb = rgb;
         entry.Language = language;
-        entry.Texture?.Dispose();
-        entry.Texture = null;
+        entry.WrapWidth = wrapWidth;
+        Release(entry);
         if (string.IsNullOrEmpty(source.Text) || source.FontSize <= 0) return;
 
         // Media takes at most 16 pixels per unit; larger scales (world-space labels) go into the font size.
@@ -95,11 +113,67 @@ public sealed class TextTextures : IDisposable
         var raster = rasterizer.Render(request);
         Rasterized++;
         if (raster.Width <= 0 || raster.Height <= 0) return;
+        entry.Width = raster.Width;
+        entry.Height = raster.Height;
+        if (!Place(entry, raster)) PlaceOwn(entry, raster);
+    }
+
+    /// <summary>Puts the raster on the shared page, laying the page out afresh once if it is full.</summary>
+    private bool Place(Entry entry, TextRaster raster)
+    {
+        int w = raster.Width + 2 * Gutter, h = raster.Height + 2 * Gutter;
+        if (w > PageSize || h > PageSize) return false;
+        page ??= new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
+        if (!shelves.TryAllocate(w, h, out int x, out int y))
+        {
+            // More text in one frame than the page holds: the rest gets textures of its own.
+            if (lastResetFrame == frame) return false;
+            ResetPage();
+            if (!shelves.TryAllocate(w, h, out x, out y)) return false;
+        }
+        // A clear border around every raster, so filtering never picks up a neighbour.
+        var padded = new byte[w * h * 4];
+        for (int row = 0; row < raster.Height; row++)
+            Buffer.BlockCopy(raster.Pixels, row * raster.Width * 4, padded, ((row + Gutter) * w + Gutter) * 4, raster.Width * 4);
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, w, h), padded, 0, padded.Length);
+        entry.Texture = page;
+        entry.OwnTexture = false;
+        entry.U0 = (x + Gutter) / (float)PageSize;
+        entry.V0 = (y + Gutter) / (float)PageSize;
+        entry.U1 = (x + Gutter + raster.Width) / (float)PageSize;
+        entry.V1 = (y + Gutter + raster.Height) / (float)PageSize;
+        return true;
+    }
+
+    private void PlaceOwn(Entry entry, TextRaster raster)
+    {
         var tex = new Texture2D(device, raster.Width, raster.Height, false, SurfaceFormat.Color);
         tex.SetData(raster.Pixels);
         entry.Texture = tex;
-        entry.Width = raster.Width;
-        entry.Height = raster.Height;
+        entry.OwnTexture = true;
+        (entry.U0, entry.V0, entry.U1, entry.V1) = (0, 0, 1, 1);
+    }
+
+    /// <summary>Empties the page; every label on it is made again the next time it is drawn (Media's raster cache makes that cheap).</summary>
+    private void ResetPage()
+    {
+        BeforePageReset?.Invoke();
+        lastResetFrame = frame;
+        shelves.Clear();
+        PageResets++;
+        foreach (var e in entries.Values)
+            if (e.Texture is not null && !e.OwnTexture)
+            {
+                e.Texture = null;
+                e.Version = int.MinValue;
+            }
+    }
+
+    private static void Release(Entry entry)
+    {
+        if (entry.OwnTexture) entry.Texture?.Dispose();
+        entry.Texture = null;
+        entry.OwnTexture = false;
     }
 
     private static int Byte(float v) => (int)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
@@ -127,7 +201,8 @@ public sealed class TextTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) e.Texture?.Dispose();
+        foreach (var e in entries.Values) Release(e);
         entries.Clear();
+        page?.Dispose();
     }
 }

@@ -97,6 +97,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         batch = new QuadBatch(GraphicsDevice);
         atlas = new AtlasTextures(GraphicsDevice);
         text = new TextTextures(GraphicsDevice, setup.Text);
+        text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
         atlasDensity = world.Screen.Density;
         var painted = setup.PaintAtlas(atlasDensity);
