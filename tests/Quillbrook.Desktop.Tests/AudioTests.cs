@@ -38,6 +38,19 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_loop_started_past_its_beginning_goes_on_with_the_whole_clip_until_stopped()
+    {
+        var script = dir.File("loop.txt");
+        // The click lasts 0.07 s: its slice from 0.03 s ends at once, so sound later on is the loop going on.
+        File.WriteAllLines(script, ["play click 1 loop from 0.03", "wait 0.7", "stop 1", "wait 0.5"]);
+        var wave = Play("--play-script", script);
+        var env = wave.Envelope(0.05);
+        float Level(double from, double to) => env.Skip((int)(from / 0.05)).Take((int)((to - from) / 0.05)).DefaultIfEmpty(0).Max();
+        Assert.True(Level(0.3, 0.6) > 0.05, $"the loop went quiet: {Level(0.3, 0.6)}");
+        Assert.True(Level(0.9, 1.1) < 0.001, $"the loop went on after stop: {Level(0.9, 1.1)}");
+    }
+
+    [Fact]
     public void A_scripted_cross_fade_lowers_one_theme_while_the_other_rises()
     {
         var script = dir.File("fade.txt");

@@ -100,7 +100,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
         atlasDensity = world.Screen.Density;
-        var painted = setup.PaintAtlas(atlasDensity);
+        var painted = setup.PaintAtlas(PaintDensity(atlasDensity));
         atlas.Upload(painted);
         if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
             WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
@@ -124,6 +124,10 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         world.Screen.Resize(box.Width, box.Height);
     }
 
+    /// <summary>The density rounded up to eighths: the picture stays at least as sharp as the screen,
+    /// and windows of nearly the same size share one cached atlas.</summary>
+    public static float PaintDensity(float density) => Math.Clamp(MathF.Ceiling(density * 8f - 1e-3f) / 8f, 0.125f, 8f);
+
     /// <summary>After the window has kept a clearly different size for half a second, the pictures are
     /// painted again at its density, so they stay sharp without repainting on every step of a drag.</summary>
     private void RepaintAfterResize()
@@ -140,7 +144,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         if (++densityStableFrames < SettleFrames) return;
         densityStableFrames = 0;
         atlasDensity = density;
-        atlas.Upload(setup.PaintAtlas(density));
+        atlas.Upload(setup.PaintAtlas(PaintDensity(density)));
     }
 
     protected override void Update(GameTime gameTime)
