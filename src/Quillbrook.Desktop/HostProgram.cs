@@ -33,10 +33,19 @@ public static class HostProgram
             Console.WriteLine(HostOptionsParser.HelpText);
             return 0;
         }
-        if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
-        if (options.StoreSet is { } entry) return StoreSet(options, entry.Key, entry.Value);
-        if (options.PlayClip is not null || options.PlayScript is not null) return AudioCheck.Run(options);
-        return RunWindow(options);
+        try
+        {
+            if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
+            if (options.StoreSet is { } entry) return StoreSet(options, entry.Key, entry.Value);
+            if (options.PlayClip is not null || options.PlayScript is not null) return AudioCheck.Run(options);
+            return RunWindow(options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            // Files the game cannot use (the data folder, the store, the content): say which and why, without a trace.
+            Console.Error.WriteLine($"quillbrook: {e.Message}");
+            return 1;
+        }
     }
 
     private static int RunWindow(HostOptions options)
@@ -44,8 +53,7 @@ public static class HostProgram
         // The music takes longest to make; it renders while the window opens and the pictures are painted.
         var clips = Task.Run(SynthClips.Build);
         var dataDir = DataDirectory.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "quillbrook.log"));
+        using var fileLog = OpenDataFolder(dataDir);
         Log.Sink = new TeeLogSink(new ConsoleLogSink(), fileLog);
 
         var text = new MediaTextRasterizer();
@@ -82,6 +90,21 @@ public static class HostProgram
         if (game.BaselineSummary is not null) Console.WriteLine(game.BaselineSummary);
         if (options.Screenshot is not null) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot)}");
         return 0;
+    }
+
+    /// <summary>Makes the data folder and opens its log, or says plainly why the folder cannot be used.</summary>
+    private static FileLogSink OpenDataFolder(string dataDir)
+    {
+        try
+        {
+            if (File.Exists(dataDir)) throw new IOException("it is a file");
+            Directory.CreateDirectory(dataDir);
+            return FileLogSink.OpenRotating(Path.Combine(dataDir, "quillbrook.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The data folder {dataDir} cannot be used ({e.Message}). Pick another with --data-dir DIR.", e);
+        }
     }
 
     private static int StoreSet(HostOptions options, string key, int value)

@@ -42,11 +42,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_program_exits_with_code_2_on_bad_input_and_0_on_help()
+    public void The_program_exits_with_code_2_on_bad_input_1_on_an_unusable_data_folder_and_0_on_help()
     {
         var bad = ProgramRunner.Run(["--aspect", "1:1"]);
         Assert.Equal(2, bad.ExitCode);
         Assert.Contains("The aspect \"1:1\" is not one of", bad.Error);
+
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("taken"), "");
+        var unusable = ProgramRunner.Run(["--data-dir", dir.File("taken")]);
+        Assert.Equal(1, unusable.ExitCode);
+        Assert.Contains($"The data folder {dir.File("taken")} cannot be used (it is a file)", unusable.Error);
 
         var help = ProgramRunner.Run(["--help"]);
         Assert.Equal(0, help.ExitCode);

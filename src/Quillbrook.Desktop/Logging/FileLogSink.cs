@@ -13,6 +13,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
+    /// <summary>Largest size a log reaches before the next start moves it to "<c>.1</c>" and begins a fresh one.</summary>
+    public const long RotateAtBytes = 1 << 20;
+
+    public static FileLogSink OpenRotating(string path)
+    {
+        var file = new FileInfo(path);
+        if (file.Exists && file.Length > RotateAtBytes) File.Move(path, path + ".1", overwrite: true);
+        return new FileLogSink(path);
+    }
+
     public void Write(LogLevel level, string message)
     {
         lock (writer) writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{level}] {message}");
