@@ -64,6 +64,10 @@ public class LevelLoadingTests
         f.Host.Step();
         Assert.True(f.LogSinkContains("could not be loaded"));
         Assert.Equal(0, f.Scene.Levels.currentMode);
+        Assert.Equal(3, f.Board.branchs.Count);
+        f.Move(0, 2);
+        f.SettleFlights();
+        Assert.Equal(1, f.Branch(2).birdCount);
     }
 
     [Theory]

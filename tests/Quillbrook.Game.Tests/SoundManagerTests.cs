@@ -225,11 +225,13 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void A_manager_without_two_sources_says_what_it_lacks()
+    public void A_manager_without_two_sources_says_what_it_lacks_and_makes_its_own()
     {
         var go = rig.Host.World.CreateObject("Broken");
-        rig.Host.World.CreateObject("SFX", go.Transform).AddComponent<AudioSource>();
-        var e = Assert.Throws<InvalidOperationException>(() => go.AddComponent<SoundManager>());
-        Assert.Contains("child 1 for music", e.Message);
+        var sfx = rig.Host.World.CreateObject("SFX", go.Transform).AddComponent<AudioSource>();
+        var manager = go.AddComponent<SoundManager>();
+        Assert.Contains(rig.Host.LogSink.Lines, l => l.Message.Contains("child 1 for music", StringComparison.Ordinal));
+        Assert.Same(sfx, manager.sfxPlayer);
+        Assert.True(manager.musicPlayer.Loop);
     }
 }

@@ -55,11 +55,10 @@ public class VibrationTests
 
     [Theory]
     [MemberData(nameof(BadPatterns))]
-    public void A_bad_pattern_is_refused_in_plain_words_even_with_vibration_off(long[] pattern, int repeat, string said)
+    public void A_bad_pattern_is_ignored_and_logged_in_plain_words(long[] pattern, int repeat, string said)
     {
-        host.Store.SetInt("Vibration", 0);
-        var e = Assert.ThrowsAny<ArgumentException>(() => Vibration.Vibrate(pattern, repeat));
-        Assert.Contains(said, e.Message);
+        Vibration.Vibrate(pattern, repeat);
+        Assert.Contains(host.LogSink.Lines, l => l.Message.Contains(said, StringComparison.Ordinal));
         Assert.Empty(vibrator.Calls);
     }
 }

@@ -162,7 +162,10 @@ public sealed class Branch : Component, IPointerDownHandler
     public IEnumerator DelayBranch()
     {
         yield return winPause;
-        if (GameControll.instace is not null && GameControll.instace.CheckWin())
+        // A branch whose board was replaced during the pause (a retry, another level) is no longer
+        // registered: its answer would be about the new board, so it asks nothing.
+        var board = GameControll.instace;
+        if (board is not null && board.branchs.Contains(this) && board.CheckWin())
             SceneStatics.Live(GameController.Instance)?.FinishLevel();
     }
 }

@@ -27,17 +27,19 @@ public sealed class LevelManager : Component
     public void SetUp(int level, int mode)
     {
         MyDebug.Log("LEVEL MANAGER: " + level + " mode " + mode);
-        GameControll.instace?.Clear();
-        if (mode != currentMode || level != currentLevel)
+        bool another = mode != currentMode || level != currentLevel;
+        // A level that cannot be loaded must not leave the board half torn down: look it up before the board is reset.
+        var prefab = another ? World.Resources.Load<GameObject>(ResourceName(level, mode)) : null;
+        if (another && prefab is null)
         {
-            var prefab = World.Resources.Load<GameObject>(ResourceName(level, mode));
-            if (prefab is null)
-            {
-                MyDebug.LogError($"Level {ResourceName(level, mode)} could not be loaded; the current level stays.");
-                return;
-            }
+            MyDebug.LogError($"Level {ResourceName(level, mode)} could not be loaded; the current level stays.");
+            return;
+        }
+        GameControll.instace?.Clear();
+        if (another)
+        {
             if (selectedLevelMap) World.Destroy(selectedLevelMap!.GameObject);
-            var instance = World.Instantiate(prefab, Transform);
+            var instance = World.Instantiate(prefab!, Transform);
             instance.Name = "Level " + level;
             selectedLevelMap = instance.GetComponent<LevelMap>();
             selectedLevelMap?.Init();

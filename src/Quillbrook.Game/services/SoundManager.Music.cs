@@ -36,13 +36,12 @@ public sealed partial class SoundManager
 
     /// <summary>Switches the playing music. The same track only takes the new volume; another one
     /// cross-fades, or with <paramref name="noFade"/> cuts over, keeping the position when
-    /// <paramref name="useTime"/> is set. A name without a clip in the bank leaves the music as it is.</summary>
+    /// <paramref name="useTime"/> is set. A name without a clip in the bank changes to silence.</summary>
     public void ChangeMusic(SFX name, float vol = 0.5f, bool noFade = false, bool useTime = false)
     {
         if (!MusicOn) return;
         var clip = soundBank.GetClip(name);
-        if (clip is null) return;
-        if (musicPlayer.Clip?.Name != clip.Name)
+        if (musicPlayer.Clip?.Name != clip?.Name)
         {
             if (!noFade)
             {
@@ -62,7 +61,7 @@ public sealed partial class SoundManager
 
     /// <summary>Fades the current track out, then the new one in, each over half a second of game
     /// time from whatever volume it starts; fades run one at a time.</summary>
-    private IEnumerator FadeChangeMusic(AudioClip clip, float vol)
+    private IEnumerator FadeChangeMusic(AudioClip? clip, float vol)
     {
         while (isChanging) yield return null;
         isChanging = true;

@@ -43,11 +43,14 @@ public sealed partial class SoundManager : Component
         musicPlayer = ChildSource(1, "music");
     }
 
+    /// <summary>The source on child <paramref name="index"/>; one is made when the scene lacks it, with a log line.</summary>
     private AudioSource ChildSource(int index, string role)
     {
         var source = Transform.ChildCount > index ? Transform.GetChild(index).GameObject.GetComponent<AudioSource>() : null;
-        return source ?? throw new InvalidOperationException(
-            $"SoundManager on '{Name}' needs an AudioSource on child {index} for {role}: the first child plays effects, the second music.");
+        if (source is not null) return source;
+        MyDebug.LogError($"SoundManager on '{Name}' has no AudioSource on child {index} for {role}; it makes its own.");
+        var child = Transform.ChildCount > index ? Transform.GetChild(index).GameObject : World.CreateObject(role, Transform);
+        return child.AddComponent<AudioSource>(s => s.Loop = index == 1);
     }
 
     private bool SoundOn => World.Store.GetInt("SoundOn", 1) == 1;

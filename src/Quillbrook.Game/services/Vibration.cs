@@ -17,26 +17,34 @@ public static class Vibration
     public static void Vibrate(long milliseconds)
     {
         if (milliseconds < 0)
-            throw new ArgumentOutOfRangeException(nameof(milliseconds), milliseconds, "A vibration cannot last a negative number of milliseconds.");
+        {
+            MyDebug.LogWarning($"Vibration of {milliseconds} ms ignored: a vibration cannot last a negative time.");
+            return;
+        }
         if (Vibrator is { } v && Allowed) v.Vibrate(milliseconds);
     }
 
     public static void Vibrate(long[] pattern, int repeat)
     {
-        CheckPattern(pattern, repeat);
+        if (Problem(pattern, repeat) is string problem)
+        {
+            MyDebug.LogWarning("Vibration pattern ignored: " + problem);
+            return;
+        }
         if (Vibrator is { } v && Allowed) v.Vibrate(pattern, repeat);
     }
 
     /// <summary>Stops a running vibration whatever the setting, so switching it off never leaves one going.</summary>
     public static void Cancel() => Vibrator?.Cancel();
 
-    private static void CheckPattern(long[] pattern, int repeat)
+    /// <summary>What is wrong with a pattern, in plain words, or null. A refused request is ignored, not thrown.</summary>
+    private static string? Problem(long[]? pattern, int repeat)
     {
-        ArgumentNullException.ThrowIfNull(pattern);
+        if (pattern is null) return "no pattern was given.";
         foreach (long t in pattern)
-            if (t < 0) throw new ArgumentException($"A vibration pattern holds durations in milliseconds; {t} is negative.", nameof(pattern));
+            if (t < 0) return $"a pattern holds durations in milliseconds; {t} is negative.";
         if (repeat < -1 || repeat >= pattern.Length)
-            throw new ArgumentOutOfRangeException(nameof(repeat), repeat,
-                $"The repeat index must be -1 (play once) or a position in the pattern of {pattern.Length} entries.");
+            return $"the repeat index {repeat} must be -1 (play once) or a position in the pattern of {pattern.Length} entries.";
+        return null;
     }
 }
