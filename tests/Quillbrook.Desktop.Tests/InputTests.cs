@@ -32,7 +32,7 @@ public sealed class InputTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
-    public void A_click_on_the_bird_and_the_escape_key_reach_the_scene()
+    public void Clicks_on_a_bird_and_a_button_and_the_escape_key_reach_the_scene()
     {
         // 540 × 960 at 9:16: 96 pixels per world unit; the bird's collider is centred at world (−1.3, −0.64).
         using var game = Process.Start(ProgramRunner.StartInfo(["--demo", "--window", "540x960", "--data-dir", dir.Path], display.Environment()))!;
@@ -68,6 +68,10 @@ public sealed class InputTests(VirtualDisplay display) : IDisposable
             Press(window, 145, 541);
             Assert.True(WaitFor("Demo: pointer down on Bird at screen (145, 419), world (-1.30, -0.64)"), string.Join("\n", seen));
             Assert.True(WaitFor("Demo: pointer up on Bird"), string.Join("\n", seen));
+
+            // The Play button: canvas (340, 1110) at half scale, so a user-interface press takes the canvas path.
+            Press(window, 170, 405);
+            Assert.True(WaitFor("Demo: button Play clicked"), string.Join("\n", seen));
 
             Press(window, 400, 100); // the sky has no collider
             XdoTool("key", "Escape"); // shorter than a frame: keys arrive as events

@@ -27,22 +27,22 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         var sky = image[image.Width / 2, 5];
         Assert.True(sky.Blue > sky.Red + 40, $"the top of the frame is {sky}, not sky");
         // The title label: dark violet text across the upper part of the screen.
-        double ink = image.Fraction(0.15f, 0.07f, 0.85f, 0.16f, c => c.Red < 110 && c.Green < 110 && c.Blue > 90);
+        double ink = image.Fraction(0.15f, 0.11f, 0.85f, 0.2f, c => c.Red < 110 && c.Green < 110 && c.Blue > 90);
         Assert.True(ink > 0.03, $"the title covers {ink:P1} of its box");
         // The red bird on the lower branch.
         double red = image.Fraction(0.1f, 0.45f, 0.45f, 0.62f, c => c.Red > 180 && c.Green < 110 && c.Blue < 110);
         Assert.True(red > 0.05, $"the red bird covers {red:P1} of its box");
         // The title is centred in its box: its ink balances about the middle of the screen.
         double sum = 0, count = 0;
-        for (int y = (int)(0.07 * 960); y < (int)(0.16 * 960); y++)
+        for (int y = (int)(0.06 * 960); y < (int)(0.22 * 960); y++)
             for (int x = 0; x < 540; x++)
                 if (image[x, y] is { Red: < 110, Green: < 110, Blue: > 90 }) { sum += x; count++; }
         Assert.InRange(sum / count, 260, 280);
-        // The round button filled 70 % clockwise from the top (canvas 760..980 × 120..340, half scale):
+        // The round button filled 70 % clockwise from the top (canvas 760..980 × 230..450, half scale):
         // orange to the right and below its centre, the hills showing through at the upper left.
         static bool Orange(SkiaSharp.SKColor c) => c.Red > 200 && c.Green is > 100 and < 210 && c.Blue < 90;
-        Assert.True(Orange(image[468, 845]) && Orange(image[458, 868]), $"filled part: {image[468, 845]}, {image[458, 868]}");
-        Assert.False(Orange(image[412, 822]), $"unfilled part: {image[412, 822]}");
+        Assert.True(Orange(image[468, 790]) && Orange(image[458, 813]), $"filled part: {image[468, 790]}, {image[458, 813]}");
+        Assert.False(Orange(image[412, 767]), $"unfilled part: {image[412, 767]}");
         Assert.True(File.Exists(Path.Combine(dir.Path, "quillbrook.log")));
     }
 

@@ -5,8 +5,8 @@ namespace Quillbrook.Desktop.Demo;
 
 /// <summary>
 /// A small scene that exercises the drawing path: the sky, a branch and its mirror, birds put
-/// together from their painted parts (one picked, one tilted and squashed), a sliced panel
-/// with a radial fill and a label.
+/// together from their painted parts (one picked, one tilted and squashed), and a user
+/// interface of labels, a sliced panel, a radial fill and a button.
 /// </summary>
 public static class DemoScene
 {
@@ -44,36 +44,61 @@ public static class DemoScene
         cameraObject.AddComponent<DemoInputLog>(l => l.ReportsApplication = true);
         var pickedBird = AddBird(world, "Picked bird", 2, new Vector3(1.4f, 1.0f, 0), 1.4f, picked: true);
         pickedBird.Transform.LocalScale = new Vector3(-1.4f, 1.4f, 1); // facing the centre
-        var tilted = AddBird(world, "Tilted bird", 4, new Vector3(0.3f, -3.0f, 0), 1.0f, picked: false);
+        var tilted = AddBird(world, "Tilted bird", 4, new Vector3(0.4f, -2.7f, 0), 1.0f, picked: false);
         tilted.Transform.LocalRotation = 20;
         tilted.Transform.LocalScale = new Vector3(1.5f, 1.0f, 1);
 
-        var label = world.CreateObject("Title").AddComponent<DemoLabel>();
-        label.Text = "Quillbrook";
-        label.FontSize = 120;
-        label.Position = new Vector2(90, 1580);
-        label.Size = new Vector2(900, 220);
-        label.Color = new Color(0.25f, 0.2f, 0.45f);
+        BuildInterface(world);
+    }
 
-        var panel = world.CreateObject("Panel").AddComponent<DemoImage>();
-        panel.Sprite = new Sprite("panel", new Vector2(320, 320), new Vector2(0.5f, 0.5f)) { Border = new Vector4(100) };
-        panel.Sliced = true;
-        panel.Position = new Vector2(90, 100);
-        panel.Size = new Vector2(600, 260);
+    /// <summary>The user interface through the engine's own canvas, images, labels and a button.</summary>
+    private static void BuildInterface(World world)
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
 
-        var timer = world.CreateObject("Timer").AddComponent<DemoImage>();
-        timer.Sprite = new Sprite("button_round", 150, 150);
-        timer.Fill = FillMethod.Radial;
-        timer.FillAmount = 0.7f;
-        timer.Position = new Vector2(760, 120);
-        timer.Size = new Vector2(220, 220);
+        var title = RectTransform.Create("Title", canvas.Transform, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(900, 220)));
+        title.GameObject.AddComponent<Label>(l =>
+        {
+            l.Text = "Quillbrook";
+            l.FontSize = 120;
+            l.Color = new Color(0.25f, 0.2f, 0.45f);
+        });
 
-        var caption = world.CreateObject("Caption").AddComponent<DemoLabel>();
-        caption.Text = "Level 12 — مرحبا — レベル";
-        caption.FontSize = 54;
-        caption.Position = new Vector2(110, 120);
-        caption.Size = new Vector2(560, 220);
-        caption.Color = new Color(0.3f, 0.18f, 0.1f);
+        var panel = RectTransform.Create("Panel", canvas.Transform, RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-150, 230), new Vector2(600, 260)));
+        panel.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = new Sprite("panel", new Vector2(320, 320), new Vector2(0.5f, 0.5f)) { Border = new Vector4(100) };
+            i.Sliced = true;
+        });
+        var caption = RectTransform.Create("Caption", panel.Transform, RectTransform.Stretch(20));
+        caption.GameObject.AddComponent<Label>(l =>
+        {
+            l.Text = "Level 12 — مرحبا — レベル";
+            l.FontSize = 54;
+            l.Color = new Color(0.3f, 0.18f, 0.1f);
+        });
+
+        var timer = RectTransform.Create("Timer", canvas.Transform, RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(330, 230), new Vector2(220, 220)));
+        timer.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = new Sprite("button_round", 150, 150);
+            i.Fill = FillMethod.Radial;
+            i.FillAmount = 0.7f;
+        });
+
+        var play = RectTransform.Create("Play", canvas.Transform, RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(-200, 150), new Vector2(300, 120)));
+        play.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = new Sprite("button_green", new Vector2(280, 132), new Vector2(0.5f, 0.5f)) { Border = new Vector4(62) };
+            i.Sliced = true;
+        });
+        play.GameObject.AddComponent<Button>().AddListener(() => Log.Info("Demo: button Play clicked"));
+        var playLabel = RectTransform.Create("Label", play.Transform, RectTransform.Stretch());
+        playLabel.GameObject.AddComponent<Label>(l =>
+        {
+            l.Text = "Play";
+            l.FontSize = 60;
+        });
     }
 
     private static GameObject AddBird(World world, string name, int kind, Vector3 position, float scale, bool picked)

@@ -109,7 +109,7 @@ public sealed class TextTextures : IDisposable
         float unitRatio = scale / requestScale;
         var request = new TextRequest(source.Text, language, source.FontSize * unitRatio,
             new Rgba((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb),
-            source.Wrap ? wrapWidth * unitRatio : 0, Horizontal(source.Alignment), Rich: true, Scale: requestScale);
+            source.Wrap ? wrapWidth * unitRatio : 0, Horizontal(source.Alignment), Rich: IsRich(source), Scale: requestScale);
         var raster = rasterizer.Render(request);
         Rasterized++;
         if (raster.Width <= 0 || raster.Height <= 0) return;
@@ -175,6 +175,9 @@ public sealed class TextTextures : IDisposable
         entry.Texture = null;
         entry.OwnTexture = false;
     }
+
+    // ITextSource does not say whether markup is read; the engine's label does.
+    private static bool IsRich(ITextSource source) => source is not Label { RichText: false };
 
     private static int Byte(float v) => (int)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
