@@ -56,9 +56,9 @@ public static class HostProgram
         using var fileLog = OpenDataFolder(dataDir);
         Log.Sink = new TeeLogSink(new ConsoleLogSink(), fileLog);
 
+        // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
         var text = new MediaTextRasterizer();
-        if (text.CheckFonts() is { } fontMessage) FontWarning.Tell(fontMessage, interactive: !options.IsScripted);
-        else if (text.Renderer.FontProblems() is { } partial) Log.Warning(partial);
+        var fontCheck = Task.Run(() => (Missing: text.CheckFonts(), Partial: text.Renderer.FontProblems()));
 
         using var store = new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName));
         using var audio = MonoGameAudioDevice.TryOpen(name => clips.Result.Samples(name));
@@ -74,6 +74,9 @@ public static class HostProgram
         Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
         void build(World w)
         {
+            var fonts = fontCheck.Result;
+            if (fonts.Missing is not null) FontWarning.Tell(fonts.Missing, interactive: !options.IsScripted);
+            else if (fonts.Partial is not null) Log.Warning(fonts.Partial);
             w.Services.Set<IAudioLibrary>(clips.Result);
             scene(w);
         }

@@ -203,7 +203,15 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         stats.EndFrame();
         framesDrawn++;
+        if (framesDrawn == 1) LogStartTime();
         AfterFrame();
+    }
+
+    private static void LogStartTime()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var since = DateTime.Now - process.StartTime;
+        Log.Info(FormattableString.Invariant($"First frame drawn {since.TotalMilliseconds:0} ms after start."));
     }
 
     /// <summary>World units to viewport pixels through the camera (bottom-left origin).</summary>
