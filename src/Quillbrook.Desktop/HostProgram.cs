@@ -70,7 +70,7 @@ public static class HostProgram
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
 
         var painter = new Painter(CacheDirectory());
-        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language };
+        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay };
         Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
         void build(World w)
         {

@@ -16,6 +16,8 @@ public sealed record HostOptions
     public string? Gallery { get; init; }
     public int? BenchFrames { get; init; }
     public bool Demo { get; init; }
+    /// <summary>The board plays itself with the solver's moves, pressing like a player.</summary>
+    public bool Autoplay { get; init; }
     /// <summary>Hidden: after --bench-frames, also measure a bare MonoGame loop drawing as many quads.</summary>
     public bool BenchBaseline { get; init; }
 

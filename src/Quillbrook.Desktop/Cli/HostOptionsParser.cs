@@ -35,6 +35,7 @@ public static class HostOptionsParser
                 "--gallery" => o with { Gallery = NonEmpty(name, Value()) },
                 "--bench-frames" => o with { BenchFrames = ParseCount(name, Value()) },
                 "--demo" => o with { Demo = true },
+                "--autoplay" => o with { Autoplay = true },
                 "--bench-baseline" => o with { BenchBaseline = true },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
@@ -124,6 +125,7 @@ public static class HostOptionsParser
           --gallery FILE          write every painted picture on one sheet (PNG) and exit
           --bench-frames N        run N frames, print frame time, allocation and memory, exit
           --demo                  show a small demo scene instead of the game
+          --autoplay              the board plays itself (for demos, screenshots, benchmarks)
           --help                  show this text
 
         While playing: Escape is the back key, F3 shows frame figures.
