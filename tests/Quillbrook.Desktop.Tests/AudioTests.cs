@@ -44,10 +44,10 @@ public sealed class AudioTests : IDisposable
         // The click lasts 0.07 s: its slice from 0.03 s ends at once, so sound later on is the loop going on.
         File.WriteAllLines(script, ["play click 1 loop from 0.03", "wait 0.7", "stop 1", "wait 0.5"]);
         var wave = Play("--play-script", script);
-        var env = wave.Envelope(0.05);
-        float Level(double from, double to) => env.Skip((int)(from / 0.05)).Take((int)((to - from) / 0.05)).DefaultIfEmpty(0).Max();
-        Assert.True(Level(0.3, 0.6) > 0.05, $"the loop went quiet: {Level(0.3, 0.6)}");
-        Assert.True(Level(0.9, 1.1) < 0.001, $"the loop went on after stop: {Level(0.9, 1.1)}");
+        // Times are taken from what was heard, so a slow machine that runs the script late still passes.
+        double start = wave.Onset();
+        Assert.True(wave.PeakBetween(start + 0.25, start + 0.6) > 0.05, $"the loop went quiet: {wave.PeakBetween(start + 0.25, start + 0.6)}");
+        Assert.True(wave.PeakBetween(wave.Seconds - 0.3, wave.Seconds) < 0.001, "the loop went on after stop");
     }
 
     [Fact]
@@ -67,12 +67,15 @@ public sealed class AudioTests : IDisposable
             "wait 0.8",
         ]);
         var wave = Play("--play-script", script);
-        var env = wave.Envelope(0.2); // 0.2 s windows
-        float Level(double from, double to) => env.Skip((int)(from / 0.2)).Take((int)((to - from) / 0.2)).DefaultIfEmpty(0).Max();
-        float home = Level(0.2, 0.8), dip = Level(1.3, 1.45), level = Level(2.2, 2.8), paused = Level(3.2, 3.6);
+        // Times are taken from what was heard: the fades meet about 1.4 s after the onset, the pause
+        // leaves the last 0.8 s silent, however late a slow machine runs the script.
+        double start = wave.Onset(), end = wave.Seconds;
+        float home = wave.PeakBetween(start + 0.1, start + 0.7);
+        var (dipAt, dip) = wave.Quietest(start + 0.9, end - 1.0, window: 0.1);
+        float level = wave.PeakBetween(dipAt + 0.5, end - 0.9);
         Assert.True(home > 0.05, $"the first theme peaks at {home}");
-        Assert.True(level > 0.05, $"the second theme peaks at {level}");
-        Assert.True(dip < home * 0.6, $"between the fades the level is {dip}, against {home} before");
-        Assert.True(paused < 0.01, $"while paused the level is {paused}");
+        Assert.True(dip < home * 0.3, $"between the fades the level falls only to {dip} (at {dipAt - start:0.00} s), from {home}");
+        Assert.True(level > 4 * dip, $"the second theme rises only to {level}, from {dip}");
+        Assert.True(wave.PeakBetween(end - 0.6, end) < 0.001, "the paused theme is still heard");
     }
 }

@@ -46,12 +46,35 @@ public sealed class WaveFile
 
     public float Peak => Samples.Length == 0 ? 0 : Samples.Max(Math.Abs);
 
-    /// <summary>Peak level over consecutive windows of <paramref name="seconds"/>.</summary>
-    public float[] Envelope(double seconds)
+    public double Seconds => (double)Samples.Length / Channels / SampleRate;
+
+    /// <summary>The largest sample between two moments, in seconds from the file's start.</summary>
+    public float PeakBetween(double from, double to)
     {
-        int window = Math.Max(1, (int)(seconds * SampleRate) * Channels);
-        var result = new float[(Samples.Length + window - 1) / window];
-        for (int i = 0; i < Samples.Length; i++) result[i / window] = Math.Max(result[i / window], Math.Abs(Samples[i]));
-        return result;
+        int a = Math.Clamp((int)(from * SampleRate) * Channels, 0, Samples.Length);
+        int b = Math.Clamp((int)(to * SampleRate) * Channels, a, Samples.Length);
+        float peak = 0;
+        for (int i = a; i < b; i++) peak = Math.Max(peak, Math.Abs(Samples[i]));
+        return peak;
+    }
+
+    /// <summary>When sound first rises above <paramref name="threshold"/>; the script's clock starts about then.</summary>
+    public double Onset(float threshold = 0.01f)
+    {
+        for (int i = 0; i < Samples.Length; i++)
+            if (Math.Abs(Samples[i]) > threshold) return (double)(i / Channels) / SampleRate;
+        return double.NaN;
+    }
+
+    /// <summary>The quietest stretch of <paramref name="window"/> seconds between two moments, by its peak.</summary>
+    public (double At, float Peak) Quietest(double from, double to, double window)
+    {
+        (double At, float Peak) best = (from, float.MaxValue);
+        for (double t = from; t + window <= to; t += window / 4)
+        {
+            float p = PeakBetween(t, t + window);
+            if (p < best.Peak) best = (t, p);
+        }
+        return best;
     }
 }

@@ -39,6 +39,7 @@ public sealed class DrawListRenderer(QuadBatch batch, AtlasTextures atlas, TextT
     {
         var region = atlas.Resolve(item.Sprite!);
         if (!region.IsPresent) return;
+        ItemsDrawn++;
         var color = Premultiply(item.Color);
         if (item.Look == Look.Highlighted && region.Lit is { IsPresent: true } lit)
         {
@@ -161,9 +162,8 @@ public sealed class DrawListRenderer(QuadBatch batch, AtlasTextures atlas, TextT
         ItemsDrawn++;
     }
 
-    private XnaColor Premultiply(Color c)
+    private static XnaColor Premultiply(Color c)
     {
-        ItemsDrawn++;
         float a = Math.Clamp(c.A, 0f, 1f);
         return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
