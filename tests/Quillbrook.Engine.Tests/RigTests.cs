@@ -119,6 +119,21 @@ public class RigTests
     }
 
     [Fact]
+    public void A_highlighted_rig_draws_its_glow_behind_its_parts_and_only_then()
+    {
+        var (host, rig) = Setup();
+        var glow = new Sprite("glow", 2, 2);
+        rig.HighlightGlow = glow;
+        rig.Material = new Material("bird");
+        Assert.DoesNotContain(Draw(host.World), i => i.Sprite == glow);
+
+        rig.MaterialOverrides[rig.Material] = new Material("bird-picked", Look.Highlighted);
+        var items = Draw(host.World);
+        Assert.Same(glow, items[0].Sprite);
+        Assert.Equal(4, items.Length);
+    }
+
+    [Fact]
     public void A_skin_by_name_replaces_its_pictures_and_takes_the_rest_from_the_default_skin()
     {
         var (host, rig) = Setup();

@@ -93,6 +93,12 @@ public sealed class SkeletonAnimation : Renderer
         }
     }
 
+    /// <summary>A soft picture drawn behind the rig while its drawn look is highlighted, centred at
+    /// <see cref="GlowCentre"/> in the rig's own units, so a highlighted figure stands out at a glance.</summary>
+    public Sprite? HighlightGlow { get; set; }
+    public Vector2 GlowCentre { get; set; }
+    public Color GlowColor { get; set; } = new(1f, 0.72f, 0.15f, 1f);
+
     public override void Emit(DrawList world, DrawList ui)
     {
         if (data is null) return;
@@ -100,6 +106,16 @@ public sealed class SkeletonAnimation : Renderer
         var m4 = Transform.WorldMatrix;
         var objectMatrix = SpriteRenderer.ToMatrix3x2(m4);
         var look = DrawnMaterial?.Look ?? Look.Normal;
+        if (look == Look.Highlighted && HighlightGlow is not null)
+        {
+            ref var glow = ref world.Add();
+            glow.Sprite = HighlightGlow;
+            glow.Transform = RigQuad.Matrix(HighlightGlow, Matrix3x2.CreateTranslation(GlowCentre) * objectMatrix);
+            glow.Size = HighlightGlow.Size;
+            glow.Color = GlowColor;
+            glow.SortingOrder = SortingOrder;
+            glow.Z = m4.M43;
+        }
         var order = data.Ready.DrawOrder;
         for (int k = 0; k < order.Length; k++)
         {
