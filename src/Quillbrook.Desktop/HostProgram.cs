@@ -66,7 +66,13 @@ public static class HostProgram
         var world = new World(seed: Environment.TickCount);
         world.Services.Set<IKeyValueStore>(store);
         world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
-        world.Services.Set<IContentSource>(FolderContentSource.FindDefault());
+        var content = FolderContentSource.FindDefault();
+        if (options.Level is not null && content.ReadText($"levels/{options.Level}.json") is null)
+        {
+            Console.Error.WriteLine($"quillbrook: there is no level \"{options.Level}\" in {Path.Combine(content.Root, "levels")}.");
+            return UsageError;
+        }
+        world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
 
         var painter = new Painter(CacheDirectory());

@@ -35,6 +35,7 @@ public sealed class CommandLineTests
     [InlineData("goes with --screenshot", "--frames", "5")]
     [InlineData("cannot be used together", "--screenshot", "a.png", "--bench-frames", "5")]
     [InlineData("Unexpected argument", "play")]
+    [InlineData("is not one of en, fr, vi", "--lang", "de")]
     public void Bad_input_is_refused_in_plain_words(string expected, params string[] args)
     {
         var e = Assert.Throws<HostOptionsParser.UsageException>(() => HostOptionsParser.Parse(args));
@@ -49,6 +50,10 @@ public sealed class CommandLineTests
         Assert.Contains("The aspect \"1:1\" is not one of", bad.Error);
 
         using var dir = new TempDir();
+        var missing = ProgramRunner.Run(["--level", "Mode3/Level 999", "--data-dir", dir.Path]);
+        Assert.Equal(2, missing.ExitCode);
+        Assert.Contains("there is no level \"Mode3/Level 999\"", missing.Error);
+
         File.WriteAllText(dir.File("taken"), "");
         var unusable = ProgramRunner.Run(["--data-dir", dir.File("taken")]);
         Assert.Equal(1, unusable.ExitCode);
@@ -64,6 +69,10 @@ public sealed class CommandLineTests
     public void The_gallery_is_written_as_a_png()
     {
         using var dir = new TempDir();
+        var missing = ProgramRunner.Run(["--level", "Mode3/Level 999", "--data-dir", dir.Path]);
+        Assert.Equal(2, missing.ExitCode);
+        Assert.Contains("there is no level \"Mode3/Level 999\"", missing.Error);
+
         var path = dir.File("sheet/gallery.png");
         var result = ProgramRunner.Run(["--gallery", path]);
         Assert.True(result.ExitCode == 0, result.ToString());

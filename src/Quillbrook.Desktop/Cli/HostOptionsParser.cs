@@ -28,7 +28,7 @@ public static class HostOptionsParser
                 "--window" => o with { Window = ParseSize(Value()) },
                 "--aspect" => o with { Aspect = ParseAspect(Value()) },
                 "--fullscreen" => o with { Fullscreen = true },
-                "--lang" => o with { Language = NonEmpty(name, Value()) },
+                "--lang" => o with { Language = ParseLanguage(Value()) },
                 "--level" => o with { Level = ParseLevel(Value()) },
                 "--screenshot" => o with { Screenshot = NonEmpty(name, Value()) },
                 "--frames" => o with { Frames = ParseCount(name, Value()) },
@@ -88,6 +88,11 @@ public static class HostOptionsParser
             && int.TryParse(text.AsSpan(slash + 7), NumberStyles.None, CultureInfo.InvariantCulture, out _);
         return ok ? text : throw new UsageException($"The level \"{text}\" is not of the form \"Mode1/Level 30\".");
     }
+
+    private static string ParseLanguage(string code) =>
+        Quillbrook.Media.Text.Languages.All.Any(l => l.Code == code)
+            ? code
+            : throw new UsageException($"The language \"{code}\" is not one of {string.Join(", ", Quillbrook.Media.Text.Languages.All.Select(l => l.Code))}.");
 
     private static (string, int) ParseEntry(string text)
     {
