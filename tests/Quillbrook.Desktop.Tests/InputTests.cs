@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Quillbrook.Desktop.Tests;
 
-/// <summary>Real X input (xdotool) reaching the demo scene through the window, the letterbox and the camera.</summary>
+/// <summary>Real X input (xdotool) reaching the demo scene through the window, the letterbox, the camera and the canvas.</summary>
 [Collection("display")]
 public sealed class InputTests(VirtualDisplay display) : IDisposable
 {
@@ -27,12 +27,12 @@ public sealed class InputTests(VirtualDisplay display) : IDisposable
     {
         XdoTool("mousemove", "--window", window, x.ToString(), y.ToString());
         XdoTool("mousedown", "1");
-        Thread.Sleep(120);
+        Thread.Sleep(250); // several frames, even on a busy machine
         XdoTool("mouseup", "1");
     }
 
     [Fact]
-    public void Clicks_on_a_bird_and_a_button_and_the_escape_key_reach_the_scene()
+    public void Clicks_the_back_key_and_hiding_the_window_reach_the_scene()
     {
         // 540 × 960 at 9:16: 96 pixels per world unit; the bird's collider is centred at world (−1.3, −0.64).
         using var game = Process.Start(ProgramRunner.StartInfo(["--demo", "--window", "540x960", "--data-dir", dir.Path], display.Environment()))!;
@@ -77,6 +77,13 @@ public sealed class InputTests(VirtualDisplay display) : IDisposable
             XdoTool("key", "Escape"); // shorter than a frame: keys arrive as events
             Assert.True(WaitFor("Demo: back key"), string.Join("\n", seen));
             Assert.DoesNotContain(seen, l => l.Contains("at screen (400,", StringComparison.Ordinal));
+
+            // Hiding the window (as minimising does) pauses the application; showing it again resumes it.
+            XdoTool("windowunmap", "--sync", window);
+            Assert.True(WaitFor("Demo: application pause True"), string.Join("\n", seen));
+            XdoTool("windowmap", "--sync", window);
+            XdoTool("windowfocus", "--sync", window);
+            Assert.True(WaitFor("Demo: application pause False"), string.Join("\n", seen));
         }
         finally
         {
