@@ -25,15 +25,13 @@ public sealed record WindowSetup(
 /// </summary>
 public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
 {
-    private const int BenchWarmUpFrames = 60;
-    private const int DefaultScreenshotFrames = 30;
-
     private readonly WindowSetup setup;
     private readonly GraphicsDeviceManager graphics;
     private readonly World world;
     private readonly DrawList worldItems = new(), uiItems = new();
     private readonly InputBridge input = new();
-    private readonly FrameStats stats = new();
+    private readonly FrameStats stats;
+    private readonly ScriptedRun scripted;
     private readonly StatsOverlay overlay = new();
     private QuadBatch batch = null!;
     private AtlasTextures atlas = null!;
@@ -51,6 +49,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     {
         this.setup = setup;
         world = setup.World;
+        stats = new FrameStats(Math.Max(600, setup.Options.BenchFrames ?? 0));
+        scripted = new ScriptedRun(setup.Options, stats);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferMultiSampling = false,
@@ -67,12 +67,10 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>The figures of the bench run, once it has ended.</summary>
-    public string? BenchSummary { get; private set; }
+    public string? BenchSummary => scripted.BenchSummary;
     /// <summary>The bare loop's figures, when they were asked for.</summary>
-    public string? BaselineSummary { get; private set; }
-    private BareLoopBaseline? baseline;
-    private int baselineFrames;
-    private long quadsMeasured;
+    public string? BaselineSummary => scripted.BaselineSummary;
+    /// <summary>What stopped the game, if something went wrong in a frame.</summary>
     public Exception? Failure { get; private set; }
 
     protected override void Initialize()
@@ -150,7 +148,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         stats.BeginFrame();
-        if (baseline is not null) return;
+        if (scripted.InBaseline) return;
         try
         {
             UpdateLetterbox();
@@ -172,11 +170,24 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (baseline is not null)
+        try
         {
-            DrawBaseline(gameTime);
-            return;
+            if (scripted.InBaseline)
+            {
+                if (scripted.DrawBaseline(GraphicsDevice, box)) Exit();
+            }
+            else DrawFrame(gameTime.ElapsedGameTime.TotalSeconds);
         }
+        catch (Exception e)
+        {
+            Failure = e;
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    private void DrawFrame(double realDelta)
+    {
         var device = GraphicsDevice;
         device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -196,15 +207,12 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         float canvasScale = world.Screen.Density;
         var toCanvas = Matrix3x2.CreateScale(canvasScale);
         renderer.Draw(uiItems, toCanvas, canvasScale);
-        var overlayItems = overlay.Items(stats, gameTime.ElapsedGameTime.TotalSeconds, box.Height / canvasScale, overlayBackdrop);
-        renderer.Draw(overlayItems, toCanvas, canvasScale);
+        renderer.Draw(overlay.Items(stats, realDelta, box.Height / canvasScale, overlayBackdrop), toCanvas, canvasScale);
         batch.Flush();
-        quadsMeasured += batch.Triangles / 2;
-        base.Draw(gameTime);
         stats.EndFrame();
         framesDrawn++;
         if (framesDrawn == 1) LogStartTime();
-        AfterFrame();
+        if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, atlas.Pages[0])) Exit();
     }
 
     private static void LogStartTime()
@@ -222,58 +230,12 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         return new Matrix3x2(sx, 0, 0, sy, box.Width / 2f - p.X * sx, box.Height / 2f - p.Y * sy);
     }
 
-    private void AfterFrame()
-    {
-        var o = setup.Options;
-        if (o.Screenshot is not null && framesDrawn >= (o.Frames ?? DefaultScreenshotFrames))
-        {
-            Screenshot.Save(GraphicsDevice, box, o.Screenshot);
-            Exit();
-        }
-        if (o.BenchFrames is int n)
-        {
-            if (framesDrawn == BenchWarmUpFrames)
-            {
-                stats.Clear();
-                quadsMeasured = 0;
-            }
-            if (framesDrawn >= BenchWarmUpFrames + n)
-            {
-                BenchSummary = stats.Summary();
-                if (!o.BenchBaseline)
-                {
-                    Exit();
-                    return;
-                }
-                baseline = new BareLoopBaseline(GraphicsDevice, atlas.Pages[0], (int)(quadsMeasured / n));
-                stats.Clear();
-            }
-        }
-    }
-
-    private void DrawBaseline(GameTime gameTime)
-    {
-        var device = GraphicsDevice;
-        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
-        baseline!.Draw(baselineFrames);
-        base.Draw(gameTime);
-        stats.EndFrame();
-        baselineFrames++;
-        if (baselineFrames == BenchWarmUpFrames) stats.Clear();
-        if (baselineFrames >= BenchWarmUpFrames + setup.Options.BenchFrames!.Value)
-        {
-            BaselineSummary = $"bare monogame loop with {baseline.Quads} quads: " + stats.Summary();
-            Exit();
-        }
-    }
-
     protected override void UnloadContent()
     {
         text?.Dispose();
         atlas?.Dispose();
         batch?.Dispose();
-        baseline?.Dispose();
+        scripted.Dispose();
         base.UnloadContent();
     }
 }
