@@ -32,7 +32,7 @@ public sealed class InputTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
-    public void Clicks_the_back_key_and_hiding_the_window_reach_the_scene()
+    public void The_window_answers_clicks_the_back_key_hiding_and_resizing()
     {
         // 540 × 960 at 9:16: 96 pixels per world unit; the bird's collider is centred at world (−1.3, −0.64).
         using var game = Process.Start(ProgramRunner.StartInfo(["--demo", "--window", "540x960", "--data-dir", dir.Path], display.Environment()))!;
@@ -84,6 +84,10 @@ public sealed class InputTests(VirtualDisplay display) : IDisposable
             XdoTool("windowmap", "--sync", window);
             XdoTool("windowfocus", "--sync", window);
             Assert.True(WaitFor("Demo: application pause False"), string.Join("\n", seen));
+
+            // Twice the size: once the size has settled the pictures are painted again at the new density.
+            XdoTool("windowsize", "--sync", window, "1080", "1920");
+            Assert.True(WaitFor("at density 1 in"), string.Join("\n", seen));
         }
         finally
         {
