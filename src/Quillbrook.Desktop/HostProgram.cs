@@ -36,6 +36,11 @@ public static class HostProgram
         try
         {
             if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
+            if (options.BenchStore is int sets)
+            {
+                Console.WriteLine(StoreBench.Run(sets));
+                return 0;
+            }
             if (options.StoreSet is { } entry) return StoreSet(options, entry.Key, entry.Value);
             if (options.PlayClip is not null || options.PlayScript is not null) return AudioCheck.Run(options);
             return RunWindow(options);

@@ -20,6 +20,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>Hidden: after --bench-frames, also measure a bare MonoGame loop drawing as many quads.</summary>
     public bool BenchBaseline { get; init; }
+    /// <summary>Hidden: time this many durable store sets and exit.</summary>
+    public int? BenchStore { get; init; }
 
     // Hidden: for the audio tests.
     public string? PlayClip { get; init; }

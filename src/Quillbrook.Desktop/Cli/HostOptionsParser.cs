@@ -37,6 +37,7 @@ public static class HostOptionsParser
                 "--demo" => o with { Demo = true },
                 "--autoplay" => o with { Autoplay = true },
                 "--bench-baseline" => o with { BenchBaseline = true },
+                "--bench-store" => o with { BenchStore = ParseCount(name, Value()) },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
                 "--play-script" => o with { PlayScript = NonEmpty(name, Value()) },
