@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Quillbrook.Desktop.Tests;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY, or a private Xvfb on a free display
-/// number, started here and stopped when the tests are done.
+/// An X display for window tests: the one in DISPLAY, or a private Xvfb on a display number it
+/// picks itself (<c>-displayfd</c> tells which, once it listens), stopped when the tests are done.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -20,32 +20,22 @@ public sealed class VirtualDisplay : IDisposable
             Display = existing;
             return;
         }
-        for (int n = 90; n < 190; n++)
+        var p = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1200x2000x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1200x2000x24 -nolisten tcp")
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            }) ?? throw new InvalidOperationException("Xvfb could not be started; install the xvfb package.");
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            var deadline = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(10))
-                Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                xvfb = p;
-                Display = $":{n}";
-                return;
-            }
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        }) ?? throw new InvalidOperationException("Xvfb could not be started; install the xvfb package.");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(number.Result, out int n))
+        {
             if (!p.HasExited) p.Kill();
-            p.Dispose();
+            throw new InvalidOperationException("Xvfb did not say which display it listens on.");
         }
-        throw new InvalidOperationException("No free display number for Xvfb was found between :90 and :189.");
+        xvfb = p;
+        Display = $":{n}";
     }
 
     public Dictionary<string, string?> Environment(Dictionary<string, string?>? more = null)
@@ -58,11 +48,10 @@ public sealed class VirtualDisplay : IDisposable
     public void Dispose()
     {
         if (xvfb is null) return;
+        // A terminated X server removes its lock and socket; a killed one leaves them behind.
         if (!xvfb.HasExited)
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit(5000);
-        }
+            using (var term = Process.Start("kill", ["-TERM", xvfb.Id.ToString()])) term?.WaitForExit();
+        if (!xvfb.WaitForExit(5000)) xvfb.Kill();
         xvfb.Dispose();
     }
 }
