@@ -38,6 +38,19 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void More_voices_than_the_device_has_are_skipped_not_fatal()
+    {
+        var script = dir.File("flood.txt");
+        File.WriteAllLines(script, [.. Enumerable.Repeat("play theme_home 0.01 loop", 300), "wait 0.2"]);
+        var wav = dir.File("out.wav");
+        var conf = dir.File("alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n[wave]\nfile={wav}\n");
+        var result = ProgramRunner.Run(["--play-script", script], new Dictionary<string, string?> { ["ALSOFT_CONF"] = conf });
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("some are skipped", result.Output);
+    }
+
+    [Fact]
     public void A_loop_started_past_its_beginning_goes_on_with_the_whole_clip_until_stopped()
     {
         var script = dir.File("loop.txt");

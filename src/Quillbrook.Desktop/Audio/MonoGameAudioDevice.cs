@@ -27,6 +27,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> ended = new();
     private int next;
+    private bool warnedLimit;
 
     public MonoGameAudioDevice(Func<string, PcmClip?> clips) => this.clips = clips;
 
@@ -84,7 +85,18 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
             voice.LoopAfterSlice = loop;
         }
         voice.Instance.Volume = DeviceVolume(volume);
-        voice.Instance.Play();
+        try
+        {
+            voice.Instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Every hardware voice is busy: this sound is skipped rather than the game stopped.
+            if (!warnedLimit) Log.Warning($"Too many sounds at once ({voices.Count}); some are skipped.");
+            warnedLimit = true;
+            Retire(voice);
+            return id;
+        }
         voices.Add(id, voice);
         return id;
     }
