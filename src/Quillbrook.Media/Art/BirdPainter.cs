@@ -25,6 +25,28 @@ internal static class BirdPainter
                     (part.PivotX * w + m) / (w + 2 * m), (part.PivotY * h + m) / (h + 2 * m));
             }
         }
+        yield return PictureRecipe.Make("app_icon", 256, 256, AppIcon);
+    }
+
+    /// <summary>The window icon: the red bird, assembled from its parts, on a rounded sky tile.</summary>
+    private static void AppIcon(SKCanvas c, float w, float h)
+    {
+        var tile = new SKRect(6, 6, w - 6, h - 6);
+        using (var shape = Ink.RoundRect(tile, 54))
+        using (var sky = Ink.Vertical(tile, Ink.Hex(0x8ED8FF), Ink.Hex(0xD9F3FF)))
+            c.DrawPath(shape, sky);
+        const float S = 205f; // pixels per bird unit on the tile
+        float ox = w / 2 - 0.06f * S, oy = h - 24;
+        var kind = BirdKind.All[0];
+        foreach (var part in BirdRig.Parts)
+        {
+            float pw = part.Width * U, ph = part.Height * U;
+            c.Save();
+            c.Translate(ox + part.AnchorX * S - part.PivotX * part.Width * S, oy - part.AnchorY * S - (1 - part.PivotY) * part.Height * S);
+            c.Scale(S / U);
+            PartPainter(part.Name, kind)(c, pw, ph);
+            c.Restore();
+        }
     }
 
     private static Action<SKCanvas, float, float> PartPainter(string part, BirdKind kind) => part switch
