@@ -177,7 +177,7 @@ public sealed class TextTextures : IDisposable
     }
 
     // ITextSource does not say whether markup is read; the engine's label does.
-    private static bool IsRich(ITextSource source) => source is not Label { RichText: false };
+    private static bool IsRich(ITextSource source) => source.RichText;
 
     private static int Byte(float v) => (int)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 

@@ -15,6 +15,7 @@ public sealed class StatsOverlay : ITextSource
     public float FontSize => 30;
     public TextAlignment Alignment => TextAlignment.TopLeft;
     public bool Wrap => true;
+    public bool RichText => false;
     public string Language => "en";
     public int Version { get; private set; }
 

@@ -36,6 +36,8 @@ public interface ITextSource
     float FontSize { get; }
     TextAlignment Alignment { get; }
     bool Wrap { get; }
+    /// <summary>Whether the markup tags are read; otherwise the text is drawn as typed.</summary>
+    bool RichText { get; }
     /// <summary>Language code whose default font is used; empty for the current language.</summary>
     string Language { get; }
     /// <summary>Changes whenever anything that affects the raster changes, so the host can cache.</summary>
