@@ -10,42 +10,24 @@ namespace Quillbrook.Engine;
 /// </summary>
 public sealed class SkeletonAnimation : Renderer
 {
-    private SkeletonData? data;
-    private string skin = SkeletonData.DefaultSkin;
-    private SkeletonPose pose = new();
+    private RigPlayer player = new();
 
-    public SkeletonAnimation() => State = new AnimationState(() => data);
-
-    public SkeletonData? Data
-    {
-        get => data;
-        set
-        {
-            if (ReferenceEquals(value, data)) return;
-            value?.RequireSkin(skin);
-            _ = value?.Ready; // a broken rig fails here, where it is handed over
-            data = value;
-            State.ClearTrack(0);
-        }
-    }
+    public SkeletonData? Data { get => player.Data; set => player.Data = value; }
 
     /// <summary>The skin whose pictures the bones show; empty or "default" for the default skin.</summary>
-    public string Skin
-    {
-        get => skin;
-        set
-        {
-            value ??= "";
-            data?.RequireSkin(value);
-            skin = value;
-        }
-    }
+    public string Skin { get => player.Skin; set => player.Skin = value; }
 
-    public AnimationState State { get; private set; }
+    public AnimationState State => player.State;
     /// <summary>Source look → drawn look (normal or highlighted).</summary>
     public Dictionary<Material, Material> MaterialOverrides { get; } = new();
     /// <summary>Advance on real time, so the figure moves while the game clock is stopped.</summary>
     public bool UseUnscaledTime { get; set; }
+
+    /// <summary>A soft picture drawn behind the rig while its drawn look is highlighted, centred at
+    /// <see cref="GlowCentre"/> in the rig's own units, so a highlighted figure stands out at a glance.</summary>
+    public Sprite? HighlightGlow { get; set; }
+    public Vector2 GlowCentre { get; set; }
+    public Color GlowColor { get; set; } = new(1f, 0.72f, 0.15f, 1f);
 
     /// <summary>The material actually drawn: the override of <see cref="Renderer.Material"/> when there is one.</summary>
     public Material? DrawnMaterial =>
@@ -54,20 +36,15 @@ public sealed class SkeletonAnimation : Renderer
     protected internal override void Update() =>
         State.Update(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
-    protected internal override void OnCloned()
-    {
-        State = State.CopyFor(() => data);
-        pose = new SkeletonPose();
-    }
+    protected internal override void OnCloned() => player = player.Copy();
 
     /// <summary>World position of a bone's origin now; throws when the rig has no such bone.</summary>
     public Vector3 GetBonePosition(string bone)
     {
-        var d = data ?? throw new InvalidOperationException($"'{GameObject.Name}' has no rig, so it has no bone '{bone}'.");
+        var d = Data ?? throw new InvalidOperationException($"'{GameObject.Name}' has no rig, so it has no bone '{bone}'.");
         int i = d.FindBone(bone);
         if (i < 0) throw new ArgumentException($"Rig '{d.Name}' has no bone named '{bone}'.", nameof(bone));
-        pose.Compute(d, State.GetCurrent(0));
-        var m = pose.Bone(i) * SpriteRenderer.ToMatrix3x2(Transform.WorldMatrix);
+        var m = player.Pose()!.Bone(i) * SpriteRenderer.ToMatrix3x2(Transform.WorldMatrix);
         return new Vector3(m.Translation, Transform.Position.Z);
     }
 
@@ -78,31 +55,14 @@ public sealed class SkeletonAnimation : Renderer
             var p = Transform.Position;
             var min = new Vector2(p.X, p.Y);
             var max = min;
-            if (data is null) return (min, max);
-            pose.Compute(data, State.GetCurrent(0));
-            var world = SpriteRenderer.ToMatrix3x2(Transform.WorldMatrix);
-            bool any = false;
-            foreach (int i in data.Ready.DrawOrder)
-            {
-                var sprite = data.Resolve(skin, data.Bones[i].Attachment);
-                if (sprite is null) continue;
-                var m = RigQuad.Matrix(sprite, pose.Bone(i) * world);
-                RigQuad.Grow(m, ref min, ref max, ref any);
-            }
+            player.GrowBounds(SpriteRenderer.ToMatrix3x2(Transform.WorldMatrix), ref min, ref max);
             return (min, max);
         }
     }
 
-    /// <summary>A soft picture drawn behind the rig while its drawn look is highlighted, centred at
-    /// <see cref="GlowCentre"/> in the rig's own units, so a highlighted figure stands out at a glance.</summary>
-    public Sprite? HighlightGlow { get; set; }
-    public Vector2 GlowCentre { get; set; }
-    public Color GlowColor { get; set; } = new(1f, 0.72f, 0.15f, 1f);
-
     public override void Emit(DrawList world, DrawList ui)
     {
-        if (data is null) return;
-        pose.Compute(data, State.GetCurrent(0));
+        if (Data is null) return;
         var m4 = Transform.WorldMatrix;
         var objectMatrix = SpriteRenderer.ToMatrix3x2(m4);
         var look = DrawnMaterial?.Look ?? Look.Normal;
@@ -116,21 +76,7 @@ public sealed class SkeletonAnimation : Renderer
             glow.SortingOrder = SortingOrder;
             glow.Z = m4.M43;
         }
-        var order = data.Ready.DrawOrder;
-        for (int k = 0; k < order.Length; k++)
-        {
-            int i = order[k];
-            var sprite = data.Resolve(skin, data.Bones[i].Attachment);
-            if (sprite is null) continue;
-            ref var item = ref world.Add();
-            item.Sprite = sprite;
-            item.Transform = RigQuad.Matrix(sprite, pose.Bone(i) * objectMatrix);
-            item.Size = sprite.Size;
-            item.Color = Color;
-            item.Look = look;
-            item.SortingOrder = SortingOrder;
-            item.Z = m4.M43;
-        }
+        player.EmitParts(world, objectMatrix, Color, look, SortingOrder, m4.M43);
     }
 }
 

@@ -10,35 +10,11 @@ namespace Quillbrook.Engine;
 /// </summary>
 public sealed class SkeletonGraphic : Graphic
 {
-    private SkeletonData? data;
-    private string skin = SkeletonData.DefaultSkin;
-    private SkeletonPose pose = new();
+    private RigPlayer player = new();
 
-    public SkeletonGraphic() => State = new AnimationState(() => data);
+    public SkeletonData? Data { get => player.Data; set => player.Data = value; }
 
-    public SkeletonData? Data
-    {
-        get => data;
-        set
-        {
-            if (ReferenceEquals(value, data)) return;
-            value?.RequireSkin(skin);
-            _ = value?.Ready;
-            data = value;
-            State.ClearTrack(0);
-        }
-    }
-
-    public string Skin
-    {
-        get => skin;
-        set
-        {
-            value ??= "";
-            data?.RequireSkin(value);
-            skin = value;
-        }
-    }
+    public string Skin { get => player.Skin; set => player.Skin = value; }
 
     /// <summary>The skin <see cref="Initialize"/> puts on; empty keeps the current one.</summary>
     public string InitialSkinName = "";
@@ -51,7 +27,7 @@ public sealed class SkeletonGraphic : Graphic
     /// <summary>How the parts are drawn (normal or highlighted).</summary>
     public Look Look = Look.Normal;
 
-    public AnimationState State { get; private set; }
+    public AnimationState State => player.State;
 
     /// <summary>Starts the figure over: initial skin, starting animation from its beginning (or nothing playing).</summary>
     public void Initialize(bool overwrite = true)
@@ -65,31 +41,13 @@ public sealed class SkeletonGraphic : Graphic
     protected internal override void Update() =>
         State.Update(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
-    protected internal override void OnCloned()
-    {
-        State = State.CopyFor(() => data);
-        pose = new SkeletonPose();
-    }
+    protected internal override void OnCloned() => player = player.Copy();
 
     public override void Emit(DrawList world, DrawList ui)
     {
         var canvas = DrawingCanvas;
-        if (canvas is null || data is null) return;
-        pose.Compute(data, State.GetCurrent(0));
+        if (canvas is null || Data is null) return;
         var toCanvas = Matrix3x2.CreateScale(PixelsPerUnit) * RectTransform.CanvasMatrixAsLaidOut(canvas.WorldToCanvasSpace);
-        var color = DrawColor;
-        var order = data.Ready.DrawOrder;
-        for (int k = 0; k < order.Length; k++)
-        {
-            int i = order[k];
-            var sprite = data.Resolve(skin, data.Bones[i].Attachment);
-            if (sprite is null) continue;
-            ref var item = ref ui.Add();
-            item.Sprite = sprite;
-            item.Transform = RigQuad.Matrix(sprite, pose.Bone(i) * toCanvas);
-            item.Size = sprite.Size;
-            item.Color = color;
-            item.Look = Look;
-        }
+        player.EmitParts(ui, toCanvas, DrawColor, Look, 0, 0);
     }
 }
