@@ -71,6 +71,28 @@ public class LevelLoadingTests
     }
 
     [Theory]
+    [InlineData("{ not json", "is not valid JSON")]
+    [InlineData("{ \"version\": 1, \"branches\": [ { \"x\": -2.7, \"y\": 0, \"slots\": 3, \"mirrored\": false, \"birds\": [9] } ], \"hint\": { \"type\": \"Other\" }, \"optimalMoves\": 1 }", "branch 0")]
+    public void A_broken_level_file_is_reported_with_its_fault_and_the_current_level_stays(string text, string named)
+    {
+        var folder = Directory.CreateTempSubdirectory("quillbrook-levels-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "levels", "Mode2"));
+            File.WriteAllText(Path.Combine(folder.FullName, "levels", "Mode2", "Level 5.json"), text);
+            var f = new BoardFixture();
+            f.Play(Small);
+            f.World.Services.Set<IContentSource>(new FolderContentSource(folder.FullName));
+            f.Scene.Levels.SetUp(5, 2);
+            f.Host.Step();
+            var error = Assert.Single(f.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Level 5.json", StringComparison.Ordinal));
+            Assert.Contains(named, error.Message, StringComparison.OrdinalIgnoreCase);
+            Assert.Equal(3, f.Board.branchs.Count);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [Theory]
     [InlineData("Mode0/Level 1")]
     [InlineData("Mode0/Level 200")]
     [InlineData("Mode3/Level 60")]
