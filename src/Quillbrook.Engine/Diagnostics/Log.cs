@@ -13,6 +13,9 @@ public static class Log
     public static ILogSink Sink { get; set; } = new ConsoleLogSink();
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Whether a line of that level goes anywhere; callers ask before they build costly text.</summary>
+    public static bool IsEnabled(LogLevel level) => level >= MinimumLevel && Sink is not NullLogSink;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
