@@ -94,6 +94,32 @@ public class SolverTests
         Assert.True(start.CanMove(move.Value));
     }
 
+    [Theory]
+    [InlineData("1 0 0/3 | 0 1 1/3 | /3")]
+    [InlineData("0 1/4 | 1 0 0 1/4 | 0 1/4")] // two equal branches: the remembered way must pick real ones
+    [InlineData("0 1 2 0/4 | 1 2 0 1/4 | 2 0 1 2/4 | /4 | /4")]
+    public void Following_the_hints_wins_in_the_fewest_moves_and_a_step_aside_gets_a_fresh_hint(string board)
+    {
+        var start = Position.Parse(board);
+        int shortest = new Solver().Solve(start).Moves.Count;
+        var position = start;
+        int moves = 0;
+        while (!position.IsWon && moves < 100)
+        {
+            var move = solver.NextMove(position);
+            Assert.NotNull(move);
+            position = position.Apply(move.Value);
+            moves++;
+        }
+        Assert.Equal(shortest, moves);
+
+        // Off the remembered way, the hint is searched again and still leads to a win.
+        var aside = start.Apply(start.LegalMoves().Last());
+        var hint = solver.NextMove(aside);
+        Assert.NotNull(hint);
+        Assert.True(new Solver().Solve(aside.Apply(hint.Value)).Solved);
+    }
+
     private static Position Replay(Position start, IEnumerable<Move> moves) =>
         moves.Aggregate(start, (position, move) => position.Apply(move));
 
