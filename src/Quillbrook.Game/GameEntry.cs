@@ -7,7 +7,8 @@ public static class GameEntry
 {
     public static void BuildMainScene(World world, GameStartOptions options)
     {
-        var parts = BoardScene.Build(world);
+        var scene = MainScene.Build(world, options);
+        var parts = scene.Board;
         var mode = GameMode.Mode0;
         int level = 1;
         if (options.Level is string requested && !BoardPlayground.TryParse(requested, out mode, out level))
