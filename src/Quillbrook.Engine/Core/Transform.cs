@@ -97,6 +97,7 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(parent, Parent)) return;
+        GameObject.SetWorldFrom(parent?.GameObject); // throws before anything is changed
         for (var p = parent; p is not null; p = p.Parent)
             if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{GameObject.Name}' cannot be its own ancestor.");
 
@@ -108,7 +109,6 @@ public sealed class Transform : Component
         Parent = parent;
         if (parent is null) GameObject.World.AddRoot(GameObject);
         else parent.children.Add(this);
-        GameObject.SetWorldFrom(parent?.GameObject);
 
         if (worldPositionStays)
         {
