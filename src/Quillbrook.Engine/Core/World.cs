@@ -40,6 +40,8 @@ public sealed class World
     public PointerRouter Input { get; }
     public Physics2D Physics { get; } = new();
     public Resources Resources { get; } = new();
+    /// <summary>This world's log; null sends its lines to the process-wide <see cref="Log.Sink"/>.</summary>
+    public ILogSink? LogSink { get; set; }
     public List<GameObject> Roots => roots;
     internal Lifecycle Lifecycle { get; }
 
