@@ -12,6 +12,7 @@ public sealed class World
 {
     [ThreadStatic] private static World? current;
     private readonly List<GameObject> roots = new();
+    private readonly System.Collections.ObjectModel.ReadOnlyCollection<GameObject> rootsView;
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<IFrameSystem> systems = new();
@@ -23,6 +24,8 @@ public sealed class World
 
     public World(int seed = 0)
     {
+        rootsView = roots.AsReadOnly();
+        camerasView = cameras.AsReadOnly();
         Random = new Rng(seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
@@ -42,20 +45,24 @@ public sealed class World
     public Resources Resources { get; } = new();
     /// <summary>This world's log; null sends its lines to the process-wide <see cref="Log.Sink"/>.</summary>
     public ILogSink? LogSink { get; set; }
-    public List<GameObject> Roots => roots;
+    /// <summary>The scene's top-level objects in hierarchy order; change them through the objects' transforms.</summary>
+    public IReadOnlyList<GameObject> Roots => rootsView;
     internal Lifecycle Lifecycle { get; }
 
     public IKeyValueStore Store => Services.Require<IKeyValueStore>();
     public IAudioDevice Audio => Services.Get<IAudioDevice>() ?? SilentAudioDevice.Instance;
     public IWallClock WallClock => Services.Get<IWallClock>() ?? SystemWallClock.Instance;
 
+    private readonly List<Camera> cameras = new();
+    private readonly System.Collections.ObjectModel.ReadOnlyCollection<Camera> camerasView;
+
     /// <summary>Cameras in the order they were enabled.</summary>
-    public List<Camera> Cameras { get; } = new();
+    public IReadOnlyList<Camera> Cameras => camerasView;
     public Camera? MainCamera
     {
         get
         {
-            foreach (var c in Cameras) if (c.IsMain && c.IsActiveAndEnabled) return c;
+            foreach (var c in cameras) if (c.IsMain && c.IsActiveAndEnabled) return c;
             return null;
         }
     }
@@ -64,6 +71,10 @@ public sealed class World
 
     internal void AddRoot(GameObject go) { if (!go.isPrefab) roots.Add(go); }
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    /// <summary>The root list itself, for the transform's sibling order.</summary>
+    internal List<GameObject> RootList => roots;
+    internal void AddCamera(Camera c) => cameras.Add(c);
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
 
     public GameObject CreateObject(string name, Transform? parent = null) => new(name, this, parent, prefab: false);
 
