@@ -80,6 +80,7 @@ public static class HostProgram
         }
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
+        Platform.DesktopSystemLanguage.Register(world);
 
         var painter = new Painter(CacheDirectory());
         Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
