@@ -28,6 +28,7 @@ public static class HostProgram
             Console.Error.WriteLine($"quillbrook: {e.Message}");
             return UsageError;
         }
+        Log.Sink = ConsoleSink(options);
         if (options.Help)
         {
             Console.WriteLine(HostOptionsParser.HelpText);
@@ -53,13 +54,17 @@ public static class HostProgram
         }
     }
 
+    /// <summary>The console shows what a player should see, warnings and errors; the log file keeps every line.</summary>
+    private static ILogSink ConsoleSink(HostOptions options) =>
+        options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Warning);
+
     private static int RunWindow(HostOptions options)
     {
         // The music takes longest to make; it renders while the window opens and the pictures are painted.
         var clips = Task.Run(SynthClips.Build);
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var fileLog = OpenDataFolder(dataDir);
-        Log.Sink = new TeeLogSink(new ConsoleLogSink(), fileLog);
+        Log.Sink = new TeeLogSink(ConsoleSink(options), fileLog);
 
         // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
         var text = new MediaTextRasterizer();

@@ -39,3 +39,12 @@ public sealed class TeeLogSink(params ILogSink[] sinks) : ILogSink
         foreach (var s in sinks) s.Write(level, message);
     }
 }
+
+/// <summary>Passes on the lines of at least a level: the console shows warnings and errors unless asked for everything.</summary>
+public sealed class LevelFilterSink(ILogSink inner, LogLevel minimum) : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level >= minimum) inner.Write(level, message);
+    }
+}
