@@ -80,3 +80,17 @@ public sealed class LiveWindow : IDisposable
         game.Dispose();
     }
 }
+
+/// <summary>Asks the test display about itself.</summary>
+public sealed class LiveWindowProbe(VirtualDisplay display)
+{
+    public (int Width, int Height) DisplaySize()
+    {
+        var info = new ProcessStartInfo("xdotool", ["getdisplaygeometry"]) { RedirectStandardOutput = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display.Display;
+        using var p = Process.Start(info)!;
+        var parts = p.StandardOutput.ReadToEnd().Trim().Split(' ');
+        p.WaitForExit();
+        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+}
