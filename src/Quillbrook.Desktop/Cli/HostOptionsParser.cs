@@ -36,6 +36,7 @@ public static class HostOptionsParser
                 "--bench-frames" => o with { BenchFrames = ParseCount(name, Value()) },
                 "--demo" => o with { Demo = true },
                 "--autoplay" => o with { Autoplay = true },
+                "--verbose" => o with { Verbose = true },
                 "--bench-baseline" => o with { BenchBaseline = true },
                 "--bench-store" => o with { BenchStore = ParseCount(name, Value()) },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
@@ -125,6 +126,7 @@ public static class HostOptionsParser
           --bench-frames N        run N frames, print frame time, allocation and memory, exit
           --demo                  show a small demo scene instead of the game
           --autoplay              the board plays itself (for demos, screenshots, benchmarks)
+          --verbose               print every log line on the console, not only warnings and errors
           --help                  show this text
 
         While playing: Escape is the back key, F3 shows frame figures.
