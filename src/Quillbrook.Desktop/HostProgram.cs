@@ -99,7 +99,7 @@ public static class HostProgram
         world.Services.Set<IKeyValueStore>(store);
         world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
         var content = FolderContentSource.FindDefault();
-        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay };
+        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
         if (GameEntry.CheckStartLevel(content, startOptions) is string fault)
         {
             Console.Error.WriteLine($"quillbrook: {fault}");

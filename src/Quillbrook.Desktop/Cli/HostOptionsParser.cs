@@ -43,6 +43,7 @@ public static class HostOptionsParser
                 "--volume" => o with { Volume = ParseVolume(Value()) },
                 "--play-script" => o with { PlayScript = NonEmpty(name, Value()) },
                 "--store-set" => o with { StoreSet = ParseEntry(Value()) },
+                "--preview" => o with { Preview = NonEmpty(name, Value()) },
                 _ => throw new UsageException(name.StartsWith('-')
                     ? $"Unknown option {name}. Run with --help to see the options."
                     : $"Unexpected argument \"{name}\". Run with --help to see the options."),
