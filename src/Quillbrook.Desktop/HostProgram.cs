@@ -79,6 +79,7 @@ public static class HostProgram
         }
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
+        world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
 
         var painter = new Painter(CacheDirectory());
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay };
