@@ -82,6 +82,7 @@ public sealed class Label : Graphic, ITextSource
         item.Transform = QuadOnCanvas(canvas, min, size);
         item.Color = DrawColor;
         item.Size = size;
+        ClipItems(canvas, ui, ui.Count - 1);
     }
 
     private void Fit()
