@@ -44,6 +44,7 @@ public sealed class QuadBatch : IDisposable
         device.SamplerStates[0] = SamplerState.LinearClamp;
         texture = null;
         clip = null;
+        device.ScissorRectangle = device.Viewport.Bounds;
         DrawCalls = Triangles = 0;
     }
 
@@ -67,6 +68,8 @@ public sealed class QuadBatch : IDisposable
         if (clip is null) return;
         Flush();
         clip = null;
+        // The box is opened up as well: a driver may keep the scissor test on past the state change.
+        device.ScissorRectangle = device.Viewport.Bounds;
         device.RasterizerState = RasterizerState.CullNone;
     }
 
