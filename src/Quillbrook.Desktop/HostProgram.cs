@@ -108,6 +108,7 @@ public static class HostProgram
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
         Platform.DesktopSystemLanguage.Register(world);
+        world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
 
         var painter = new Painter(CacheDirectory());
         Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
