@@ -2,6 +2,7 @@ using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Cli;
 using Quillbrook.Desktop.Demo;
 using Quillbrook.Desktop.Logging;
+using Quillbrook.Desktop.Services;
 using Quillbrook.Desktop.Storage;
 using Quillbrook.Desktop.Text;
 using Quillbrook.Desktop.Window;
@@ -43,6 +44,8 @@ public static class HostProgram
             }
             if (options.StoreSet is { } entry) return StoreSet(options, entry.Key, entry.Value);
             if (options.PlayClip is not null || options.PlayScript is not null) return AudioCheck.Run(options);
+            if (options.Services.ShowReminder is not null) return ReminderCommand.Run(options.Services, DataDirectory.Resolve(options.DataDir));
+            if (options.Services.AnalyticsEnqueue is { } name) return AnalyticsCrashProbe.Run(DataDirectory.Resolve(options.DataDir), name);
             return RunWindow(options);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
@@ -79,10 +82,11 @@ public static class HostProgram
         }
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
+        using var services = new DesktopServices(world, options.Services, dataDir, store.Path);
 
         var painter = new Painter(CacheDirectory());
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay };
-        Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
+        Action<World> scene = options.Demo ? w => { DemoScene.Build(w); DemoAds.Build(w, options.Services.DemoAd); } : w => GameEntry.BuildMainScene(w, startOptions);
         void build(World w)
         {
             var fonts = fontCheck.Result;
@@ -95,6 +99,7 @@ public static class HostProgram
         using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
             audio is null ? null : audio.Update));
         game.Run();
+        services.Quit(world);
         if (game.Failure is not null)
         {
             Log.Error($"The game stopped: {game.Failure}");

@@ -30,6 +30,9 @@ public sealed record HostOptions
     // Hidden: for the store's crash test. Sets KEY to an integer, prints "written", waits to be killed.
     public (string Key, int Value)? StoreSet { get; init; }
 
+    /// <summary>Remote values, analytics, house ads and reminders.</summary>
+    public Services.ServiceOptions Services { get; init; } = new();
+
     public float AspectRatio => (float)Aspect.Width / Aspect.Height;
 
     /// <summary>Runs a fixed number of frames at a fixed step and then exits.</summary>
