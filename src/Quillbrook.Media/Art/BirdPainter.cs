@@ -66,58 +66,17 @@ internal static class BirdPainter
         var rim = 2.2f;
         var box = new SKRect(rim, rim, w - rim, h - rim);
         using var shape = Ink.Oval(box);
+        // A gentle shading: the body's typical colour stays the kind's colour, which keeps the kinds apart.
         using (var fill = Ink.Radial(new SKPoint(w * 0.38f, h * 0.3f), w * 0.72f,
-                   [Ink.Lighter(k.Main, 0.3f), k.Main, Ink.Darker(k.Main, 0.2f)], [0f, 0.55f, 1f]))
+                   [Ink.Lighter(k.Main, 0.18f), k.Main, Ink.Darker(k.Main, 0.12f)], [0f, 0.5f, 1f]))
             c.DrawOval(box, fill);
 
         c.Save();
         c.ClipPath(shape, antialias: true);
-        switch (k.Cue)
-        {
-            case BirdCue.BellyPatch:
-                using (var belly = Ink.Heart(new SKRect(w * 0.34f, h * 0.36f, w * 0.94f, h * 1.02f)))
-                {
-                    using var fill = Ink.Fill(k.Belly);
-                    c.DrawPath(belly, fill);
-                    using var edge = Ink.Stroke(k.Mark, 2.5f);
-                    c.DrawPath(belly, edge);
-                }
-                break;
-            default:
-                using (var fill = Ink.Radial(new SKPoint(w * 0.64f, h * 0.72f), w * 0.34f, k.Belly, k.Belly.WithAlpha(0)))
-                    c.DrawOval(new SKRect(w * 0.28f, h * 0.4f, w * 1.0f, h * 1.04f), fill);
-                break;
-        }
-        switch (k.Cue)
-        {
-            case BirdCue.Stripes:
-                using (var band = Ink.Stroke(k.Mark.WithAlpha(210), h * 0.075f))
-                {
-                    for (var i = 0; i < 3; i++)
-                    {
-                        var x = w * (0.2f + i * 0.17f);
-                        using var arc = Ink.Path(p =>
-                        {
-                            p.MoveTo(x - w * 0.06f, h * 0.04f);
-                            p.QuadTo(x + w * 0.1f, h * 0.42f, x - w * 0.04f, h * 0.82f);
-                        });
-                        c.DrawPath(arc, band);
-                    }
-                }
-                break;
-            case BirdCue.Spots:
-                using (var spot = Ink.Fill(k.Mark))
-                {
-                    (float X, float Y, float R)[] spots =
-                        [(0.2f, 0.33f, 0.08f), (0.38f, 0.18f, 0.07f), (0.34f, 0.52f, 0.075f), (0.55f, 0.34f, 0.065f),
-                         (0.16f, 0.62f, 0.065f), (0.56f, 0.1f, 0.055f), (0.72f, 0.22f, 0.05f), (0.5f, 0.6f, 0.05f)];
-                    foreach (var s in spots)
-                        c.DrawCircle(w * s.X, h * s.Y, w * s.R, spot);
-                }
-                break;
-        }
+        using (var fill = Ink.Radial(new SKPoint(w * 0.64f, h * 0.74f), w * 0.28f, k.Belly, k.Belly.WithAlpha(0)))
+            c.DrawOval(new SKRect(w * 0.3f, h * 0.45f, w * 1.0f, h * 1.04f), fill);
         c.Restore();
-        Ink.Gloss(c, shape, box, 0.35f, 0.4f);
+        Ink.Gloss(c, shape, box, 0.25f, 0.35f);
         using var outline = Ink.Stroke(Ink.Darker(k.Main, 0.35f), rim);
         c.DrawOval(box, outline);
     }
@@ -195,6 +154,38 @@ internal static class BirdPainter
                        }))
                 {
                     c.DrawPath(band, mask);
+                }
+                break;
+            case BirdCue.Cap:
+                using (var cap = Ink.Fill(k.Mark))
+                using (var crown = Ink.Path(p =>
+                       {
+                           p.MoveTo(cx - r * 1.1f, cy + r * 0.05f);
+                           p.QuadTo(cx - r * 0.2f, eyeY - r * 0.55f, cx + r * 1.1f, eyeY - r * 0.5f);
+                           p.LineTo(cx + r * 1.1f, cy - r * 1.1f);
+                           p.LineTo(cx - r * 1.1f, cy - r * 1.1f);
+                           p.Close();
+                       }))
+                {
+                    c.DrawPath(crown, cap);
+                }
+                break;
+            case BirdCue.Brow:
+                using (var brow = Ink.Stroke(k.Mark, r * 0.22f))
+                using (var line = Ink.Path(p =>
+                       {
+                           p.MoveTo(cx - r * 0.95f, eyeY - r * 0.05f);
+                           p.QuadTo(eyeX - r * 0.2f, eyeY - r * 0.75f, eyeX + r * 0.55f, eyeY - r * 0.42f);
+                       }))
+                {
+                    c.DrawPath(line, brow);
+                }
+                break;
+            case BirdCue.Spots:
+                using (var spot = Ink.Fill(k.Mark))
+                {
+                    (float X, float Y, float R)[] spots = [(-0.35f, -0.62f, 0.17f), (0.12f, -0.78f, 0.16f), (-0.72f, -0.2f, 0.15f), (-0.05f, -0.3f, 0.11f)];
+                    foreach (var (x, y, rr) in spots) c.DrawCircle(cx + x * r, cy + y * r, rr * r, spot);
                 }
                 break;
             case BirdCue.Cheek:
