@@ -15,8 +15,9 @@ internal enum BirdCue
 }
 
 /// <summary>
-/// Colours and marking of one of the seven bird kinds. The body colours follow the Okabe–Ito
-/// palette, chosen so the kinds stay apart under every common colour-vision deficiency.
+/// Colours and marking of one of the seven bird kinds. The body colours start from the Okabe–Ito
+/// palette and are nudged so that, as painted (shading, belly and gloss included), every two kinds
+/// stay apart under normal vision and each common colour-vision deficiency.
 /// </summary>
 internal sealed record BirdKind(int Index, SKColor Main, SKColor Belly, SKColor Mark, BirdCue Cue)
 {
@@ -24,12 +25,12 @@ internal sealed record BirdKind(int Index, SKColor Main, SKColor Belly, SKColor 
 
     public static readonly IReadOnlyList<BirdKind> All =
     [
-        new(0, Ink.Hex(0xD55E00), Ink.Hex(0xFFD9C2), Ink.Hex(0x6E2200), BirdCue.Crest),   // vermilion
-        new(1, Ink.Hex(0x0072B2), Ink.Hex(0xCFE6F5), Ink.Hex(0xFFFFFF), BirdCue.Brow),    // blue
-        new(2, Ink.Hex(0xF0E442), Ink.Hex(0xFFFBD6), Ink.Hex(0x23201A), BirdCue.Mask),    // yellow
-        new(3, Ink.Hex(0x009E73), Ink.Hex(0xD4F2E6), Ink.Hex(0x14241E), BirdCue.Cap),     // bluish green
-        new(4, Ink.Hex(0xCC79A7), Ink.Hex(0xFBE3F0), Ink.Hex(0x5E1F45), BirdCue.Tuft),    // reddish purple
-        new(5, Ink.Hex(0xE69F00), Ink.Hex(0xFFE9BF), Ink.Hex(0xFFFFFF), BirdCue.Cheek),   // orange
-        new(6, Ink.Hex(0x56B4E9), Ink.Hex(0xE0F2FC), Ink.Hex(0x0B2F52), BirdCue.Spots),   // sky blue
+        new(0, Ink.Hex(0xC95200), Ink.Hex(0xFFD9C2), Ink.Hex(0x6E2200), BirdCue.Crest),   // vermilion
+        new(1, Ink.Hex(0x0066A6), Ink.Hex(0xCFE6F5), Ink.Hex(0xFFFFFF), BirdCue.Brow),    // blue
+        new(2, Ink.Hex(0xD8F030), Ink.Hex(0xFFFBD6), Ink.Hex(0x23201A), BirdCue.Mask),    // yellow
+        new(3, Ink.Hex(0x00925B), Ink.Hex(0xD4F2E6), Ink.Hex(0x14241E), BirdCue.Cap),     // bluish green
+        new(4, Ink.Hex(0xC079A1), Ink.Hex(0xFBE3F0), Ink.Hex(0x5E1F45), BirdCue.Tuft),    // reddish purple
+        new(5, Ink.Hex(0xE68D00), Ink.Hex(0xFFE9BF), Ink.Hex(0xFFFFFF), BirdCue.Cheek),   // orange
+        new(6, Ink.Hex(0x4AAEF5), Ink.Hex(0xE0F2FC), Ink.Hex(0x0B2F52), BirdCue.Spots),   // sky blue
     ];
 }

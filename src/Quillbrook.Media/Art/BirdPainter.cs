@@ -25,7 +25,56 @@ internal static class BirdPainter
                     (part.PivotX * w + m) / (w + 2 * m), (part.PivotY * h + m) / (h + 2 * m));
             }
         }
+        foreach (var kind in BirdKind.All)
+        {
+            var k = kind;
+            yield return PictureRecipe.Make($"bird{k.Index}_glow", BirdRig.GlowWidth * U, BirdRig.GlowHeight * U,
+                (c, w, h) => Glow(c, w, h, k), 0.5f, BirdRig.GlowPivotY);
+        }
         yield return PictureRecipe.Make("app_icon", 256, 256, AppIcon);
+    }
+
+    /// <summary>Paints the whole bird, facing right, with its feet at (x, y) of the canvas and <paramref name="scale"/> pixels per bird unit.</summary>
+    private static void Assemble(SKCanvas c, BirdKind kind, float x, float y, float scale)
+    {
+        foreach (var part in BirdRig.Parts)
+        {
+            float pw = part.Width * U, ph = part.Height * U;
+            c.Save();
+            c.Translate(x + part.AnchorX * scale - part.PivotX * part.Width * scale, y - part.AnchorY * scale - (1 - part.PivotY) * part.Height * scale);
+            c.Scale(scale / U);
+            PartPainter(part.Name, kind)(c, pw, ph);
+            c.Restore();
+        }
+    }
+
+    /// <summary>
+    /// The picked look's outline and glow, traced once around the whole bird's silhouette, so no
+    /// seam shows where parts overlap. It is drawn behind the bird: only the ring outside shows.
+    /// </summary>
+    private static void Glow(SKCanvas c, float w, float h, BirdKind kind)
+    {
+        float x = w * 0.5f, y = h * (1 - BirdRig.GlowPivotY);
+        float glow = BirdRig.LitMargin * U, rim = glow * 0.42f;
+        using (var soft = new SKPaint
+        {
+            ImageFilter = SKImageFilter.CreateBlur(glow * 0.4f, glow * 0.4f,
+                SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(LitLook.GlowColor, SKBlendMode.SrcIn),
+                    SKImageFilter.CreateDilate(glow * 0.7f, glow * 0.7f))),
+        })
+        {
+            c.SaveLayer(soft);
+            Assemble(c, kind, x, y, U);
+            c.Restore();
+        }
+        using var edge = new SKPaint
+        {
+            ImageFilter = SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(LitLook.RimColor, SKBlendMode.SrcIn),
+                SKImageFilter.CreateDilate(rim, rim)),
+        };
+        c.SaveLayer(edge);
+        Assemble(c, kind, x, y, U);
+        c.Restore();
     }
 
     /// <summary>The window icon: the red bird, assembled from its parts, on a rounded sky tile.</summary>
@@ -36,17 +85,7 @@ internal static class BirdPainter
         using (var sky = Ink.Vertical(tile, Ink.Hex(0x8ED8FF), Ink.Hex(0xD9F3FF)))
             c.DrawPath(shape, sky);
         const float S = 205f; // pixels per bird unit on the tile
-        float ox = w / 2 - 0.06f * S, oy = h - 24;
-        var kind = BirdKind.All[0];
-        foreach (var part in BirdRig.Parts)
-        {
-            float pw = part.Width * U, ph = part.Height * U;
-            c.Save();
-            c.Translate(ox + part.AnchorX * S - part.PivotX * part.Width * S, oy - part.AnchorY * S - (1 - part.PivotY) * part.Height * S);
-            c.Scale(S / U);
-            PartPainter(part.Name, kind)(c, pw, ph);
-            c.Restore();
-        }
+        Assemble(c, BirdKind.All[0], w / 2 - 0.06f * S, h - 24, S);
     }
 
     private static Action<SKCanvas, float, float> PartPainter(string part, BirdKind kind) => part switch
@@ -61,10 +100,14 @@ internal static class BirdPainter
         _ => throw new ArgumentOutOfRangeException(nameof(part), part, "Unknown bird part."),
     };
 
+    /// <summary>The body's share of its box's width: a slim, upright body leaves the next bird's head in view on a crowded branch.</summary>
+    private const float BodySlimness = 0.8f;
+
     private static void Body(SKCanvas c, float w, float h, BirdKind k)
     {
         var rim = 2.2f;
-        var box = new SKRect(rim, rim, w - rim, h - rim);
+        float inset = w * (1 - BodySlimness) / 2;
+        var box = new SKRect(inset + rim, rim, w - inset - rim, h - rim);
         using var shape = Ink.Oval(box);
         // A gentle shading: the body's typical colour stays the kind's colour, which keeps the kinds apart.
         using (var fill = Ink.Radial(new SKPoint(w * 0.38f, h * 0.3f), w * 0.72f,
@@ -248,6 +291,16 @@ internal static class BirdPainter
 
     private static void Wing(SKCanvas c, float w, float h, BirdKind k)
     {
+        // Slimmer like the body: the wing keeps its front edge at the pivot and reaches less far back.
+        c.Save();
+        c.Translate(w * (1 - BodySlimness), 0);
+        c.Scale(BodySlimness, 1);
+        WingShape(c, w, h, k);
+        c.Restore();
+    }
+
+    private static void WingShape(SKCanvas c, float w, float h, BirdKind k)
+    {
         using var shape = Ink.Path(p =>
         {
             p.MoveTo(w * 0.96f, h * 0.12f);
@@ -282,7 +335,7 @@ internal static class BirdPainter
         var color = Ink.Darker(k.Main, 0.15f);
         using var fill = Ink.Fill(color);
         using var edge = Ink.Stroke(Ink.Darker(k.Main, 0.4f), 1.6f);
-        float[] angles = [-0.42f, -0.12f, 0.2f];
+        float[] angles = [0.45f, 0.22f, 0f]; // raised: a more upright bird
         foreach (var a in angles)
         {
             c.Save();
@@ -290,9 +343,9 @@ internal static class BirdPainter
             c.RotateRadians(a);
             using var f = Ink.Path(p =>
             {
-                p.MoveTo(0, -h * 0.16f);
-                p.CubicTo(-w * 0.4f, -h * 0.3f, -w * 0.92f, -h * 0.22f, -w * 0.9f, 0);
-                p.CubicTo(-w * 0.92f, h * 0.2f, -w * 0.4f, h * 0.26f, 0, h * 0.16f);
+                p.MoveTo(w * 0.04f, -h * 0.16f);
+                p.CubicTo(-w * 0.3f, -h * 0.3f, -w * 0.72f, -h * 0.22f, -w * 0.7f, 0);
+                p.CubicTo(-w * 0.72f, h * 0.2f, -w * 0.3f, h * 0.26f, w * 0.04f, h * 0.16f);
                 p.Close();
             });
             using var grad = Ink.Vertical(f.Bounds, Ink.Lighter(color, 0.2f), Ink.Darker(color, 0.1f));
