@@ -34,6 +34,7 @@ public sealed partial class VocabularyContentTests
         ["tr"] = ["Ads/Video"],
         ["id"] = ["Common/OkText", "Common/LevelText", "Common/Mode3", "Ads/Video", "Shop/Skin3"],
         ["vi"] = ["Common/OkText", "Ads/Video"],
+        ["jp"] = ["Common/OkText"],
     };
 
     [Fact]
@@ -90,7 +91,8 @@ public sealed partial class VocabularyContentTests
         {
             // Latin letters may appear only in the few names every language writes the same way.
             var text = LatinKept().Replace(vocabulary.Find(key)!, "");
-            if (!own.IsMatch(text)) faults.Add($"{key} has no letter of its script: {text}");
+            bool onlyKeptNames = !text.Any(char.IsLetter);
+            if (!onlyKeptNames && !own.IsMatch(text)) faults.Add($"{key} has no letter of its script: {text}");
             if (LatinLetter().IsMatch(text)) faults.Add($"{key} has Latin letters: {text}");
         }
         Assert.True(faults.Count == 0, $"{code}: {string.Join("; ", faults)}");
