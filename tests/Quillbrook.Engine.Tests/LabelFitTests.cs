@@ -100,9 +100,10 @@ public class LabelFitTests
     private sealed class FixedLanguage(string code) : ILocalization
     {
         public string CurrentLanguage => code;
-        public string DefaultFont => "";
-        public event Action? LanguageChanged { add { } remove { } }
-        public string GetEntry(string key, string defaultText) => defaultText;
-        public void SetLanguage(string code) { }
+        public string CurrentDefaultFont => "";
+        public LocalizedEntry GetEntry(Label? text, string id, string defaultText) => new(defaultText, "");
+        public void SwitchLanguage(string code) { }
+        public void AddOnSwitchLanguageDelegate(Action callback) { }
+        public void RemoveOnSwitchLanguageDelegate(Action callback) { }
     }
 }

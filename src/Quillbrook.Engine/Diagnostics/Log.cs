@@ -21,6 +21,9 @@ public static class Log
     /// <summary>Where a line written now goes.</summary>
     public static ILogSink CurrentSink => World.CurrentOrNull?.LogSink ?? Sink;
 
+    /// <summary>Whether a line of that level goes anywhere; callers ask before they build costly text.</summary>
+    public static bool IsEnabled(LogLevel level) => level >= MinimumLevel && CurrentSink is not NullLogSink;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
