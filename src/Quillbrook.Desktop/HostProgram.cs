@@ -99,16 +99,17 @@ public static class HostProgram
         world.Services.Set<IKeyValueStore>(store);
         world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
         var content = FolderContentSource.FindDefault();
-        if (options.Level is not null && content.ReadText($"levels/{options.Level}.json") is null)
+        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
+        if (GameEntry.CheckStartLevel(content, startOptions) is string fault)
         {
-            Console.Error.WriteLine($"quillbrook: there is no level \"{options.Level}\" in {Path.Combine(content.Root, "levels")}.");
+            Console.Error.WriteLine($"quillbrook: {fault}");
             return UsageError;
         }
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
+        Platform.DesktopSystemLanguage.Register(world);
 
         var painter = new Painter(CacheDirectory());
-        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay };
         Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
         void build(World w)
         {

@@ -95,23 +95,15 @@ public sealed class StoreTests : IDisposable
         new Random(7).NextBytes(garbage);
         File.WriteAllBytes(path, garbage);
         var log = new MemoryLogSink();
-        var previous = Log.Sink;
-        Log.Sink = log;
-        try
-        {
-            using var store = new SqliteStore(path, () => new DateTime(2026, 6, 1, 12, 30, 5));
-            Assert.False(store.HasKey("anything"));
-            store.SetInt("fresh", 1);
-            Assert.Equal(1, store.GetInt("fresh"));
+        new World().LogSink = log; // the log goes to the world running on this thread
+        using var store = new SqliteStore(path, () => new DateTime(2026, 6, 1, 12, 30, 5));
+        Assert.False(store.HasKey("anything"));
+        store.SetInt("fresh", 1);
+        Assert.Equal(1, store.GetInt("fresh"));
 
-            Assert.Equal(path + ".damaged-20260601-123005", store.MovedAside);
-            Assert.Equal(garbage, File.ReadAllBytes(store.MovedAside!)); // nothing is lost
-            Assert.True(log.Contains("moved to"), string.Join("\n", log.Lines));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        Assert.Equal(path + ".damaged-20260601-123005", store.MovedAside);
+        Assert.Equal(garbage, File.ReadAllBytes(store.MovedAside!)); // nothing is lost
+        Assert.True(log.Contains("moved to"), string.Join("\n", log.Lines));
     }
 
     [Fact]

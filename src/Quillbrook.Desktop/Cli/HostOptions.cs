@@ -31,6 +31,8 @@ public sealed record HostOptions
     public string? PlayScript { get; init; }
     // Hidden: for the store's crash test. Sets KEY to an integer, prints "written", waits to be killed.
     public (string Key, int Value)? StoreSet { get; init; }
+    // Hidden: for screenshots of one screen. Opens the named screen preview after start-up.
+    public string? Preview { get; init; }
 
     public float AspectRatio => (float)Aspect.Width / Aspect.Height;
 

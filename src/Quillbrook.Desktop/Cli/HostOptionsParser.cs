@@ -43,6 +43,7 @@ public static class HostOptionsParser
                 "--volume" => o with { Volume = ParseVolume(Value()) },
                 "--play-script" => o with { PlayScript = NonEmpty(name, Value()) },
                 "--store-set" => o with { StoreSet = ParseEntry(Value()) },
+                "--preview" => o with { Preview = NonEmpty(name, Value()) },
                 _ => throw new UsageException(name.StartsWith('-')
                     ? $"Unknown option {name}. Run with --help to see the options."
                     : $"Unexpected argument \"{name}\". Run with --help to see the options."),
@@ -81,15 +82,8 @@ public static class HostOptionsParser
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
-    private static string ParseLevel(string text)
-    {
-        var slash = text.IndexOf('/');
-        bool ok = slash > 0 && text.StartsWith("Mode", StringComparison.Ordinal)
-            && text.AsSpan(slash + 1).StartsWith("Level ", StringComparison.Ordinal)
-            && int.TryParse(text.AsSpan(4, slash - 4), NumberStyles.None, CultureInfo.InvariantCulture, out _)
-            && int.TryParse(text.AsSpan(slash + 7), NumberStyles.None, CultureInfo.InvariantCulture, out _);
-        return ok ? text : throw new UsageException($"The level \"{text}\" is not of the form \"Mode1/Level 30\".");
-    }
+    private static string ParseLevel(string text) =>
+        Quillbrook.Puzzle.Levels.LevelId.TryParse(text, out _) ? text : throw new UsageException($"The level \"{text}\" is not of the form \"Mode1/Level 30\".");
 
     private static string ParseLanguage(string code) =>
         Quillbrook.Media.Text.Languages.All.Any(l => l.Code == code)
