@@ -23,10 +23,10 @@ public static class DemoAds
         var hub = MonetizationScreens.BuildServices(world);
 
         var video = Ui.Pill(buttons, "Video", ButtonColor.Orange, "Video",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(-250, -420), new Vector2(400, 150)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(-250, -440), new Vector2(400, 150)));
         video.AddListener(() => hub.ShowRewardedAd(paid => Log.Info($"Demo: reward {paid}")));
         var pause = Ui.Pill(buttons, "Break", ButtonColor.Blue, "Break",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(250, -420), new Vector2(400, 150)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(250, -440), new Vector2(400, 150)));
         pause.AddListener(() =>
         {
             hub.adsController.countGame++; // a level was set up since
