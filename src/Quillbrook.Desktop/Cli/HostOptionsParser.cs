@@ -36,12 +36,14 @@ public static class HostOptionsParser
                 "--bench-frames" => o with { BenchFrames = ParseCount(name, Value()) },
                 "--demo" => o with { Demo = true },
                 "--autoplay" => o with { Autoplay = true },
+                "--verbose" => o with { Verbose = true },
                 "--bench-baseline" => o with { BenchBaseline = true },
                 "--bench-store" => o with { BenchStore = ParseCount(name, Value()) },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
                 "--play-script" => o with { PlayScript = NonEmpty(name, Value()) },
                 "--store-set" => o with { StoreSet = ParseEntry(Value()) },
+                "--preview" => o with { Preview = NonEmpty(name, Value()) },
                 _ when Services.ServiceOptions.TryParse(name, Value, o.Services, out var s, m => new UsageException(m)) => o with { Services = s },
                 _ => throw new UsageException(name.StartsWith('-')
                     ? $"Unknown option {name}. Run with --help to see the options."
@@ -81,15 +83,8 @@ public static class HostOptionsParser
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
-    private static string ParseLevel(string text)
-    {
-        var slash = text.IndexOf('/');
-        bool ok = slash > 0 && text.StartsWith("Mode", StringComparison.Ordinal)
-            && text.AsSpan(slash + 1).StartsWith("Level ", StringComparison.Ordinal)
-            && int.TryParse(text.AsSpan(4, slash - 4), NumberStyles.None, CultureInfo.InvariantCulture, out _)
-            && int.TryParse(text.AsSpan(slash + 7), NumberStyles.None, CultureInfo.InvariantCulture, out _);
-        return ok ? text : throw new UsageException($"The level \"{text}\" is not of the form \"Mode1/Level 30\".");
-    }
+    private static string ParseLevel(string text) =>
+        Quillbrook.Puzzle.Levels.LevelId.TryParse(text, out _) ? text : throw new UsageException($"The level \"{text}\" is not of the form \"Mode1/Level 30\".");
 
     private static string ParseLanguage(string code) =>
         Quillbrook.Media.Text.Languages.All.Any(l => l.Code == code)
@@ -133,6 +128,7 @@ public static class HostOptionsParser
           --bench-frames N        run N frames, print frame time, allocation and memory, exit
           --demo                  show a small demo scene instead of the game
           --autoplay              the board plays itself (for demos, screenshots, benchmarks)
+          --verbose               print every log line on the console, not only warnings and errors
           --remote-config SRC     read remote values from an https address or a file
                                   (default: remote-config.json in the data folder)
           --analytics-endpoint URL  upload analytics events in batches to this https address

@@ -138,9 +138,11 @@ public sealed class RemindersTests
     private sealed class FixedVocabulary(Dictionary<string, string> entries) : ILocalization
     {
         public string CurrentLanguage => "fr";
-        public string GetEntry(string key, string defaultText) => entries.TryGetValue(key, out var v) ? v : defaultText;
-        public void SetLanguage(string code) { }
-        public event Action? LanguageChanged { add { } remove { } }
-        public string DefaultFont => "Noto Sans";
+        public string CurrentDefaultFont => "Noto Sans";
+        public LocalizedEntry GetEntry(Label? text, string id, string defaultText) =>
+            new(entries.TryGetValue(id, out var v) ? v : defaultText, CurrentDefaultFont);
+        public void SwitchLanguage(string code) { }
+        public void AddOnSwitchLanguageDelegate(Action callback) { }
+        public void RemoveOnSwitchLanguageDelegate(Action callback) { }
     }
 }
