@@ -3,7 +3,8 @@ using Quillbrook.Engine;
 
 namespace Quillbrook.Desktop.Tests;
 
-public sealed class ServicesNotificationTests
+[Collection("display")]
+public sealed class ServicesNotificationTests(VirtualDisplay display)
 {
     private static MemoryLogSink CaptureLog()
     {
@@ -51,5 +52,20 @@ public sealed class ServicesNotificationTests
         Assert.Equal("2", extras["ParamKeyDate"]);
         foreach (var bad in new[] { "2", "a:b", "2:", "-1:2", "1:2:3" })
             Assert.Throws<Cli.HostOptionsParser.UsageException>(() => Cli.HostOptionsParser.Parse(["--from-notification", bad]));
+    }
+
+    [SkippableFact]
+    public void A_game_that_ends_schedules_the_series_as_a_departure_would()
+    {
+        using var bus = SessionBus.Start(out var missing);
+        Skip.If(bus is null, $"No session bus can be started here: {missing}.");
+        using var dir = new TempDir();
+        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "10", "--data-dir", dir.Path],
+            display.Environment(new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus!.Address }));
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(dir.File("quillbrook.log"));
+        // This machine has no user timers, so each reminder is recorded; with them it would be a timer.
+        for (int i = 0; i < 5; i++)
+            Assert.Matches($"Reminder {i} (for .* is recorded|is set for .* as a user timer)", log);
     }
 }
