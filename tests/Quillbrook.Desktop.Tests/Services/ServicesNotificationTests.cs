@@ -68,4 +68,16 @@ public sealed class ServicesNotificationTests(VirtualDisplay display)
         for (int i = 0; i < 5; i++)
             Assert.Matches($"Reminder {i} (for .* is recorded|is set for .* as a user timer)", log);
     }
+
+    [Fact]
+    public void A_game_opened_from_a_reminder_reports_its_type()
+    {
+        using var dir = new TempDir();
+        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "150", "--data-dir", dir.Path,
+            "--from-notification", "2:2", "--analytics-log"], display.Environment());
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("analytics: CLICK_NOTIFICATION_2", result.Output);
+        using var queue = new AnalyticsQueue(dir.File(Storage.SqliteStore.FileName));
+        Assert.Contains("CLICK_NOTIFICATION_2", queue.Peek(100).Select(e => e.Name));
+    }
 }
