@@ -2,6 +2,7 @@ using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Cli;
 using Quillbrook.Desktop.Demo;
 using Quillbrook.Desktop.Logging;
+using Quillbrook.Desktop.Services;
 using Quillbrook.Desktop.Storage;
 using Quillbrook.Desktop.Text;
 using Quillbrook.Desktop.Window;
@@ -28,11 +29,18 @@ public static class HostProgram
             Console.Error.WriteLine($"quillbrook: {e.Message}");
             return UsageError;
         }
+        Log.Sink = ConsoleSink(options);
         if (options.Help)
         {
             Console.WriteLine(HostOptionsParser.HelpText);
             return 0;
         }
+        foreach (var (what, path) in new[] { ("screenshot", options.Screenshot), ("gallery", options.Gallery) })
+            if (path is not null && OutputFile.Problem(path) is string problem)
+            {
+                Console.Error.WriteLine($"quillbrook: the {what} cannot be written: {problem}.");
+                return UsageError;
+            }
         try
         {
             if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
@@ -43,6 +51,8 @@ public static class HostProgram
             }
             if (options.StoreSet is { } entry) return StoreSet(options, entry.Key, entry.Value);
             if (options.PlayClip is not null || options.PlayScript is not null) return AudioCheck.Run(options);
+            if (options.Services.ShowReminder is not null) return ReminderCommand.Run(options.Services, DataDirectory.Resolve(options.DataDir));
+            if (options.Services.AnalyticsEnqueue is { } name) return AnalyticsCrashProbe.Run(DataDirectory.Resolve(options.DataDir), name);
             return RunWindow(options);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
@@ -51,7 +61,26 @@ public static class HostProgram
             Console.Error.WriteLine($"quillbrook: {e.Message}");
             return 1;
         }
+        catch (Exception e)
+        {
+            // Whatever else went wrong: one line for the player, the trace for the developer in the log file.
+            Console.Error.WriteLine($"quillbrook: the game stopped on a fault it did not expect: {e.GetBaseException().Message}"
+                + (traceLog is null ? "" : $" (details in {traceLog.Path})"));
+            traceLog?.Write(LogLevel.Error, e.ToString());
+            return 1;
+        }
+        finally
+        {
+            traceLog = null;
+        }
     }
+
+    /// <summary>The open log file of the running window, where a fault's trace goes instead of the console.</summary>
+    private static FileLogSink? traceLog;
+
+    /// <summary>The console shows what a player should see, warnings and errors; the log file keeps every line.</summary>
+    private static ILogSink ConsoleSink(HostOptions options) =>
+        options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Warning);
 
     private static int RunWindow(HostOptions options)
     {
@@ -59,7 +88,8 @@ public static class HostProgram
         var clips = Task.Run(SynthClips.Build);
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var fileLog = OpenDataFolder(dataDir);
-        Log.Sink = new TeeLogSink(new ConsoleLogSink(), fileLog);
+        traceLog = fileLog;
+        Log.Sink = new TeeLogSink(ConsoleSink(options), fileLog);
 
         // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
         var text = new MediaTextRasterizer();
@@ -72,7 +102,7 @@ public static class HostProgram
         world.Services.Set<IKeyValueStore>(store);
         world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
         var content = FolderContentSource.FindDefault();
-        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay };
+        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
         if (GameEntry.CheckStartLevel(content, startOptions) is string fault)
         {
             Console.Error.WriteLine($"quillbrook: {fault}");
@@ -80,9 +110,12 @@ public static class HostProgram
         }
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
+        Platform.DesktopSystemLanguage.Register(world);
+        world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
+        using var services = new DesktopServices(world, options.Services, dataDir, store.Path);
 
         var painter = new Painter(CacheDirectory());
-        Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
+        Action<World> scene = options.Demo ? w => { DemoScene.Build(w); DemoAds.Build(w, options.Services.DemoAd); } : w => GameEntry.BuildMainScene(w, startOptions);
         void build(World w)
         {
             var fonts = fontCheck.Result;
@@ -95,9 +128,11 @@ public static class HostProgram
         using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
             audio is null ? null : audio.Update));
         game.Run();
-        if (game.Failure is not null)
+        services.Quit(world);
+        if (game.Failure is { } failure)
         {
-            Log.Error($"The game stopped: {game.Failure}");
+            Log.Error($"The game stopped: {failure.GetBaseException().Message} (details in {fileLog.Path})");
+            fileLog.Write(LogLevel.Error, failure.ToString());
             return 1;
         }
         if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);
@@ -111,6 +146,8 @@ public static class HostProgram
     {
         try
         {
+            if (new DirectoryInfo(dataDir).LinkTarget is string target && !Directory.Exists(dataDir) && !File.Exists(target))
+                throw new IOException($"it is a link to {target}, which does not exist");
             if (File.Exists(dataDir)) throw new IOException("it is a file");
             Directory.CreateDirectory(dataDir);
             return FileLogSink.OpenRotating(Path.Combine(dataDir, "quillbrook.log"));

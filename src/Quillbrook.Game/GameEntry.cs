@@ -24,7 +24,8 @@ public static class GameEntry
 
     public static void BuildMainScene(World world, GameStartOptions options)
     {
-        var parts = BoardScene.Build(world);
+        var scene = MainScene.Build(world, options);
+        var parts = scene.Board;
         var start = new LevelId(0, 1);
         if (options.Level is string requested && !LevelId.TryParse(requested, out start))
         {

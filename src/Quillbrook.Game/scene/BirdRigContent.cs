@@ -25,6 +25,13 @@ public static class BirdRigContent
         ("eye", new(0.14f, 0.14f), new(0.5f, 0.5f), new(0.24f, 0.70f), 6),
     ];
 
+    /// <summary>
+    /// How large the painted bird is drawn within the bird's own one-unit figure. Below one, so that
+    /// on a full six-slot branch at the narrowest screens every bird's head and mark stay in view;
+    /// the bird object's scale on the board is unchanged.
+    /// </summary>
+    public const float PictureScale = 0.82f;
+
     private static SkeletonData? data;
 
     /// <summary>One shared skeleton for every bird.</summary>
@@ -37,13 +44,13 @@ public static class BirdRigContent
         var bones = new List<BoneData> { new() { Name = "root" } };
         // body, head and wing hang from the root so the clips can move them independently.
         foreach (var p in Parts)
-            bones.Add(new BoneData { Name = p.Name, Parent = 0, Position = p.At, Attachment = p.Name, DrawOrder = p.Order });
+            bones.Add(new BoneData { Name = p.Name, Parent = 0, Position = p.At * PictureScale, Attachment = p.Name, DrawOrder = p.Order });
 
-        var skins = new Dictionary<string, Dictionary<string, Sprite>>();
+        var skins = new Dictionary<string, IDictionary<string, Sprite>>();
         for (int k = 0; k < KindCount; k++)
         {
             var skin = new Dictionary<string, Sprite>();
-            foreach (var p in Parts) skin[p.Name] = new Sprite($"bird{k}_{p.Name}", p.Size, p.Pivot);
+            foreach (var p in Parts) skin[p.Name] = new Sprite($"bird{k}_{p.Name}", p.Size * PictureScale, p.Pivot);
             skins["bird" + k] = skin;
         }
 
@@ -68,7 +75,7 @@ public static class BirdRigContent
     {
         Name = "idle",
         Duration = 1.6f,
-        Bones = new()
+        Bones =
         {
             ["body"] = [Key(0), Key(0.8f, dy: 0.008f, sx: 1.03f, sy: 1.04f), Key(1.6f)],
             ["head"] = [Key(0), Key(0.8f, dy: 0.018f, rot: 3f), Key(1.6f)],
@@ -83,7 +90,7 @@ public static class BirdRigContent
     {
         Name = "fly",
         Duration = 0.24f,
-        Bones = new()
+        Bones =
         {
             ["wing"] = [Key(0, rot: -10f), Key(0.12f, dy: 0.04f, rot: 70f, sy: 1.1f), Key(0.24f, rot: -10f)],
             ["body"] = [Key(0), Key(0.12f, dy: 0.03f), Key(0.24f)],
@@ -99,7 +106,7 @@ public static class BirdRigContent
     {
         Name = "grounding",
         Duration = 0.3f,
-        Bones = new()
+        Bones =
         {
             ["wing"] = [Key(0, rot: 35f), Key(0.15f, rot: 15f), Key(0.3f, rot: 35f)],
             ["body"] = [Key(0, sy: 0.94f, sx: 1.04f), Key(0.15f, dy: 0.02f), Key(0.3f, sy: 0.94f, sx: 1.04f)],

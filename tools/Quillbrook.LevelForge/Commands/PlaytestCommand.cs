@@ -65,7 +65,7 @@ public sealed class BoardPlayer
     public BoardPlayer(string contentRoot, int width, int height)
     {
         host = new HeadlessHost(width, height);
-        Log.Sink = new NullLogSink();
+        host.World.LogSink = new NullLogSink();
         host.World.Services.Set<IContentSource>(new FolderContentSource(contentRoot));
         scene = BoardScene.Build(host.World);
         Step(1);
