@@ -94,6 +94,16 @@ public class SolverTests
         Assert.True(start.CanMove(move.Value));
     }
 
+    [Fact]
+    public void A_board_where_a_kind_can_no_longer_fill_whole_branches_is_lost_at_once()
+    {
+        // Three birds of kind 6 and only five-slot branches: far too many positions to search
+        // through within a hint's budget, but lost from the start.
+        var stranded = Position.Parse("0 1 2 3 6/5 | 1 2 3 4 5/5 | 2 3 4 5 0/5 | 3 4 5 0 1/5 | 4 5 0 1 2/5 | 5 0 1 2 3/5 | 6 4/5 | 6/5 | /5");
+        Assert.Null(solver.NextMove(stranded));
+        Assert.Equal(SolveOutcome.NoSolution, solver.Solve(stranded, nodeBudget: 1_000).Outcome);
+    }
+
     [Theory]
     [InlineData("1 0 0/3 | 0 1 1/3 | /3")]
     [InlineData("0 1/4 | 1 0 0 1/4 | 0 1/4")] // two equal branches: the remembered way must pick real ones

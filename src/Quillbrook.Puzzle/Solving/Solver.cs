@@ -14,10 +14,15 @@ public sealed class Solver
     public const int DefaultNodeBudget = 1_500_000;
 
     /// <summary>Positions a hint may store in its exact pass, which gives a shortest next move.</summary>
-    public const int HintNodeBudget = 3_000;
+    public const int HintNodeBudget = 2_500;
 
     /// <summary>Positions a hint may store in its greedy pass, which gives a move along some solution.</summary>
-    public const int HintGreedyBudget = 9_000;
+    public const int HintGreedyBudget = 8_000;
+
+    /// <summary>Moves a hint checks for a quick proof of a lost board when it found no solution in time.</summary>
+    private const int HintChecks = 3;
+
+    private const int HintCheckBudget = 1_200;
 
     // The greedy pass follows the bound almost alone: it reaches some solution in far fewer
     // positions than a proof of the shortest needs.
@@ -32,6 +37,9 @@ public sealed class Solver
     private readonly uint[] expanding = new uint[BoardLimits.MaxBranches];
     private readonly uint[] query = new uint[BoardLimits.MaxBranches];
     private readonly RememberedPath path = new();
+
+    // Positions that hints without a known solution led to, so that following them never cycles.
+    private readonly HashSet<ulong> wandered = [];
 
     // The stored node other than the start with the smallest bound seen by the last search: where
     // to head when no solution was reached in time. −1 while there is none.
@@ -85,7 +93,47 @@ public sealed class Solver
             return exact.Moves[0];
         }
         path.Clear();
-        return closest < 0 ? null : Replay(position, closest)[0];
+        return closest < 0 ? null : SafeStep(position, Replay(position, closest)[0]);
+    }
+
+    /// <summary>
+    /// A move when no solution was reached in time: the preferred one, unless a small exhaustive
+    /// search proves that it loses the board; then the next legal move that is not proven lost.
+    /// A check that finds a solution makes it the remembered way.
+    /// </summary>
+    private Move SafeStep(Position position, Move preferred)
+    {
+        int checks = 0;
+        foreach (var move in position.LegalMoves().Prepend(preferred))
+        {
+            if (checks > 0 && move == preferred)
+                continue;
+            if (checks++ == HintChecks)
+                break;
+            var next = position.Apply(move);
+            if (next.IsWon)
+                return move;
+            ulong key = CanonicalHash(next);
+            if (wandered.Contains(key))
+                continue; // hints given without a solution must not lead round in a circle
+            var check = Search(next, weight: 1, HintCheckBudget);
+            if (check.Outcome == SolveOutcome.NoSolution)
+                continue;
+            if (check.Solved)
+                RememberSolution(position, [move, .. check.Moves]);
+            else
+                wandered.Add(key);
+            return move;
+        }
+        return preferred;
+    }
+
+    private ulong CanonicalHash(Position position)
+    {
+        Span<uint> canonical = query.AsSpan(0, position.BranchCount);
+        position.Codes.CopyTo(canonical);
+        canonical.Sort();
+        return SearchSpace.Hash(canonical);
     }
 
     /// <summary>Keeps the canonical position before each move of a way with the move's branch codes.</summary>
@@ -123,6 +171,8 @@ public sealed class Solver
         root.Sort();
         bound.Prepare(root);
         int rootEstimate = bound.Estimate(root);
+        if (rootEstimate == LowerBound.Lost)
+            return new SolveResult(SolveOutcome.NoSolution, [], 0);
         open.Push(space.Add(root, SearchSpace.Hash(root), -1, 0, rootEstimate, 0, 0), weight * rootEstimate, 0);
         closest = -1;
 
@@ -182,6 +232,8 @@ public sealed class Solver
         if (known < 0)
         {
             int estimate = bound.Estimate(state);
+            if (estimate == LowerBound.Lost)
+                return; // not stored: finding it lost again costs no more than looking it up
             int node = space.Add(state, hash, parent, cost, estimate, from, to);
             open.Push(node, cost + weight * estimate, cost);
             if (closest < 0 || estimate < space.Estimate(closest))
