@@ -82,8 +82,7 @@ public static class HintBench
             if (!position.IsWon)
             {
                 unsolved++;
-                if (Environment.GetEnvironmentVariable("HINT_DEBUG") is not null)
-                    Console.WriteLine($"  not won: {level.ResourceName} ({level.Definition.OptimalMoves} moves), left at {position}");
+                Console.WriteLine($"  not won: {level.ResourceName} ({level.Definition.OptimalMoves} moves), left at {position}");
             }
         }
         Console.WriteLine($"following the hints through every level: {follow.Count} hints, median {Percentile(follow, 0.5):0.000} ms, worst {follow.Max():0.00} ms; {levels.Count - unsolved}/{levels.Count} levels won, {stopped} stopped where no move was given");
