@@ -9,7 +9,10 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class GameController : Component
 {
-    public static GameController? Instance;
+    [ThreadStatic] private static GameController? instance;
+
+    /// <summary>The game controller of the running world, or null.</summary>
+    public static GameController? Instance => SceneStatics.Live(instance);
 
     public int currentLevel;
     public GameMode currentMode;
@@ -17,7 +20,7 @@ public sealed class GameController : Component
     /// <summary>Raised when a level is finished; the level flow listens here.</summary>
     public event Action? LevelFinished;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance = this;
 
     public void FinishLevel()
     {
