@@ -40,7 +40,7 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
     {
         using (var store = new SqliteStore(dir.File(SqliteStore.FileName))) store.SetInt("TotalUnlockedLevel_Mode0", 11); // 10 levels done
         using var game = Process.Start(ProgramRunner.StartInfo(
-            ["--demo", "--window", "540x960", "--data-dir", dir.Path, "--ad-video", "2", "--ad-load", "0.2"], display.Environment()))!;
+            ["--demo", "--verbose", "--window", "540x960", "--data-dir", dir.Path, "--ad-video", "2", "--ad-load", "0.2"], display.Environment()))!;
         var lines = new BlockingCollection<string>();
         game.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
         game.ErrorDataReceived += (_, _) => { };
