@@ -24,6 +24,8 @@ public sealed partial class MasterControl : Component
     {
         if (Instance is not null && Instance != this)
         {
+            // Off at once, so neither this hub nor its children start (and fetch or schedule) before the end of the frame.
+            GameObject.SetActive(false);
             World.Destroy(GameObject);
             return;
         }
