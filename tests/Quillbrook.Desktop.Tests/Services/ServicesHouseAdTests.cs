@@ -120,4 +120,19 @@ public sealed class ServicesHouseAdTests
         Assert.Null(s.Network.Showing(AdKind.Banner));
         Assert.False(AdPanel.Instance!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_video_whose_layer_goes_with_the_scene_ends_unpaid()
+    {
+        var s = new Scene(new HouseAdSettings { VideoSeconds = 3 });
+        var paid = new List<bool>();
+        s.Hub.ShowRewardedAd(paid.Add);
+        s.Host.Step(2);
+        s.Host.World.Destroy(s.Video.Transform.Parent!.GameObject); // the ads layer, as a scene change takes it
+        Assert.True(LocalNotificationManager.Instance!.isAd);
+        s.Host.StepSeconds(2);
+        Assert.Empty(paid);
+        Assert.False(LocalNotificationManager.Instance!.isAd, "the ad never ended, so no reminder would be scheduled again");
+        Assert.True(s.Network.IsLoaded(AdKind.Rewarded), "the next video was loaded");
+    }
 }
