@@ -35,6 +35,11 @@ public sealed partial class MasterControl : Component
             ?? throw new InvalidOperationException("The services hub needs a MasterAdsController among its children.");
         adsController.masterControl = this;
         analyticsManager = GetComponentInChildren<AnalyticsManager>(includeInactive: true);
+        if (World.Services.Get<ConnectivitySettings>() is { } net)
+        {
+            hosts = [.. net.Hosts];
+            (requestA, requestB, requestD) = (net.RequestA, net.RequestB, net.RequestD);
+        }
         StartCoroutine(DoFindBestHost());
     }
 
