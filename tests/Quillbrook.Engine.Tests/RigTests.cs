@@ -131,6 +131,14 @@ public class RigTests
         var items = Draw(host.World);
         Assert.Same(glow, items[0].Sprite);
         Assert.Equal(4, items.Length);
+
+        // Traced around the resting pose, it leaves while another clip moves the parts, and comes back with it.
+        rig.GlowPose = "idle";
+        rig.State.SetAnimation(0, "hop", true);
+        Assert.DoesNotContain(Draw(host.World), i => i.Sprite == glow);
+        Assert.All(Draw(host.World), i => Assert.Equal(Look.Highlighted, i.Look));
+        rig.State.SetAnimation(0, "idle", true);
+        Assert.Same(glow, Draw(host.World)[0].Sprite);
     }
 
     [Fact]

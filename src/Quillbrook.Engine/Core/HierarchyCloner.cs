@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Quillbrook.Engine;
 
@@ -13,26 +11,58 @@ namespace Quillbrook.Engine;
 /// </summary>
 internal static class HierarchyCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsOf = new();
+    /// <summary>
+    /// The tables of one copy, kept for the next one on this thread: a level load copies a few
+    /// hundred objects, and growing fresh tables for each copy cost more than the copying itself.
+    /// Taken while in use, so a copy made from inside another (a component waking) gets its own.
+    /// </summary>
+    [ThreadStatic] private static CloneTables? spare;
 
     public static GameObject Clone(World world, GameObject original, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyTree(world, original, null, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c and not Transform) Remap(c, map);
+        var tables = spare ?? new CloneTables();
+        spare = null;
+        try
+        {
+            return Clone(world, original, parent, tables);
+        }
+        finally
+        {
+            tables.Clear();
+            spare = tables;
+        }
+    }
+
+    private static GameObject Clone(World world, GameObject original, Transform? parent, CloneTables tables)
+    {
+        var map = tables.Map;
+        var copies = tables.Copies;
+        map.EnsureCapacity(CountEntries(original));
+        var root = CopyTree(world, original, null, tables);
+        foreach (var c in copies) ComponentCopier.For(c.GetType()).Remap(c, map);
 
         root.Detached(parent?.GameObject.isPrefab ?? false); // a copy made inside a template stays a template
         root.Transform.AttachCopyUnder(parent);
         root.RecomputeActive();
-        foreach (var pair in map)
-            if (pair.Value is Component c and not Transform) c.OnCloned();
+        foreach (var c in copies) c.OnCloned();
         if (root.ActiveInHierarchy) world.Lifecycle.Activate(root);
         return root;
     }
 
-    private static GameObject CopyTree(World world, GameObject src, Transform? parent, Dictionary<object, object> map)
+    /// <summary>How many entries the copy's map will hold: each object, its transform and its live components.</summary>
+    private static int CountEntries(GameObject src)
     {
+        int n = 2;
+        foreach (var c in src.Components)
+            if (c is not Transform && !c.IsDestroyed) n++;
+        foreach (var child in src.Transform.Children)
+            if (!child.IsDestroyed) n += CountEntries(child.GameObject);
+        return n;
+    }
+
+    private static GameObject CopyTree(World world, GameObject src, Transform? parent, CloneTables tables)
+    {
+        var map = tables.Map;
         var copy = new GameObject(src.Name, world, parent, prefab: true);
         copy.SetActiveSelfSilently(src.ActiveSelf);
         copy.Persistent = src.Persistent;
@@ -46,24 +76,15 @@ internal static class HierarchyCloner
             cc.ResetLifecycle();
             copy.AddClonedComponent(cc);
             map[c] = cc;
+            tables.Copies.Add(cc);
         }
         foreach (var child in src.Transform.Children)
-            if (!child.IsDestroyed) CopyTree(world, child.GameObject, copy.Transform, map);
+            if (!child.IsDestroyed) CopyTree(world, child.GameObject, copy.Transform, tables);
         return copy;
     }
 
-    private static void Remap(Component c, Dictionary<object, object> map)
-    {
-        foreach (var f in FieldsOf(c.GetType()))
-        {
-            var value = f.GetValue(c);
-            if (value is null) continue;
-            var mapped = MapValue(value, map);
-            if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
-        }
-    }
-
-    private static object? MapValue(object? value, Dictionary<object, object> map)
+    /// <summary>The copy of a field's value: its counterpart in the copy, a copied collection, or the value itself.</summary>
+    internal static object? MapValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -87,11 +108,15 @@ internal static class HierarchyCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => fieldsOf.GetOrAdd(type, t =>
+    private sealed class CloneTables
     {
-        var list = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
-            list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-        return list.ToArray();
-    });
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<Component> Copies = new();
+
+        public void Clear()
+        {
+            Map.Clear();
+            Copies.Clear();
+        }
+    }
 }

@@ -28,6 +28,10 @@ public sealed class SkeletonAnimation : Renderer
     public Sprite? HighlightGlow { get; set; }
     public Vector2 GlowCentre { get; set; }
     public Color GlowColor { get; set; } = new(1f, 0.72f, 0.15f, 1f);
+    /// <summary>The clip whose pose the glow picture was traced around, or null for any. The glow is one
+    /// picture, not one per part, so while track 0 plays another clip (wings flapping) it would stand
+    /// apart from the moving parts; then only the parts' own highlighted look is drawn.</summary>
+    public string? GlowPose { get; set; }
 
     /// <summary>The material actually drawn: the override of <see cref="Renderer.Material"/> when there is one.</summary>
     public Material? DrawnMaterial =>
@@ -66,7 +70,7 @@ public sealed class SkeletonAnimation : Renderer
         var m4 = Transform.WorldMatrix;
         var objectMatrix = SpriteRenderer.ToMatrix3x2(m4);
         var look = DrawnMaterial?.Look ?? Look.Normal;
-        if (look == Look.Highlighted && HighlightGlow is not null)
+        if (look == Look.Highlighted && HighlightGlow is not null && (GlowPose is null || State.GetCurrent(0)?.Name == GlowPose))
         {
             ref var glow = ref world.Add();
             glow.Sprite = HighlightGlow;

@@ -43,6 +43,7 @@ public static class BirdContent
             s.SortingOrder = 1;
             s.HighlightGlow = Glow(kind);
             s.GlowColor = Color.White; // the picture carries its own colours
+            s.GlowPose = "idle"; // painted around the standing bird; a flapping or landing bird shows its lit parts alone
             s.State.SetAnimation(0, "idle", true);
         });
         var main = go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.5f, 1.0f); c.Offset = new Vector2(0, 0.5f); });
