@@ -68,19 +68,46 @@ public class LifecycleTests
         holder.Target = inner.Transform;
         holder.Items.Add(inner.Transform);
         holder.Shared = "asset";
+        var outside = host.World.CreateObject("outside");
+        var innerHolder = inner.AddComponent<Holder>();
+        holder.Keyed[inner.Transform] = outside;
+        holder.Array = [innerHolder, holder];
+        holder.Anything = innerHolder;
+        holder.SetBaseTarget(innerHolder);
+        holder.Outside = outside.Transform;
 
         var copy = host.World.Instantiate(prefab);
         var copied = copy.GetComponent<Holder>()!;
+        var copiedInner = copy.Transform.GetChild(0).GameObject.GetComponent<Holder>()!;
         Assert.Same(copy.Transform.GetChild(0), copied.Target);
         Assert.NotSame(holder.Items, copied.Items);
         Assert.Same(copy.Transform.GetChild(0), copied.Items[0]);
         Assert.Same(holder.Shared, copied.Shared);
+        // Read-only, base-class, array, dictionary and untyped fields are redirected as well; outside references stay.
+        Assert.NotSame(holder.Keyed, copied.Keyed);
+        Assert.Same(outside, copied.Keyed[copy.Transform.GetChild(0)]);
+        Assert.Equal([copiedInner, copied], copied.Array!);
+        Assert.Same(copiedInner, copied.Anything);
+        Assert.Same(copiedInner, copied.BaseTarget);
+        Assert.Same(outside.Transform, copied.Outside);
+        Assert.Same(innerHolder, holder.BaseTarget); // the template keeps its own
         Assert.True(copied.Woke);
         Assert.False(holder.Woke); // the template never wakes
     }
 
-    private sealed class Holder : Component
+    private abstract class HolderBase : Component
     {
+        private Component? baseTarget;
+        public Component? BaseTarget => baseTarget;
+        public void SetBaseTarget(Component c) => baseTarget = c;
+    }
+
+    private sealed class Holder : HolderBase
+    {
+        public readonly Dictionary<Transform, GameObject> Keyed = new();
+        public Component[]? Array;
+        public object? Anything;
+        public Transform? Outside;
         public Transform? Target;
         public List<Transform> Items = new();
         public string? Shared;

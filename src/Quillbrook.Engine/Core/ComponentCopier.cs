@@ -21,9 +21,9 @@ internal sealed class ComponentCopier
     private ComponentCopier(Type type)
     {
         var fields = FieldsToVisit(type);
-        remap = fields.Length == 0 ? static (_, _) => { }
-        : RuntimeFeature.IsDynamicCodeSupported ? Compile(type, fields)
-            : (c, map) => RemapByReflection(c, fields, map);
+        if (fields.Length == 0) remap = static (_, _) => { };
+        else if (RuntimeFeature.IsDynamicCodeSupported) remap = Compile(type, fields);
+        else remap = (c, map) => RemapByReflection(c, fields, map);
     }
 
     public static ComponentCopier For(Type type) => copiers.GetOrAdd(type, static t => new ComponentCopier(t));
