@@ -86,19 +86,25 @@ public static class BirdRigContent
         },
     };
 
+    /// <summary>
+    /// One wing beat, quick and wide, the wing raised well above the back: a flight lasts a third
+    /// to two thirds of a second and the wing is small at board scale, so a slower or narrower
+    /// beat reads as a twitch.
+    /// </summary>
     private static SkeletonClip Fly() => new()
     {
         Name = "fly",
-        Duration = 0.24f,
+        Duration = 0.16f,
         Bones =
         {
-            ["wing"] = [Key(0, rot: -10f), Key(0.12f, dy: 0.04f, rot: 70f, sy: 1.1f), Key(0.24f, rot: -10f)],
-            ["body"] = [Key(0), Key(0.12f, dy: 0.03f), Key(0.24f)],
-            ["head"] = [Key(0, rot: -6f), Key(0.12f, dy: 0.03f, rot: -6f), Key(0.24f, rot: -6f)],
-            ["eye"] = [Key(0), Key(0.12f, dy: 0.03f), Key(0.24f)],
-            ["beak"] = [Key(0), Key(0.12f, dy: 0.03f), Key(0.24f)],
-            ["feet"] = [Key(0, dy: 0.06f, sx: 0.7f, sy: 0.5f), Key(0.24f, dy: 0.06f, sx: 0.7f, sy: 0.5f)],
-            ["tail"] = [Key(0, rot: -8f), Key(0.12f, rot: 8f), Key(0.24f, rot: -8f)],
+            // The wing hangs back from the shoulder: turning it clockwise raises it above the back.
+            ["wing"] = [Key(0, dy: 0.03f, rot: -80f, sx: 1.15f), Key(0.08f, dy: -0.01f, rot: 40f, sx: 0.95f), Key(0.16f, dy: 0.03f, rot: -80f, sx: 1.15f)],
+            ["body"] = [Key(0, dy: 0.02f), Key(0.08f, dy: -0.02f), Key(0.16f, dy: 0.02f)],
+            ["head"] = [Key(0, dy: 0.02f, rot: -6f), Key(0.08f, dy: -0.02f, rot: -6f), Key(0.16f, dy: 0.02f, rot: -6f)],
+            ["eye"] = [Key(0, dy: 0.02f), Key(0.08f, dy: -0.02f), Key(0.16f, dy: 0.02f)],
+            ["beak"] = [Key(0, dy: 0.02f), Key(0.08f, dy: -0.02f), Key(0.16f, dy: 0.02f)],
+            ["feet"] = [Key(0, dy: 0.06f, sx: 0.7f, sy: 0.5f), Key(0.16f, dy: 0.06f, sx: 0.7f, sy: 0.5f)],
+            ["tail"] = [Key(0, rot: -10f), Key(0.08f, rot: 10f), Key(0.16f, rot: -10f)],
         },
     };
 
