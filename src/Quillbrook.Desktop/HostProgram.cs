@@ -82,7 +82,7 @@ public static class HostProgram
 
         var painter = new Painter(CacheDirectory());
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay };
-        Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
+        Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.Start(w, startOptions);
         void build(World w)
         {
             var fonts = fontCheck.Result;

@@ -100,7 +100,7 @@ public class LevelLoadingTests
     {
         var f = new BoardFixture();
         f.World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
-        Assert.True(BoardPlayground.TryParse(resource, out var mode, out int level));
+        Assert.True(GameEntry.TryParse(resource, out var mode, out int level));
         f.Scene.Levels.SetUp(level, (int)mode);
         f.Host.Step();
         var content = (FolderContentSource)f.World.Services.Get<IContentSource>()!;

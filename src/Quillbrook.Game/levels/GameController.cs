@@ -136,12 +136,13 @@ public sealed class GameController : Component
         showWin = null;
     }
 
-    /// <summary>Credits the coins of the last win once; later calls for the same win pay nothing.</summary>
-    public void PayEarnedCoin()
+    /// <summary>Credits the coins of the last win once; later calls for the same win pay nothing. Answers the coins paid.</summary>
+    public int PayEarnedCoin()
     {
-        if (earnedCoinPaid) return;
+        if (earnedCoinPaid) return 0;
         earnedCoinPaid = true;
         CoinManager.Instance?.AddCoin(currentEarnedCoin);
+        return currentEarnedCoin;
     }
 
     public void NextLevel()

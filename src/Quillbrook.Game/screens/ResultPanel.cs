@@ -62,7 +62,12 @@ public sealed class ResultPanel : Panel
     }
 
     /// <summary>Credits the win's coins; at most once per win, however many screens call it.</summary>
-    public void SkipEndGame() => GameController.Instance?.PayEarnedCoin();
+    public void SkipEndGame()
+    {
+        int paid = GameController.Instance?.PayEarnedCoin() ?? 0;
+        // The coins fly from the medals to the balance on this screen (target 0), one icon per few coins.
+        if (paid > 0 && listStarUI.Count > 1) RewardEffect.Instance?.SetUp(Math.Clamp(paid / 3, 1, 10), listStarUI[1].Transform, false, 0, 0.3f, 0, false);
+    }
 
     // The opening clip's events start the reveal; each starts a routine of this screen.
     public void RevealMedals() => RevealMedals(totalStar);
