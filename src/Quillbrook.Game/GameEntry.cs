@@ -1,4 +1,5 @@
 using Quillbrook.Engine;
+using Quillbrook.Puzzle.Levels;
 
 namespace Quillbrook.Game;
 
@@ -8,6 +9,22 @@ namespace Quillbrook.Game;
 /// </summary>
 public static class GameEntry
 {
+    /// <summary>
+    /// Whether the game can start as asked: null when it can, else the fault in plain words (a
+    /// start level that is not a level name, that the game does not ship, or whose file is
+    /// missing or broken, named). A host calls it before it opens its window and, on a fault,
+    /// says so and exits; the scene itself then opens on the home screen.
+    /// </summary>
+    public static string? CheckStartLevel(IContentSource? content, GameStartOptions options)
+    {
+        if (options.Level is not string requested) return null;
+        if (!LevelId.TryParse(requested, out var id))
+            return $"\"{requested}\" is not a level; write it like \"Mode1/Level 30\".";
+        if (!id.IsShipped)
+            return $"there is no level \"{requested}\": {LevelId.ModeName(id.Mode)} has levels 1 to {LevelCatalog.LevelCounts[id.Mode]}.";
+        return LevelResourceProvider.Read(content, id, out string? fault) is null ? fault : null;
+    }
+
     /// <summary>Builds the loading scene; it hands over to the main scene when it is done.</summary>
     public static GameLoader Start(World world, GameStartOptions options) =>
         LoadingScene.Build(world, w => BuildMainScene(w, options));
@@ -18,11 +35,12 @@ public static class GameEntry
         var scene = MainScene.Build(world, options);
         if (options.Level is string requested)
         {
-            if (!TryParse(requested, out var mode, out int level))
+            if (!LevelId.TryParse(requested, out var start))
                 Log.Error($"\"{requested}\" is not a level; write it like \"Mode1/Level 30\". The game opens on the home screen.");
             else
             {
-                int total = scene.Board.Levels.GetTotalLevel((int)mode);
+                var mode = (GameMode)start.Mode;
+                int level = start.Level, total = scene.Board.Levels.GetTotalLevel(start.Mode);
                 if (level > total)
                 {
                     Log.Error($"{mode} has {total} levels, not {level}. Opening level {total}.");
@@ -33,15 +51,5 @@ public static class GameEntry
         }
         if (options.Autoplay) FlowAutoplay.Attach(scene);
         return scene;
-    }
-
-    /// <summary>Parses "Mode1/Level 30" into a mode and level number.</summary>
-    public static bool TryParse(string resource, out GameMode mode, out int level)
-    {
-        mode = GameMode.Mode0;
-        level = 0;
-        var parts = resource.Split('/');
-        if (parts.Length != 2 || !Enum.TryParse(parts[0], out mode) || !Enum.IsDefined(mode)) return false;
-        return parts[1].StartsWith("Level ", StringComparison.Ordinal) && int.TryParse(parts[1].AsSpan(6), out level) && level >= 1;
     }
 }

@@ -159,7 +159,7 @@ public sealed class GameController : Component
             SetUp(currentLevel + 1, currentMode, false, false);
             return;
         }
-        SeamDialogs.OpenFinishEndless(Texts.Get("/Common/AvailableNextUpdateText"));
+        SeamDialogs.OpenFinishEndless(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
         Close();
     }
 
@@ -174,7 +174,7 @@ public sealed class GameController : Component
             yield break;
         }
         var message = MessagePanel.Instance;
-        message?.SetUp(Texts.Get("/Rate/ThankForReviewText"), Texts.Get("/Common/MessageText"), false);
+        message?.SetUp(Localization.GetEntry(null, "/Rate/ThankForReviewText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
         while (message is not null && message.IsOpen) yield return null;
         showRate = null;
         SetUp(currentLevel + 1, currentMode, false, false);

@@ -4,7 +4,7 @@ using Quillbrook.Engine;
 namespace Quillbrook.Game;
 
 /// <summary>
-/// The loading scene: an animated "LOADING" and a bar while the main scene gets ready, for at
+/// The loading scene: an animated "LOADING" (in the player's language) and a bar while the main scene gets ready, for at
 /// least two seconds; then the main scene takes over.
 /// </summary>
 public sealed class GameLoader : Component
@@ -18,7 +18,7 @@ public sealed class GameLoader : Component
     /// <summary>How far the main scene has loaded (0 … 1); the main scene builds when it activates, so it is ready at once.</summary>
     public Func<float> progress = () => 1f;
 
-    private static readonly string[] Frames = ["LOADING", "LOADING.", "LOADING..", "LOADING...", "LOADING..", "LOADING."];
+    private static readonly string[] Dots = ["", ".", "..", "...", "..", "."];
 
     protected override void Start()
     {
@@ -54,9 +54,10 @@ public sealed class GameLoader : Component
     private IEnumerator Interface()
     {
         var wait = new WaitForSeconds(0.15f);
-        for (int i = 0; IsActiveAndEnabled; i = (i + 1) % Frames.Length)
+        string word = Localization.GetEntry(text, "/Loading/LoadingText", "LOADING").Content;
+        for (int i = 0; IsActiveAndEnabled; i = (i + 1) % Dots.Length)
         {
-            text.Text = Frames[i];
+            text.Text = word + Dots[i];
             yield return wait;
         }
     }

@@ -11,7 +11,7 @@ internal static class SeamDialogs
     public static Panel? OpenRate() => null;
 
     /// <summary>FinishEndlessPanel.Instance.SetUp(text).</summary>
-    public static void OpenFinishEndless(string text) => MessagePanel.Instance?.SetUp(text, Texts.Get("/Common/MessageText"), false);
+    public static void OpenFinishEndless(string text) => MessagePanel.Instance?.SetUp(text, Localization.GetEntry(null, "/Common/MessageText").Content, false);
 
     /// <summary>SelectLevelPanel.Instance.SetUp(mode).</summary>
     public static void OpenSelectLevel(GameMode mode) { }

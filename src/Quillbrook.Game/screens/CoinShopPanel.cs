@@ -41,7 +41,7 @@ public sealed class CoinShopPanel : Panel
 
     public void OnReward()
     {
-        MessagePanel.Instance?.SetUp(Texts.Get("/Common/YouReceived"), Texts.Get("/Common/CongratulationText"), false);
+        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
         if (CoinManager.Instance is { } coins) coins.UpdateHint(coins.currentHint + 1);
     }
 }

@@ -36,8 +36,7 @@ public sealed class GameUI : Panel
         canShowHintAnim = false;
         try
         {
-            challengeLevelText.Language = "";
-            challengeLevelText.Text = Texts.Get("/Common/LevelText", "Level") + " " + level;
+            challengeLevelText.Text = Localization.GetEntry(challengeLevelText, "/Common/LevelText", "Level").Content + " " + level;
         }
         catch (Exception)
         {
@@ -45,9 +44,9 @@ public sealed class GameUI : Panel
         }
         var map = GameController.Instance?.levelManager.selectedLevelMap as LumoraLevelMap;
         hintButton.SetActive(map is null || map.hintType != HintType.NoHint);
-        if (!languageRegistered && World.Services.Get<ILocalization>() is { } loc)
+        if (!languageRegistered)
         {
-            loc.LanguageChanged += OnLanguageChanged;
+            Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
             languageRegistered = true;
         }
         Show();
@@ -58,8 +57,7 @@ public sealed class GameUI : Panel
 
     public void OnLanguageChanged()
     {
-        challengeLevelText.Language = "";
-        challengeLevelText.Text = Texts.Get("/Common/LevelText", "Level") + " " + (GameController.Instance?.currentLevel ?? 0);
+        challengeLevelText.Text = Localization.GetEntry(challengeLevelText, "/Common/LevelText", "Level").Content + " " + (GameController.Instance?.currentLevel ?? 0);
     }
 
     public override void Show() => Active();

@@ -51,14 +51,13 @@ public sealed class ResultPanel : Panel
         {
             normalModeText.Language = "";
             int total = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
-            normalModeText.Text = Texts.Get("/Common/LevelText", "Level") + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
+            normalModeText.Text = Localization.GetEntry(null, "/Common/LevelText", "Level").Content + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
         }
     }
 
     public void ChangeWinText(string str)
     {
-        winText.Language = "";
-        winText.Text = Texts.Get("/EndGame/Level" + (GameController.Instance?.currentLevel ?? 0), "");
+        winText.Text = Localization.GetEntry(winText, "/EndGame/Level" + (GameController.Instance?.currentLevel ?? 0), "").Content;
     }
 
     /// <summary>Credits the win's coins; at most once per win, however many screens call it.</summary>
@@ -221,7 +220,7 @@ public sealed class ResultPanel : Panel
     public void OnReward()
     {
         if (anim is not null) anim.Enabled = false;
-        MessagePanel.Instance?.SetUp(Texts.Get("/Common/YouReceived"), Texts.Get("/Common/CongratulationText"), false);
+        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
         CoinManager.Instance?.AddHint(1);
     }
 

@@ -26,7 +26,7 @@ public sealed class ResultPanelFail : Panel
         canClick = true;
         var game = GameController.Instance;
         var mode = game?.currentMode ?? GameMode.Mode0;
-        string levelWord = Texts.Get("/Common/LevelText", "Level");
+        string levelWord = Localization.GetEntry(null, "/Common/LevelText", "Level").Content;
         if (mode != GameMode.Mode0)
         {
             levelText.Text = levelWord + " " + Padded(level);

@@ -31,9 +31,9 @@ public static class HomeLayout
         var levelText = Ui.Text(t, "LevelText", "", Ui.Heading, Color.White,
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(800, 110)));
         var play = Ui.Pill(t, "Play", ButtonColor.Green, "PLAY",
-            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 190)), "play").Keyed("/Home/Play", "PLAY");
+            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 190)), "play").Keyed("/Common/PlayText", "Play");
         var levels = Ui.Pill(t, "Levels", ButtonColor.Blue, "LEVELS",
-            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(-90, -260), new Vector2(460, 160))).Keyed("/Home/Levels", "LEVELS");
+            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(-90, -260), new Vector2(460, 160))).Keyed("/Pause/SelectLevel", "Select level");
         var shop = Ui.Round(t, "Shop", "shop",
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(230, -260), new Vector2(160, 160)));
         var updateText = Ui.Text(t, "UpdateText", "", Ui.Small, Color.White,

@@ -1,21 +1,20 @@
-using Quillbrook.Engine;
-
 namespace Quillbrook.Game;
 
-/// <summary>
-/// The text keys of the level-flow screens' fixed labels, looked up when the screen is built.
-/// SEAM: the localization service's label component takes over the look-up (and the language
-/// switch) when it is in.
-/// </summary>
+/// <summary>Gives a fixed label of the level-flow screens its text key: the label follows the language.</summary>
 public static class LoopText
 {
-    public static Label Keyed(this Label label, string key, string fallback)
+    public static Quillbrook.Engine.Label Keyed(this Quillbrook.Engine.Label label, string key, string fallback)
     {
-        label.Text = Texts.Get(key, fallback);
+        label.Text = fallback;
+        label.GameObject.AddComponent<LocalizedLabel>(l =>
+        {
+            l.key = key;
+            l.defaultText = fallback;
+        });
         return label;
     }
 
-    public static Button Keyed(this Button pill, string key, string fallback)
+    public static Quillbrook.Engine.Button Keyed(this Quillbrook.Engine.Button pill, string key, string fallback)
     {
         Ui.LabelOf(pill).Keyed(key, fallback);
         return pill;

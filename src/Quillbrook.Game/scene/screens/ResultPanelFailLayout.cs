@@ -6,24 +6,24 @@ namespace Quillbrook.Game;
 /// <summary>The lose screen: the level, retry, a video for one life, a video that skips the level, home.</summary>
 public static class ResultPanelFailLayout
 {
-    public const float Height = 1180;
+    public const float Height = 1040;
 
     public sealed record Parts(ResultPanelFail Panel, Button Retry, Button MoreLife, Button Skip, Button Home, Button NormalMode);
 
     public static Parts Build(Transform panels)
     {
         var shell = PanelShell.Build<ResultPanelFail>(panels, "ResultPanelFail", Height, "", closeButton: false);
-        shell.Title.Keyed("/Lose/Title", "OH NO!");
         var c = shell.Content.Transform;
         var mode = Ui.Text(c, "Mode", "", Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(760, 80)));
-        var level = Ui.Text(c, "Level", "", Ui.Title, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(760, 130)));
-        var challengeLevel = Ui.Text(c, "ChallengeLevel", "", Ui.Small, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(760, 60)));
+        // The ribbon names the level that was lost.
+        var level = shell.Title;
+        var challengeLevel = Ui.Text(c, "ChallengeLevel", "", Ui.Small, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(760, 60)));
         var retry = Ui.Pill(c, "Retry", ButtonColor.Green, "RETRY",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(560, 170)), "retry").Keyed("/Lose/Retry", "RETRY");
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(560, 170)), "retry").Keyed("/Result/ReplayText", "Replay");
         var life = Ui.Pill(c, "MoreLife", ButtonColor.Orange, "+1",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(-200, -540), new Vector2(380, 150)), "play").Keyed("/Lose/MoreLife", "+1 LIFE");
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(-200, -430), new Vector2(380, 150)), "play").Keyed("/Lives/GetALife", "Get a life");
         var skip = Ui.Pill(c, "Skip", ButtonColor.Orange, "SKIP",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(200, -540), new Vector2(380, 150)), "skip").Keyed("/Lose/Skip", "SKIP");
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(200, -430), new Vector2(380, 150)), "skip").Keyed("/Result/SkipText", "Skip");
         var home = Ui.Round(c, "Home", "home", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-110, 0), new Vector2(150, 150)), ButtonColor.Blue);
         var normal = Ui.Round(c, "NormalMode", "back", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(110, 0), new Vector2(150, 150)), ButtonColor.Blue);
 

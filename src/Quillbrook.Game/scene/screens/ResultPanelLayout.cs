@@ -20,7 +20,7 @@ public static class ResultPanelLayout
     public static Parts Build(Transform panels, AudioClip?[] starSounds, AudioClip? whoosh, AudioClip? whoosh2, AudioClip? whoosh3)
     {
         var shell = PanelShell.Build<ResultPanel>(panels, "ResultPanel", Height, "", closeButton: false);
-        shell.Title.Keyed("/EndGame/Title", "WELL DONE!");
+        shell.Title.Keyed("/Result/YouWinText", "You win!");
         var c = shell.Content.Transform;
 
         var coins = BalanceCounter.Build(shell.Window.Transform, "Coins", "coin",
@@ -54,11 +54,11 @@ public static class ResultPanelLayout
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -600), new Vector2(600, 110)));
 
         var video = Ui.Pill(c, "Video", ButtonColor.Orange, "+1",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -760), new Vector2(460, 150)), "hint").Keyed("/EndGame/ExtraHint", "+1 HINT");
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -760), new Vector2(460, 150)), "hint").Keyed("/Result/HintPlus", "+1 hint");
         var next = Ui.Pill(c, "Next", ButtonColor.Green, "NEXT",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(580, 180)), "next").Keyed("/EndGame/Next", "NEXT");
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(580, 180)), "next").Keyed("/Common/NextText", "Next");
         var nextSmall = Ui.Pill(c, "NextSmall", ButtonColor.Green, "NEXT",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(180, 190), new Vector2(380, 160)), "next").Keyed("/EndGame/Next", "NEXT");
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(180, 190), new Vector2(380, 160)), "next").Keyed("/Common/NextText", "Next");
         var normal = Ui.Pill(c, "NormalMode", ButtonColor.Blue, "",
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-200, 190), new Vector2(380, 160)));
         var replay = Ui.Round(c, "Replay", "retry", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-220, 0), new Vector2(150, 150)), ButtonColor.Blue);
