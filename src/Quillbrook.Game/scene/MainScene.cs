@@ -26,6 +26,7 @@ public static class MainScene
 
         var parts = new MainSceneParts(world, options, board, canvas, home, inGame, panels, ads, cover, previews);
         CommonScreens.Register(parts);
+        LanguageScreens.Register(parts);
         MonetizationScreens.Register(parts);
         LoopScreens.Register(parts);
         return parts;
