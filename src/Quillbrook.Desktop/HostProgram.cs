@@ -79,6 +79,7 @@ public static class HostProgram
         }
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
+        Platform.DesktopSystemLanguage.Register(world);
 
         var painter = new Painter(CacheDirectory());
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay };
