@@ -94,7 +94,7 @@ public sealed class LocalNotificationManager : Component
         var loc = World.Services.Get<ILocalization>();
         var texts = new string[notiTexts.Length];
         for (int i = 0; i < texts.Length; i++)
-            texts[i] = loc?.GetEntry("/Common/Noti" + i, notiTexts[i]) ?? notiTexts[i];
+            texts[i] = loc?.GetEntry(null, "/Common/Noti" + i, notiTexts[i]).Content ?? notiTexts[i];
         return texts;
     }
 
