@@ -25,6 +25,7 @@ public static class MainScene
         var parts = new MainSceneParts(world, options, board, canvas, home, inGame, panels, ads, cover);
         CommonScreens.Register(parts);
         MonetizationScreens.Register(parts);
+        DialogScreens.Register(parts);
         return parts;
     }
 }
