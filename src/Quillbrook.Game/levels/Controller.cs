@@ -36,12 +36,12 @@ public sealed class Controller : Component
 
     protected override void OnEnable()
     {
-        if (World.Services.Get<ILocalization>() is { } loc) loc.LanguageChanged += OnLanguageChanged;
+        if (World.Services.Get<ILocalization>() is { } loc) loc.AddOnSwitchLanguageDelegate(OnLanguageChanged);
     }
 
     protected override void OnDisable()
     {
-        if (World.Services.Get<ILocalization>() is { } loc) loc.LanguageChanged -= OnLanguageChanged;
+        if (World.Services.Get<ILocalization>() is { } loc) loc.RemoveOnSwitchLanguageDelegate(OnLanguageChanged);
     }
 
     public static int[,] BuildChallengeTable()

@@ -9,8 +9,8 @@ namespace Quillbrook.Game;
 internal static class Texts
 {
     public static string Get(string key, string defaultText = "") =>
-        World.CurrentOrNull?.Services.Get<ILocalization>()?.GetEntry(key, defaultText) ?? defaultText;
+        World.CurrentOrNull?.Services.Get<ILocalization>()?.GetEntry(null, key, defaultText).Content ?? defaultText;
 
     /// <summary>The current language's default font family ("" while no service is registered).</summary>
-    public static string DefaultFont => World.CurrentOrNull?.Services.Get<ILocalization>()?.DefaultFont ?? "";
+    public static string DefaultFont => World.CurrentOrNull?.Services.Get<ILocalization>()?.CurrentDefaultFont ?? "";
 }

@@ -47,7 +47,7 @@ public sealed class GameUI : Panel
         hintButton.SetActive(map is null || map.hintType != HintType.NoHint);
         if (!languageRegistered && World.Services.Get<ILocalization>() is { } loc)
         {
-            loc.LanguageChanged += OnLanguageChanged;
+            loc.AddOnSwitchLanguageDelegate(OnLanguageChanged);
             languageRegistered = true;
         }
         Show();

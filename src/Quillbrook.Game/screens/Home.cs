@@ -27,7 +27,7 @@ public sealed class Home : Component
     {
         instance = this;
         anim ??= GetComponent<Animator>();
-        if (World.Services.Get<ILocalization>() is { } loc) loc.LanguageChanged += OnLanguageChanged;
+        if (World.Services.Get<ILocalization>() is { } loc) loc.AddOnSwitchLanguageDelegate(OnLanguageChanged);
         // The back key with no dialog open asks whether to quit, but only while this screen is up.
         if (BackButtonController.Instance is { } back) back.onEmptyBack = OnEmptyBack;
     }

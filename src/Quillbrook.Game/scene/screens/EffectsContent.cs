@@ -16,9 +16,7 @@ public static class EffectsContent
     {
         var world = scene.World;
         var layer = Ui.Rect(scene.Canvas.Transform, "Effects").Transform;
-        // Keep the house ads and the loading cover drawn above the effects.
-        SiblingOrder.BringToFront(scene.AdsLayer);
-        SiblingOrder.BringToFront(scene.CoverLayer);
+        layer.SetSiblingIndex(scene.AdsLayer.GetSiblingIndex()); // above the dialogs, below the house ads and the loading cover
 
         var fireworks = new[] { new Vector2(0.25f, 0.72f), new Vector2(0.75f, 0.78f), new Vector2(0.5f, 0.86f) }
             .Select((p, i) => Firework(layer, "Firework" + i, p, Ui.Gold, Color.FromBytes(0xF2, 0x55, 0x5A))).ToArray();
