@@ -45,8 +45,14 @@ public static class GameUILayout
         // On the icon, so the button's own press feedback keeps its scale.
         var attention = hint.Transform.Find("Icon")!.GameObject.AddComponent<Animator>(a => a.Controller = HintAttention());
 
+        var line = Ui.Text(t, "HintLine", "", Ui.Body, Color.White,
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, y + 190), new Vector2(960, 130)));
+        line.Wrap = true;
+        line.GameObject.SetActive(false);
         var screen = root.GameObject.AddComponent<GameUI>(g =>
         {
+            g.hintLine = line;
+            g.retryButton = retry;
             g.challengeLevelText = level;
             g.hintButton = hint.GameObject;
             g.gameUIAnim = attention;

@@ -25,8 +25,35 @@ public static class LoopScreens
         coins.hintPanels = [home.Hints, inGame.Hints];
         RewardEffectLayout.Build(scene.AdsLayer, [result.Coins.coinTransform, home.Coins.coinTransform, home.Hints.coinTransform]);
 
+        BuildHintHand(scene);
+
         world.CreateObject("GameController").AddComponent<GameController>(g => g.levelManager = scene.Board.Levels);
         world.CreateObject("MenuController").AddComponent<MenuController>(m => m.home = home.Home);
         world.CreateObject("Controller").AddComponent<Controller>();
+    }
+
+    /// <summary>The hand over the board: fingertip at the picture's top, drawn above the birds.</summary>
+    private static void BuildHintHand(MainSceneParts scene)
+    {
+        var world = scene.World;
+        var root = world.CreateObject("HintHand");
+        var from = world.CreateObject("From", root.Transform);
+        var to = world.CreateObject("To", root.Transform);
+        var handObject = world.CreateObject("Hand", root.Transform);
+        handObject.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = new Sprite("hand", new System.Numerics.Vector2(0.78f, 0.99f), new System.Numerics.Vector2(0.42f, 0.97f));
+            r.SortingOrder = 500;
+        });
+        var move = handObject.AddComponent<HandMove>(h => (h.a, h.b) = (from.Transform, to.Transform));
+        handObject.SetActive(false);
+        root.AddComponent<HintHand>(h =>
+        {
+            h.board = scene.Board.Board;
+            h.levels = scene.Board.Levels;
+            h.hand = move;
+            h.from = from.Transform;
+            h.to = to.Transform;
+        });
     }
 }
