@@ -36,12 +36,12 @@ public sealed class Controller : Component
 
     protected override void OnEnable()
     {
-        if (World.Services.Get<ILocalization>() is { } loc) loc.AddOnSwitchLanguageDelegate(OnLanguageChanged);
+        Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
     }
 
     protected override void OnDisable()
     {
-        if (World.Services.Get<ILocalization>() is { } loc) loc.RemoveOnSwitchLanguageDelegate(OnLanguageChanged);
+        Localization.For(World).RemoveOnSwitchLanguageDelegate(OnLanguageChanged);
     }
 
     public static int[,] BuildChallengeTable()
@@ -89,7 +89,7 @@ public sealed class Controller : Component
         if (level > GetTotalLevel(mode))
         {
             if (home is not null && home.GameObject.ActiveSelf) home.Deactive();
-            SeamDialogs.OpenFinishEndless(Texts.Get("/Common/AvailableNextUpdateText"));
+            SeamDialogs.OpenFinishEndless(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
             if (home is not null) home.isStarted = true;
             return;
         }
@@ -147,7 +147,7 @@ public sealed class Controller : Component
         for (int i = 0; i < 4; i++)
         {
             // Keep the built-in title where the vocabulary has none, rather than showing nothing.
-            string entry = Texts.Get("Common/Mode" + i, "");
+            string entry = Localization.GetEntry(null, "Common/Mode" + i, "").Content;
             if (entry.Length > 0) MODE_NAMES[i] = entry;
         }
     }

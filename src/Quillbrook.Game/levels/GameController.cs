@@ -58,7 +58,7 @@ public sealed class GameController : Component
         if (levelManager.selectedLevelMap) Clear();
         PrepareLevel(level, mode);
         SoundManager.Instance?.PlayMusic(SFX.theme, 0.5f);
-        SeamAds.CountGame();
+        if (MasterControl.Instance is { } hub) hub.adsController.countGame++;
     }
 
     public void PrepareLevel(int level, GameMode mode)
@@ -136,12 +136,13 @@ public sealed class GameController : Component
         showWin = null;
     }
 
-    /// <summary>Credits the coins of the last win once; later calls for the same win pay nothing.</summary>
-    public void PayEarnedCoin()
+    /// <summary>Credits the coins of the last win once; later calls for the same win pay nothing. Answers the coins paid.</summary>
+    public int PayEarnedCoin()
     {
-        if (earnedCoinPaid) return;
+        if (earnedCoinPaid) return 0;
         earnedCoinPaid = true;
         CoinManager.Instance?.AddCoin(currentEarnedCoin);
+        return currentEarnedCoin;
     }
 
     public void NextLevel()
@@ -158,7 +159,7 @@ public sealed class GameController : Component
             SetUp(currentLevel + 1, currentMode, false, false);
             return;
         }
-        SeamDialogs.OpenFinishEndless(Texts.Get("/Common/AvailableNextUpdateText"));
+        SeamDialogs.OpenFinishEndless(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
         Close();
     }
 
@@ -173,7 +174,7 @@ public sealed class GameController : Component
             yield break;
         }
         var message = MessagePanel.Instance;
-        message?.SetUp(Texts.Get("/Rate/ThankForReviewText"), Texts.Get("/Common/MessageText"), false);
+        message?.SetUp(Localization.GetEntry(null, "/Rate/ThankForReviewText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
         while (message is not null && message.IsOpen) yield return null;
         showRate = null;
         SetUp(currentLevel + 1, currentMode, false, false);
@@ -184,7 +185,7 @@ public sealed class GameController : Component
         isRetry = true;
         SetUp(currentLevel, currentMode, false, false);
         currentEarnedCoin = 0;
-        SeamAds.ShowInterstitial();
+        MasterControl.Instance?.ShowInterstitialAd();
     }
 
     public void GameOver()
@@ -204,7 +205,7 @@ public sealed class GameController : Component
         OpenNext();
         CoinManager.Instance?.AddCoin(currentEarnedCoin);
         NextLevel();
-        SeamAds.LogEvent("LEVEL_SKIP_" + SeamAds.LevelName(currentLevel));
+        AnalyticsManager.Instance?.LogEvent("LEVEL_SKIP_" + AnalyticsManager.GetLevel(currentLevel));
     }
 
     public void Close()
@@ -263,7 +264,7 @@ public sealed class GameController : Component
         return next;
     }
 
-    public void ShowAdsInter() => SeamAds.ShowInterstitial();
+    public void ShowAdsInter() => MasterControl.Instance?.ShowInterstitialAd();
 
     /// <summary>Stops a win display still waiting, so it cannot open over another level or the home screen.</summary>
     private void DropPendingWin()

@@ -62,7 +62,7 @@ public class LumoraLevelMap : LevelMap
                 break;
             case HintType.Text:
                 if (GameController.Instance?.currentMode == GameMode.Mode0)
-                    SeamDialogs.OpenHint(Texts.Get("/Hint/Level" + GameController.Instance.currentLevel, ""));
+                    SeamDialogs.OpenHint(Localization.GetEntry(null, "/Hint/Level" + GameController.Instance.currentLevel, "").Content);
                 break;
         }
     }

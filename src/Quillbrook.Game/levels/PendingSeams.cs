@@ -50,23 +50,3 @@ internal static class SeamDialogs
     /// <summary>QuitPanel.Instance.SetUp().</summary>
     public static void OpenQuit() => QuitPanel.Instance?.SetUp();
 }
-
-/// <summary>
-/// SEAM: the services hub's ad pacing and the analytics facade's level names, until they are in.
-/// </summary>
-internal static class SeamAds
-{
-    /// <summary>MasterControl.Instance.adsController.countGame += 1.</summary>
-    public static void CountGame() { }
-
-    /// <summary>MasterControl.Instance.ShowInterstitialAd(null).</summary>
-    public static void ShowInterstitial() { }
-
-    /// <summary>MasterControl.Instance.ShowRewardedAd(callback): no ad network yet, so nothing is watched.</summary>
-    public static void ShowRewarded(Action<bool> callback) => callback(false);
-
-    public static void LogEvent(string name) => AnalyticsManager.Instance?.LogEvent(name);
-
-    /// <summary>AnalyticsManager.GetLevel(level): at least three digits.</summary>
-    public static string LevelName(int level) => level.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
-}

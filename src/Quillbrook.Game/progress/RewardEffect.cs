@@ -20,10 +20,10 @@ public sealed class RewardEffect : Component
     public List<Transform> listCoinTransform = new();
     public Sprite?[] sprites = [];
     public bool isActive;
-    /// <summary>Radius of the burst, in the units of the icons' parent (two world units on a phone's canvas).</summary>
-    public float spread = 2f;
-    /// <summary>How far below the target the arc's control point may drop, in the same units.</summary>
-    public float drop = 1f;
+    /// <summary>Radius of the burst in canvas pixels (two world units of the board).</summary>
+    public float spread = 200f;
+    /// <summary>How far below the target the arc's control point may drop, in canvas pixels (a world unit).</summary>
+    public float drop = 100f;
 
     protected override void Start()
     {
@@ -55,11 +55,7 @@ public sealed class RewardEffect : Component
     public void Clean()
     {
         StopAllCoroutines();
-        foreach (var t in listCoinTransform)
-        {
-            t.DoKill();
-            t.GameObject.SetActive(false);
-        }
+        foreach (var t in listCoinTransform) t.GameObject.SetActive(false);
     }
 
     public Transform Get(int i)
@@ -86,6 +82,18 @@ public sealed class RewardEffect : Component
         if (listImg[i] is { } img && sprite >= 0 && sprite < sprites.Length) img.Sprite = sprites[sprite];
     }
 
+    /// <summary>Where an interface object sits on the canvas (its pivot), or a world object's position.</summary>
+    private static Vector3 PositionOf(Transform t) =>
+        t.GameObject.GetComponent<RectTransform>() is { } rt ? new Vector3(rt.CanvasPosition, 0) : t.Position;
+
+    private void Place(Transform icon, Vector3 canvasPoint)
+    {
+        if (icon.GameObject.GetComponent<RectTransform>() is not { } rt) return;
+        var (min, _) = holderCoin.GameObject.GetComponent<RectTransform>()!.CanvasRect;
+        rt.AnchorMin = rt.AnchorMax = System.Numerics.Vector2.Zero;
+        rt.AnchoredPosition = new System.Numerics.Vector2(canvasPoint.X, canvasPoint.Y) - min;
+    }
+
     private Vector3 UnitDisc()
     {
         float angle = World.Random.Range(0f, 2 * MathF.PI), r = MathF.Sqrt(World.Random.Value);
@@ -98,12 +106,7 @@ public sealed class RewardEffect : Component
         for (int i = 0; i < amount; i++)
         {
             Dress(i, sprite);
-            var icon = listCoinTransform[i];
-            icon.Position = from.Position;
-            icon.LocalScale = Vector3.Zero;
-            icon.GameObject.SetActive(true);
-            icon.DoMove(from.Position + UnitDisc() * spread, 0.3f, Ease.OutQuad);
-            icon.DoScale(Vector3.One, 0.3f);
+            StartCoroutine(Burst(listCoinTransform[i], PositionOf(from)));
             yield return new WaitForSeconds(World.Random.Range(0f, 0.02f));
         }
         yield return new WaitForSeconds(0.4f);
@@ -115,19 +118,34 @@ public sealed class RewardEffect : Component
         isActive = false;
     }
 
+    private IEnumerator Burst(Transform icon, Vector3 from)
+    {
+        var to = from + UnitDisc() * spread;
+        icon.GameObject.SetActive(true);
+        for (float t = 0; t < 0.3f; t += Time.DeltaTime)
+        {
+            float k = Easing.Evaluate(Ease.OutQuad, t / 0.3f);
+            Place(icon, Vector3.Lerp(from, to, k));
+            icon.LocalScale = new Vector3(t / 0.3f, t / 0.3f, 1);
+            yield return null;
+        }
+        Place(icon, to);
+        icon.LocalScale = Vector3.One;
+    }
+
     private IEnumerator FlyOne(Transform icon, Transform to, float speed)
     {
-        icon.DoKill();
-        var s = icon.Position;
-        var c = new Vector3(World.Random.Range(s.X, to.Position.X), World.Random.Range(s.Y, to.Position.Y - drop), 0);
+        var s = PositionOf(icon);
+        var end = PositionOf(to);
+        var c = new Vector3(World.Random.Range(s.X, end.X), World.Random.Range(s.Y, end.Y - drop), 0);
         for (float t = 0; t < 1;)
         {
-            icon.Position = CalculatePoint(t, s, c, to.Position);
+            Place(icon, CalculatePoint(t, s, c, PositionOf(to)));
             t += Time.UnscaledDeltaTime * speed;
             speed += Time.UnscaledDeltaTime;
             yield return null;
         }
-        icon.Position = to.Position;
+        Place(icon, PositionOf(to));
         while (icon.LocalScale.X > 0)
         {
             float x = Math.Max(0, icon.LocalScale.X - 0.5f);
@@ -153,7 +171,7 @@ public sealed class RewardEffect : Component
 
     private IEnumerator PopUpFly(Transform icon, Transform from, Transform to)
     {
-        icon.Position = from.Position + UnitDisc() * (spread * 0.05f);
+        Place(icon, PositionOf(from) + UnitDisc() * (spread * 0.05f));
         icon.LocalScale = Vector3.Zero;
         icon.GameObject.SetActive(true);
         while (icon.LocalScale.X < 1)

@@ -31,17 +31,17 @@ public sealed class CoinShopPanel : Panel
     public void WatchAds()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
-        SeamAds.ShowRewarded(rewarded =>
+        MasterControl.Instance?.ShowRewardedAd(rewarded =>
         {
             if (!rewarded) return;
             OnReward();
-            SeamAds.LogEvent("REWARDAD_SHOP");
+            AnalyticsManager.Instance?.LogEvent("REWARDAD_SHOP");
         });
     }
 
     public void OnReward()
     {
-        MessagePanel.Instance?.SetUp(Texts.Get("/Common/YouReceived"), Texts.Get("/Common/CongratulationText"), false);
+        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
         if (CoinManager.Instance is { } coins) coins.UpdateHint(coins.currentHint + 1);
     }
 }

@@ -36,8 +36,7 @@ public sealed class GameUI : Panel
         canShowHintAnim = false;
         try
         {
-            challengeLevelText.Language = "";
-            challengeLevelText.Text = Texts.Get("/Common/LevelText", "Level") + " " + level;
+            challengeLevelText.Text = Localization.GetEntry(challengeLevelText, "/Common/LevelText", "Level").Content + " " + level;
         }
         catch (Exception)
         {
@@ -45,9 +44,9 @@ public sealed class GameUI : Panel
         }
         var map = GameController.Instance?.levelManager.selectedLevelMap as LumoraLevelMap;
         hintButton.SetActive(map is null || map.hintType != HintType.NoHint);
-        if (!languageRegistered && World.Services.Get<ILocalization>() is { } loc)
+        if (!languageRegistered)
         {
-            loc.AddOnSwitchLanguageDelegate(OnLanguageChanged);
+            Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
             languageRegistered = true;
         }
         Show();
@@ -58,8 +57,7 @@ public sealed class GameUI : Panel
 
     public void OnLanguageChanged()
     {
-        challengeLevelText.Language = "";
-        challengeLevelText.Text = Texts.Get("/Common/LevelText", "Level") + " " + (GameController.Instance?.currentLevel ?? 0);
+        challengeLevelText.Text = Localization.GetEntry(challengeLevelText, "/Common/LevelText", "Level").Content + " " + (GameController.Instance?.currentLevel ?? 0);
     }
 
     public override void Show() => Active();
@@ -110,23 +108,23 @@ public sealed class GameUI : Panel
         CoinManager.Instance?.AddHint(-1);
         World.Store.SetInt(key, 1);
         Map?.ShowHint();
-        string level = SeamAds.LevelName(game.currentLevel);
-        SeamAds.LogEvent("REWARDAD_HINT_" + level);
-        SeamAds.LogEvent("REWARD_HINT_MODE_" + game.currentMode + "_LV_" + level);
+        string level = AnalyticsManager.GetLevel(game.currentLevel);
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_HINT_" + level);
+        AnalyticsManager.Instance?.LogEvent("REWARD_HINT_MODE_" + game.currentMode + "_LV_" + level);
     }
 
     public void Skip()
     {
         if (LevelDone) return;
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
-        SeamAds.ShowRewarded(rewarded =>
+        MasterControl.Instance?.ShowRewardedAd(rewarded =>
         {
             if (!rewarded || LevelDone) return;
             Map?.Finish();
             var game = GameController.Instance!;
-            string level = SeamAds.LevelName(game.currentLevel);
-            SeamAds.LogEvent("REWARDAD_SKIP_" + level);
-            SeamAds.LogEvent("REWARDAD_SKIP_MODE_" + game.currentMode + "_LV_" + level);
+            string level = AnalyticsManager.GetLevel(game.currentLevel);
+            AnalyticsManager.Instance?.LogEvent("REWARDAD_SKIP_" + level);
+            AnalyticsManager.Instance?.LogEvent("REWARDAD_SKIP_MODE_" + game.currentMode + "_LV_" + level);
         });
     }
 
@@ -140,7 +138,7 @@ public sealed class GameUI : Panel
     public void OpenPause()
     {
         SeamDialogs.OpenPause();
-        SeamAds.ShowInterstitial();
+        MasterControl.Instance?.ShowInterstitialAd();
     }
 
     public void ToHome() => GameController.Instance?.Close();

@@ -27,19 +27,19 @@ public sealed class Home : Component
     {
         instance = this;
         anim ??= GetComponent<Animator>();
-        if (World.Services.Get<ILocalization>() is { } loc) loc.AddOnSwitchLanguageDelegate(OnLanguageChanged);
+        Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
         // The back key with no dialog open asks whether to quit, but only while this screen is up.
         if (BackButtonController.Instance is { } back) back.onEmptyBack = OnEmptyBack;
     }
 
     private int TotalMode0 => Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
 
-    private string LevelLabel() => Texts.Get("/Common/LevelText", "Level") + " " + Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalMode0);
+    private string LevelLabel() => Localization.GetEntry(levelText, "/Common/LevelText", "Level").Content + " " + Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalMode0);
 
     public void SetUp()
     {
         if (fakeLoading is not null && fakeLoading.ActiveInHierarchy) fakeLoading.SetActive(false);
-        if (World.Store.GetInt(ComingSoonKey, 0) != 0) updateText.Text = Texts.Get("/Home/NewLevelEveryWeek");
+        if (World.Store.GetInt(ComingSoonKey, 0) != 0) updateText.Text = Localization.GetEntry(null, "/Home/NewLevelEveryWeek").Content;
         SoundManager.Instance?.PlayMusic(SFX.menutheme, 1);
         level = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
         isRandom = level > TotalMode0;
@@ -52,7 +52,7 @@ public sealed class Home : Component
         isStarted = false;
         levelText.Language = "";
         isRandom = level > TotalMode0;
-        levelText.Text = isRandom ? Texts.Get("/Common/RandomLevel", "Random level") : LevelLabel();
+        levelText.Text = isRandom ? Localization.GetEntry(levelText, "/Common/RandomLevel", "Random level").Content : LevelLabel();
         Active();
     }
 
@@ -128,7 +128,7 @@ public sealed class Home : Component
     public void OnClickMode() => ShowComingSoonIQ();
 
     public void ShowComingSoonIQ() =>
-        MessagePanel.Instance?.SetUp(Texts.Get("/Common/AvailableNextUpdateText"), Texts.Get("/Common/MessageText"), false);
+        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
 
     private void OnEmptyBack()
     {

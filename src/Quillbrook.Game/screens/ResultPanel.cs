@@ -51,18 +51,22 @@ public sealed class ResultPanel : Panel
         {
             normalModeText.Language = "";
             int total = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
-            normalModeText.Text = Texts.Get("/Common/LevelText", "Level") + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
+            normalModeText.Text = Localization.GetEntry(null, "/Common/LevelText", "Level").Content + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
         }
     }
 
     public void ChangeWinText(string str)
     {
-        winText.Language = "";
-        winText.Text = Texts.Get("/EndGame/Level" + (GameController.Instance?.currentLevel ?? 0), "");
+        winText.Text = Localization.GetEntry(winText, "/EndGame/Level" + (GameController.Instance?.currentLevel ?? 0), "").Content;
     }
 
     /// <summary>Credits the win's coins; at most once per win, however many screens call it.</summary>
-    public void SkipEndGame() => GameController.Instance?.PayEarnedCoin();
+    public void SkipEndGame()
+    {
+        int paid = GameController.Instance?.PayEarnedCoin() ?? 0;
+        // The coins fly from the medals to the balance on this screen (target 0), one icon per few coins.
+        if (paid > 0 && listStarUI.Count > 1) RewardEffect.Instance?.SetUp(Math.Clamp(paid / 3, 1, 10), listStarUI[1].Transform, false, 0, 0.3f, 0, false);
+    }
 
     // The opening clip's events start the reveal; each starts a routine of this screen.
     public void RevealMedals() => RevealMedals(totalStar);
@@ -167,7 +171,7 @@ public sealed class ResultPanel : Panel
         if (!canClick) return;
         canClick = false;
         Close();
-        SeamAds.LogEvent("LEVEL_REPLAY_WINGAME_" + SeamAds.LevelName(GameController.Instance?.currentLevel ?? 0));
+        AnalyticsManager.Instance?.LogEvent("LEVEL_REPLAY_WINGAME_" + AnalyticsManager.GetLevel(GameController.Instance?.currentLevel ?? 0));
         GameController.Instance?.Retry();
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
     }
@@ -177,14 +181,14 @@ public sealed class ResultPanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         Close();
         GameController.Instance?.Close();
-        SeamAds.ShowInterstitial();
+        MasterControl.Instance?.ShowInterstitialAd();
     }
 
     public void ToShop()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         Close();
-        SeamAds.ShowInterstitial();
+        MasterControl.Instance?.ShowInterstitialAd();
         GameController.Instance?.Clear();
         CoinShopPanel.Instance?.SetUp();
     }
@@ -206,17 +210,17 @@ public sealed class ResultPanel : Panel
         g.SetUp(PrefInfo.GetTotalUnlockedLevel(mode), mode, false, false);
     }
 
-    public void WatchAds() => SeamAds.ShowRewarded(rewarded =>
+    public void WatchAds() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
     {
         if (!rewarded) return;
         OnReward();
-        SeamAds.LogEvent("REWARDAD_ENDGAME");
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_ENDGAME");
     });
 
     public void OnReward()
     {
         if (anim is not null) anim.Enabled = false;
-        MessagePanel.Instance?.SetUp(Texts.Get("/Common/YouReceived"), Texts.Get("/Common/CongratulationText"), false);
+        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
         CoinManager.Instance?.AddHint(1);
     }
 

@@ -26,7 +26,7 @@ public sealed class ResultPanelFail : Panel
         canClick = true;
         var game = GameController.Instance;
         var mode = game?.currentMode ?? GameMode.Mode0;
-        string levelWord = Texts.Get("/Common/LevelText", "Level");
+        string levelWord = Localization.GetEntry(null, "/Common/LevelText", "Level").Content;
         if (mode != GameMode.Mode0)
         {
             levelText.Text = levelWord + " " + Padded(level);
@@ -74,22 +74,22 @@ public sealed class ResultPanelFail : Panel
         GameController.Instance?.Retry();
     }
 
-    public void WatchAd() => SeamAds.ShowRewarded(rewarded =>
+    public void WatchAd() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
     {
         if (!rewarded) return;
         PrefInfo.SetHeart(PrefInfo.GetHeart() + 1);
         Invoke(RetryNoHeart, 0.6f);
-        SeamAds.LogEvent("REWARDAD_ENDGAMEMORELIVE");
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_ENDGAMEMORELIVE");
     });
 
-    public void FreeGift() => SeamAds.ShowRewarded(rewarded =>
+    public void FreeGift() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
     {
         if (!rewarded || GameController.Instance is not { } game) return;
         Close();
         game.QuickSkip();
-        string level = SeamAds.LevelName(game.currentLevel);
-        SeamAds.LogEvent("REWARDAD_SKIP_" + level);
-        SeamAds.LogEvent("REWARDAD_SKIP_ENDGAME_" + level);
+        string level = AnalyticsManager.GetLevel(game.currentLevel);
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_SKIP_" + level);
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_SKIP_ENDGAME_" + level);
     });
 
     public void Home()
