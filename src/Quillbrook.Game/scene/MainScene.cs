@@ -24,6 +24,7 @@ public static class MainScene
 
         var parts = new MainSceneParts(world, options, board, canvas, home, inGame, panels, ads, cover);
         CommonScreens.Register(parts);
+        LivesAndDailyScreens.Register(parts);
         return parts;
     }
 }

@@ -13,9 +13,10 @@ public sealed class ScreenFixture
     public World World => Host.World;
     public MainSceneParts Scene { get; }
 
-    public ScreenFixture(int width = 1080, int height = 1920, Action<MainSceneParts>? beforeStart = null)
+    /// <param name="store">the saved data, for a test that starts the game again on the same record</param>
+    public ScreenFixture(int width = 1080, int height = 1920, Action<MainSceneParts>? beforeStart = null, IKeyValueStore? store = null)
     {
-        Host = new HeadlessHost(width, height);
+        Host = new HeadlessHost(width, height, store: store);
         var clips = new AudioLibrary();
         foreach (var name in new[] { "fly", "correct", "bird_call_0", "bird_call_1" }) clips.Add(name, 0.3f);
         World.Services.Set<IAudioLibrary>(clips);

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>The lives dialog: the lives widget at the top, then one of three groups — lives missing (the countdown
+/// and the offer of a life for a video), lives full, or lives unlimited.</summary>
+public static class HeartPanelLayout
+{
+    public const float Height = 980;
+
+    public sealed record Parts(HeartPanel Panel, HeartIcon Lives, Button GetLife, Button Close);
+
+    public static Parts Build(Transform panels, IAudioLibrary? clips)
+    {
+        var shell = PanelShell.Build<HeartPanel>(panels, "HeartPanel", Height, "Lives");
+        var content = shell.Content.Transform;
+        var lives = HeartIconLayout.Build(content, "Lives", new Vector2(0.5f, 1), new Vector2(0, -30), textColor: Ui.Ink);
+
+        var normal = Ui.Rect(content, "Normal");
+        Message(normal.Transform, "Out of lives!");
+        var getLife = Ui.Pill(normal.Transform, "GetLife", ButtonColor.Orange, "Get a life",
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 170)));
+
+        var full = Ui.Rect(content, "Full");
+        Message(full.Transform, "Your lives are full");
+        var unlimited = Ui.Rect(content, "Unlimited");
+        Message(unlimited.Transform, "Unlimited lives");
+
+        var panel = shell.Panel;
+        panel.normalObj = normal.GameObject;
+        panel.fullObj = full.GameObject;
+        panel.unlimitedObj = unlimited.GameObject;
+        panel.outOfHeartSFX = clips?.Get(SoundBankRecipe.LoseClips[0]);
+        getLife.AddListener(panel.GetHeart);
+        return new Parts(panel, lives, getLife, shell.CloseButton!);
+    }
+
+    private static Label Message(Transform parent, string text) =>
+        Ui.Text(parent, "Message", text, Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 200)));
+}
