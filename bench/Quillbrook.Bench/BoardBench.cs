@@ -16,9 +16,8 @@ public static class BoardBench
         string level = args.Length > 0 ? args[0] : "Mode0/Level 250";
         int frames = args.Length > 1 ? int.Parse(args[1]) : 3000;
 
-        Log.Sink = new NullLogSink();
         var host = new HeadlessHost(1080, 1920);
-        Log.Sink = new NullLogSink();
+        host.World.LogSink = new NullLogSink();
         host.World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
         GameEntry.BuildMainScene(host.World, new GameStartOptions { Level = level, Autoplay = true });
         var worldList = new DrawList();

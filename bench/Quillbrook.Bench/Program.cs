@@ -5,6 +5,7 @@ var suites = new Dictionary<string, Func<string[], int>>
 {
     ["puzzle"] = PuzzleBench.Run,
     ["board"] = BoardBench.Run,
+    ["level-load"] = LevelLoadBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))

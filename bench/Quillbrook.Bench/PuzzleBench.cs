@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillbrook.Engine;
 using Quillbrook.Puzzle.Levels;
 using Quillbrook.Puzzle.Rules;
 using Quillbrook.Puzzle.Solving;
@@ -16,9 +17,8 @@ public static class PuzzleBench
 
     public static int Run(string[] args)
     {
-        string root = args.Length > 0 ? args[0] : LevelLibrary.FindLevelsRoot(Directory.GetCurrentDirectory())
-            ?? throw new DirectoryNotFoundException("content/levels not found; pass the folder as the first argument.");
-        var files = LevelCatalog.All().Select(l => LevelCatalog.FilePath(root, l.Mode, l.Level)).ToArray();
+        string root = args.Length > 0 ? args[0] : Path.Combine(ContentFolder.Require(), LevelId.FolderName);
+        var files = LevelCatalog.All().Select(id => id.FilePath(root)).ToArray();
 
         var coldParse = Stopwatch.StartNew();
         var levels = files.Select(f => LevelReader.Load(f)).ToArray();

@@ -11,7 +11,6 @@ public static class GalleryCommand
         var full = Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             Gallery.Write(full, 1f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or MissingFontsException)

@@ -28,11 +28,18 @@ public static class HostProgram
             Console.Error.WriteLine($"quillbrook: {e.Message}");
             return UsageError;
         }
+        Log.Sink = ConsoleSink(options);
         if (options.Help)
         {
             Console.WriteLine(HostOptionsParser.HelpText);
             return 0;
         }
+        foreach (var (what, path) in new[] { ("screenshot", options.Screenshot), ("gallery", options.Gallery) })
+            if (path is not null && OutputFile.Problem(path) is string problem)
+            {
+                Console.Error.WriteLine($"quillbrook: the {what} cannot be written: {problem}.");
+                return UsageError;
+            }
         try
         {
             if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
@@ -51,7 +58,26 @@ public static class HostProgram
             Console.Error.WriteLine($"quillbrook: {e.Message}");
             return 1;
         }
+        catch (Exception e)
+        {
+            // Whatever else went wrong: one line for the player, the trace for the developer in the log file.
+            Console.Error.WriteLine($"quillbrook: the game stopped on a fault it did not expect: {e.GetBaseException().Message}"
+                + (traceLog is null ? "" : $" (details in {traceLog.Path})"));
+            traceLog?.Write(LogLevel.Error, e.ToString());
+            return 1;
+        }
+        finally
+        {
+            traceLog = null;
+        }
     }
+
+    /// <summary>The open log file of the running window, where a fault's trace goes instead of the console.</summary>
+    private static FileLogSink? traceLog;
+
+    /// <summary>The console shows what a player should see, warnings and errors; the log file keeps every line.</summary>
+    private static ILogSink ConsoleSink(HostOptions options) =>
+        options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Warning);
 
     private static int RunWindow(HostOptions options)
     {
@@ -59,7 +85,8 @@ public static class HostProgram
         var clips = Task.Run(SynthClips.Build);
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var fileLog = OpenDataFolder(dataDir);
-        Log.Sink = new TeeLogSink(new ConsoleLogSink(), fileLog);
+        traceLog = fileLog;
+        Log.Sink = new TeeLogSink(ConsoleSink(options), fileLog);
 
         // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
         var text = new MediaTextRasterizer();
@@ -72,16 +99,17 @@ public static class HostProgram
         world.Services.Set<IKeyValueStore>(store);
         world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
         var content = FolderContentSource.FindDefault();
-        if (options.Level is not null && content.ReadText($"levels/{options.Level}.json") is null)
+        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
+        if (GameEntry.CheckStartLevel(content, startOptions) is string fault)
         {
-            Console.Error.WriteLine($"quillbrook: there is no level \"{options.Level}\" in {Path.Combine(content.Root, "levels")}.");
+            Console.Error.WriteLine($"quillbrook: {fault}");
             return UsageError;
         }
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
+        Platform.DesktopSystemLanguage.Register(world);
 
         var painter = new Painter(CacheDirectory());
-        var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay };
         Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
         void build(World w)
         {
@@ -95,9 +123,10 @@ public static class HostProgram
         using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
             audio is null ? null : audio.Update));
         game.Run();
-        if (game.Failure is not null)
+        if (game.Failure is { } failure)
         {
-            Log.Error($"The game stopped: {game.Failure}");
+            Log.Error($"The game stopped: {failure.GetBaseException().Message} (details in {fileLog.Path})");
+            fileLog.Write(LogLevel.Error, failure.ToString());
             return 1;
         }
         if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);
@@ -111,6 +140,8 @@ public static class HostProgram
     {
         try
         {
+            if (new DirectoryInfo(dataDir).LinkTarget is string target && !Directory.Exists(dataDir) && !File.Exists(target))
+                throw new IOException($"it is a link to {target}, which does not exist");
             if (File.Exists(dataDir)) throw new IOException("it is a file");
             Directory.CreateDirectory(dataDir);
             return FileLogSink.OpenRotating(Path.Combine(dataDir, "quillbrook.log"));

@@ -9,4 +9,6 @@ public sealed record GameStartOptions
     public string? Language { get; init; }
     /// <summary>The board plays itself with the solver's moves, pressing like a player.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>A screen preview to open once the scene runs (for screenshots of one screen), by its name in <see cref="ScreenPreviews"/>.</summary>
+    public string? Preview { get; init; }
 }

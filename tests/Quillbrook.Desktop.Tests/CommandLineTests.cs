@@ -9,11 +9,11 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var o = HostOptionsParser.Parse(["--data-dir", "/tmp/d", "--window", "540x960", "--aspect", "9:20", "--fullscreen",
-            "--lang", "ar", "--level", "Mode1/Level 30", "--screenshot", "a.png", "--frames", "7", "--demo"]);
+            "--lang", "ar", "--level", "Mode1/Level 30", "--screenshot", "a.png", "--frames", "7", "--demo", "--verbose"]);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal((540, 960), o.Window);
         Assert.Equal((9, 20), o.Aspect);
-        Assert.True(o.Fullscreen && o.Demo && o.IsScripted);
+        Assert.True(o.Fullscreen && o.Demo && o.IsScripted && o.Verbose);
         Assert.Equal("ar", o.Language);
         Assert.Equal("Mode1/Level 30", o.Level);
         Assert.Equal(("a.png", 7), (o.Screenshot, o.Frames));
@@ -73,12 +73,65 @@ public sealed class CommandLineTests
         Assert.Equal(2, missing.ExitCode);
         Assert.Contains("there is no level \"Mode3/Level 999\"", missing.Error);
 
-        var path = dir.File("sheet/gallery.png");
+        var path = dir.File("gallery.png");
         var result = ProgramRunner.Run(["--gallery", path]);
         Assert.True(result.ExitCode == 0, result.ToString());
         var image = new PngImage(path);
         Assert.Equal(2400, image.Width);
         Assert.True(image.Height > 2000 && image.DistinctColours(8) > 1000);
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "folder", "is a folder")]
+    [InlineData("--screenshot", "missing/shot.png", "the folder")]
+    [InlineData("--screenshot", "locked/shot.png", "cannot be written")]
+    [InlineData("--gallery", "folder", "is a folder")]
+    [InlineData("--gallery", "missing/sheet.png", "does not exist")]
+    [InlineData("--gallery", "locked/sheet.png", "cannot be written")]
+    public void An_output_file_that_cannot_be_written_is_refused_before_the_first_frame(string option, string name, string expected)
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("folder"));
+        Directory.CreateDirectory(dir.File("locked"));
+        using var locked = new ReadOnlyPlace(dir.File("locked"));
+        if (!locked.Holds && name.StartsWith("locked", StringComparison.Ordinal)) return; // root without chattr: nothing is read-only
+        var result = ProgramRunner.Run([option, dir.File(name), "--data-dir", dir.File("data")]);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(expected, result.Error);
+        Assert.Single(result.Error.Trim().Split('\n'));
+        Assert.False(Directory.Exists(dir.File("data")), "the run got as far as its data folder");
+    }
+
+    [Theory]
+    [InlineData("broken link", "is a link to")]
+    [InlineData("store is a folder", "is a folder, not a file")]
+    [InlineData("read-only store", "is read-only")]
+    public void A_data_folder_or_store_that_cannot_be_used_is_named_in_one_line(string kind, string expected)
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        ReadOnlyPlace? locked = null;
+        switch (kind)
+        {
+            case "broken link":
+                File.CreateSymbolicLink(data, dir.File("gone"));
+                break;
+            case "store is a folder":
+                Directory.CreateDirectory(Path.Combine(data, "store.db"));
+                break;
+            default:
+                using (var store = new Storage.SqliteStore(Path.Combine(data, "store.db"))) store.SetInt("Coin", 5);
+                locked = new ReadOnlyPlace(Path.Combine(data, "store.db"));
+                if (!locked.Holds) { locked.Dispose(); return; } // root without chattr: nothing is read-only
+                break;
+        }
+        using (locked)
+        {
+            var result = ProgramRunner.Run(["--data-dir", data, "--window", "90x160"]);
+            Assert.True(result.ExitCode == 1, result.ToString());
+            Assert.Contains(expected, result.Error);
+            Assert.DoesNotContain("   at ", result.Error + result.Output);
+        }
     }
 
     [Theory]
@@ -100,5 +153,9 @@ public sealed class CommandLineTests
         Assert.Equal((1080, 1920), Letterbox.DefaultWindow(1400, 2400, 0.5625f, 0.8f));
         Assert.Equal((960, 1707), Letterbox.DefaultWindow(1200, 2400, 0.5625f, 0.8f)); // too narrow: the width decides
         Assert.Equal((900, 1600), Letterbox.DefaultWindow(1000, 4000, 0.5625f));
+        // A window larger than the screen keeps its shape and fits.
+        Assert.Equal((540, 960), Letterbox.Within(540, 960, 1200, 2000));
+        Assert.Equal((1000, 2000), Letterbox.Within(1500, 3000, 1200, 2000));
+        Assert.Equal((1200, 400), Letterbox.Within(3000, 1000, 1200, 2000));
     }
 }

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
-
 namespace Quillbrook.Desktop.Tests;
 
 /// <summary>Real X input (xdotool) reaching the demo scene through the window, the letterbox, the camera and the canvas.</summary>
@@ -11,88 +8,81 @@ public sealed class InputTests(VirtualDisplay display) : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    private string XdoTool(params string[] args)
+    // 540 × 960 at 9:16: 96 pixels per world unit; the bird's collider is centred at world (−1.3, −0.64).
+    private LiveWindow Demo() => new(display, dir.Path, "--demo", "--window", "540x960");
+
+    private const string BirdDown = "Demo: pointer down on Bird at screen (145, 419), world (-1.30, -0.64)";
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(120)]
+    public void A_click_of_any_length_reaches_the_bird(int holdMs)
     {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display.Display;
-        using var p = Process.Start(info) ?? throw new InvalidOperationException("xdotool could not be started; install the xdotool package.");
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output.Trim();
+        using var window = Demo();
+        window.Click(145, 541, holdMs);
+        Assert.True(window.WaitFor(BirdDown), window.Transcript);
+        Assert.True(window.WaitFor("Demo: pointer up on Bird"), window.Transcript);
     }
 
-    /// <summary>A press held for a few frames: the host polls the mouse once per frame, as a player's click lasts longer than that.</summary>
-    private void Press(string window, int x, int y)
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void A_short_click_picks_a_bird_on_the_board(int holdMs)
     {
-        XdoTool("mousemove", "--window", window, x.ToString(), y.ToString());
-        XdoTool("mousedown", "1");
-        Thread.Sleep(250); // several frames, even on a busy machine
-        XdoTool("mouseup", "1");
+        // Level 1 at 540 × 960: the lone bird stands on the upper right branch.
+        using var window = new LiveWindow(display, dir.Path, "--level", "Mode0/Level 1", "--window", "540x960");
+        window.Click(403, 440, holdMs);
+        Assert.True(window.WaitFor("Click +Bird_"), window.Transcript);
     }
 
     [Fact]
-    public void The_window_answers_clicks_the_back_key_hiding_and_resizing()
+    public void Ten_quick_clicks_are_ten_presses()
     {
-        // 540 × 960 at 9:16: 96 pixels per world unit; the bird's collider is centred at world (−1.3, −0.64).
-        using var game = Process.Start(ProgramRunner.StartInfo(["--demo", "--window", "540x960", "--data-dir", dir.Path], display.Environment()))!;
-        var lines = new BlockingCollection<string>();
-        game.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        var seen = new List<string>();
-        bool WaitFor(string text, int seconds = 20)
-        {
-            var deadline = DateTime.UtcNow.AddSeconds(seconds);
-            while (DateTime.UtcNow < deadline)
-                if (lines.TryTake(out var line, 100))
-                {
-                    seen.Add(line);
-                    if (line.Contains(text, StringComparison.Ordinal)) return true;
-                }
-            return false;
-        }
-        try
-        {
-            Assert.True(WaitFor("sounds rendered"), string.Join("\n", seen));
-            string window = "";
-            for (int i = 0; i < 100 && window.Length == 0; i++)
-            {
-                window = XdoTool("search", "--name", "^Quillbrook$").Split('\n')[0];
-                if (window.Length == 0) Thread.Sleep(100);
-            }
-            Assert.NotEmpty(window);
-            Thread.Sleep(500); // the first frames
-            XdoTool("windowfocus", "--sync", window);
-            Press(window, 145, 541);
-            Assert.True(WaitFor("Demo: pointer down on Bird at screen (145, 419), world (-1.30, -0.64)"), string.Join("\n", seen));
-            Assert.True(WaitFor("Demo: pointer up on Bird"), string.Join("\n", seen));
+        using var window = Demo();
+        for (int i = 0; i < 10; i++) window.Click(145, 541);
+        Assert.True(window.WaitForCount("Demo: pointer up on Bird", 10), window.Transcript);
+        Assert.Equal(10, window.Count(BirdDown));
+    }
 
-            // The Play button: canvas (340, 1110) at half scale, so a user-interface press takes the canvas path.
-            Press(window, 170, 405);
-            Assert.True(WaitFor("Demo: button Play clicked"), string.Join("\n", seen));
+    [Fact]
+    public void A_click_on_a_button_takes_the_canvas_path()
+    {
+        using var window = Demo();
+        // The Play button: canvas (340, 1110) at half scale.
+        window.Click(170, 405);
+        Assert.True(window.WaitFor("Demo: button Play clicked"), window.Transcript);
+    }
 
-            Press(window, 400, 100); // the sky has no collider
-            XdoTool("key", "Escape"); // shorter than a frame: keys arrive as events
-            Assert.True(WaitFor("Demo: back key"), string.Join("\n", seen));
-            Assert.DoesNotContain(seen, l => l.Contains("at screen (400,", StringComparison.Ordinal));
+    [Fact]
+    public void A_click_on_the_sky_reaches_nothing_and_the_back_key_arrives()
+    {
+        using var window = Demo();
+        window.Click(400, 100); // the sky has no collider
+        window.Click(145, 541); // presses arrive in order: once the bird has its press, the sky's click is past
+        Assert.True(window.WaitFor(BirdDown), window.Transcript);
+        Assert.DoesNotContain(window.Seen, l => l.Contains("at screen (400,", StringComparison.Ordinal));
+        window.XdoTool("key", "Escape"); // shorter than a frame: keys arrive as events
+        Assert.True(window.WaitFor("Demo: back key"), window.Transcript);
+    }
 
-            // Hiding the window (as minimising does) pauses the application; showing it again resumes it.
-            XdoTool("windowunmap", "--sync", window);
-            Assert.True(WaitFor("Demo: application pause True"), string.Join("\n", seen));
-            XdoTool("windowmap", "--sync", window);
-            XdoTool("windowfocus", "--sync", window);
-            Assert.True(WaitFor("Demo: application pause False"), string.Join("\n", seen));
+    [Fact]
+    public void Hiding_the_window_pauses_the_application_and_showing_it_resumes()
+    {
+        using var window = Demo();
+        window.XdoTool("windowunmap", "--sync", window.Id);
+        Assert.True(window.WaitFor("Demo: application pause True"), window.Transcript);
+        window.XdoTool("windowmap", "--sync", window.Id);
+        window.XdoTool("windowfocus", "--sync", window.Id);
+        Assert.True(window.WaitFor("Demo: application pause False"), window.Transcript);
+    }
 
-            // Twice the size: once the size has settled the pictures are painted again at the new density.
-            XdoTool("windowsize", "--sync", window, "1080", "1920");
-            Assert.True(WaitFor("at density 1 in"), string.Join("\n", seen));
-        }
-        finally
-        {
-            game.Kill();
-            game.WaitForExit();
-        }
+    [Fact]
+    public void A_resized_window_gets_its_pictures_painted_again_at_the_new_density()
+    {
+        using var window = Demo();
+        Assert.True(window.WaitFor("at density 0.5 in"), window.Transcript);
+        window.XdoTool("windowsize", "--sync", window.Id, "1080", "1920");
+        Assert.True(window.WaitFor("at density 1 in"), window.Transcript);
     }
 }

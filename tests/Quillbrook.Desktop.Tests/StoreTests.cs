@@ -95,23 +95,15 @@ public sealed class StoreTests : IDisposable
         new Random(7).NextBytes(garbage);
         File.WriteAllBytes(path, garbage);
         var log = new MemoryLogSink();
-        var previous = Log.Sink;
-        Log.Sink = log;
-        try
-        {
-            using var store = new SqliteStore(path, () => new DateTime(2026, 6, 1, 12, 30, 5));
-            Assert.False(store.HasKey("anything"));
-            store.SetInt("fresh", 1);
-            Assert.Equal(1, store.GetInt("fresh"));
+        new World().LogSink = log; // the log goes to the world running on this thread
+        using var store = new SqliteStore(path, () => new DateTime(2026, 6, 1, 12, 30, 5));
+        Assert.False(store.HasKey("anything"));
+        store.SetInt("fresh", 1);
+        Assert.Equal(1, store.GetInt("fresh"));
 
-            Assert.Equal(path + ".damaged-20260601-123005", store.MovedAside);
-            Assert.Equal(garbage, File.ReadAllBytes(store.MovedAside!)); // nothing is lost
-            Assert.True(log.Contains("moved to"), string.Join("\n", log.Lines));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        Assert.Equal(path + ".damaged-20260601-123005", store.MovedAside);
+        Assert.Equal(garbage, File.ReadAllBytes(store.MovedAside!)); // nothing is lost
+        Assert.True(log.Contains("moved to"), string.Join("\n", log.Lines));
     }
 
     [Fact]
@@ -136,6 +128,58 @@ public sealed class StoreTests : IDisposable
         using var fresh = new SqliteStore(path);
         Assert.NotNull(fresh.MovedAside);
         Assert.False(fresh.HasKey("key1"));
+    }
+
+    private void MakeDatabase(string path, params string[] statements)
+    {
+        using var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        foreach (var sql in statements)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "CREATE TABLE photos (id INTEGER PRIMARY KEY, name TEXT)", "INSERT INTO photos (name) VALUES ('holiday')")]
+    [InlineData(true, "CREATE TABLE entries (id INTEGER PRIMARY KEY, body TEXT)")]
+    [InlineData(false, "CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID",
+        "INSERT INTO entries VALUES ('Coin', 0, 12)",
+        "CREATE TABLE analytics_queue (id INTEGER PRIMARY KEY AUTOINCREMENT, body TEXT)",
+        "INSERT INTO analytics_queue (body) VALUES ('start')")]
+    public void A_file_of_tables_that_are_not_ours_is_moved_aside_and_ours_are_kept(bool foreign, params string[] statements)
+    {
+        var path = dir.File(SqliteStore.FileName);
+        MakeDatabase(path, statements);
+        var before = File.ReadAllBytes(path);
+        using var store = Open();
+        Assert.Equal(foreign, store.MovedAside is not null);
+        if (foreign)
+        {
+            Assert.Equal(before, File.ReadAllBytes(store.MovedAside!)); // the other program's data is untouched
+            store.SetInt("fresh", 1);
+            Assert.Equal(1, store.GetInt("fresh"));
+        }
+        else Assert.Equal(12, store.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void A_store_that_is_a_folder_or_read_only_is_refused_and_nothing_is_moved()
+    {
+        var path = dir.File(SqliteStore.FileName);
+        Directory.CreateDirectory(path);
+        var folder = Assert.Throws<StoreUnusableException>(Open);
+        Assert.Contains("is a folder, not a file", folder.Message);
+        Directory.Delete(path);
+
+        using (var store = Open()) store.SetInt("Coin", 5);
+        using var locked = new ReadOnlyPlace(path);
+        if (!locked.Holds) return; // root without chattr: nothing is read-only
+        var readOnly = Assert.Throws<StoreUnusableException>(Open);
+        Assert.Contains("is read-only", readOnly.Message);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
     }
 
     [Theory]

@@ -73,6 +73,44 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void A_plain_run_prints_no_debug_line_and_no_sound_library_noise_on_the_console()
+    {
+        var shot = dir.File("quiet.png");
+        var result = Run("--window", "270x480", "--screenshot", shot, "--frames", "3");
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var console = result.Output + result.Error;
+        Assert.DoesNotContain("[Info]", console);
+        Assert.DoesNotContain("ALSA lib", console);
+        // The log file keeps everything.
+        Assert.Contains("[Info] First frame drawn", File.ReadAllText(Path.Combine(dir.Path, "quillbrook.log")));
+    }
+
+    [Fact]
+    public void Fullscreen_fills_a_display_without_a_window_manager()
+    {
+        var geometry = new LiveWindowProbe(display).DisplaySize();
+        var shot = dir.File("full.png");
+        var result = Run("--fullscreen", "--aspect", "3:4", "--screenshot", shot, "--frames", "3");
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var image = new PngImage(shot);
+        // The drawing area is the largest 3:4 rectangle of the whole display.
+        var expected = Window.Letterbox.Fit(geometry.Width, geometry.Height, 0.75f);
+        Assert.Equal((expected.Width, expected.Height), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void A_window_larger_than_the_screen_is_reduced_with_a_warning()
+    {
+        var geometry = new LiveWindowProbe(display).DisplaySize();
+        var shot = dir.File("big.png");
+        var result = Run("--window", $"{geometry.Width * 2}x{geometry.Height * 2}", "--screenshot", shot, "--frames", "2");
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"is larger than the screen ({geometry.Width}x{geometry.Height}); it opens at {geometry.Width}x{geometry.Height}", result.Output);
+        var image = new PngImage(shot);
+        Assert.True(image.Width <= geometry.Width && image.Height <= geometry.Height, $"{image.Width}x{image.Height}");
+    }
+
+    [Fact]
     public void The_game_scene_opens_and_the_bench_prints_its_figures()
     {
         var result = Run("--bench-frames", "30", "--window", "360x640");

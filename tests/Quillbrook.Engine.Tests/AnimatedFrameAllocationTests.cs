@@ -16,7 +16,7 @@ public class AnimatedFrameAllocationTests
         var rig = new SkeletonData { Name = "bird" };
         rig.Bones.Add(new BoneData { Name = "root" });
         for (int i = 1; i < 8; i++) rig.Bones.Add(new BoneData { Name = "bone" + i, Parent = i - 1, Attachment = "part", DrawOrder = -i });
-        rig.Skins["default"] = new() { ["part"] = new Sprite("part", 1, 1) };
+        rig.Skins["default"] = new Dictionary<string, Sprite> { ["part"] = new Sprite("part", 1, 1) };
         rig.Clips["idle"] = new SkeletonClip { Duration = 1, Bones = { ["bone3"] = [new BoneKey(), new BoneKey { Time = 1, Rotation = 30 }] } };
         for (int i = 0; i < 20; i++)
             w.CreateObject("bird" + i).AddComponent<SkeletonAnimation>(s => s.Data = rig).State.SetAnimation(0, "idle", true);

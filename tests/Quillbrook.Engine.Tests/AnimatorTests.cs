@@ -168,14 +168,6 @@ public class AnimatorTests
     }
 }
 
-/// <summary>The log sink is one for the process and every host replaces it, so tests that read it run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LogSinkCollection
-{
-    public const string Name = "Log sink";
-}
-
-[Collection(LogSinkCollection.Name)]
 public class AnimatorLogTests
 {
     [Fact]

@@ -23,8 +23,8 @@ public class RigTests
         d.Bones.Add(new BoneData { Name = "head", Parent = 1, Position = new Vector2(0, 0.6f), Attachment = "head", DrawOrder = 0 });
         d.Clips["idle"] = new SkeletonClip { Name = "idle", Duration = 1, Bones = { ["wing"] = [Key(0), Key(0.5f, 90), Key(1)] } };
         d.Clips["hop"] = new SkeletonClip { Name = "hop", Duration = 0.5f, Bones = { ["body"] = [Key(0), Key(0.5f, offset: new Vector2(0, 1), scale: 2)] } };
-        d.Skins["default"] = new() { ["body"] = Body, ["wing"] = Wing, ["head"] = Head };
-        d.Skins["2"] = new() { ["wing"] = Wing2 };
+        d.Skins["default"] = new Dictionary<string, Sprite> { ["body"] = Body, ["wing"] = Wing, ["head"] = Head };
+        d.Skins["2"] = new Dictionary<string, Sprite> { ["wing"] = Wing2 };
         return d;
     }
 
@@ -163,10 +163,10 @@ public class RigTests
 
     public static TheoryData<string, Action<SkeletonData>, string> BrokenRigs() => new()
     {
-        { "parent after child", d => d.Bones[1].Parent = 2, "'body'" },
-        { "two bones of one name", d => d.Bones[3].Name = "wing", "'wing'" },
+        { "parent after child", d => d.Bones[1] = new BoneData { Name = "body", Parent = 2 }, "'body'" },
+        { "two bones of one name", d => d.Bones[3] = new BoneData { Name = "wing", Parent = 1 }, "'wing'" },
         { "clip on a missing bone", d => d.Clips["idle"].Bones["tail"] = [Key(0)], "'tail'" },
-        { "keys out of order", d => d.Clips["hop"].Bones["body"].Reverse(), "not sorted" },
+        { "keys out of order", d => d.Clips["hop"] = new SkeletonClip { Name = "hop", Bones = { ["body"] = [Key(0.5f), Key(0)] } }, "not sorted" },
     };
 
     [Theory]

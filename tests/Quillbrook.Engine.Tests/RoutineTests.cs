@@ -137,6 +137,71 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Stop_coroutine_ends_that_routine_only_and_stop_all_ends_every_routine_of_the_owner()
+    {
+        var (host, probe) = Setup();
+        var other = host.World.CreateObject("other").AddComponent<Probe>();
+        var first = new List<int>();
+        var second = new List<int>();
+        var others = new List<int>();
+        var r1 = probe.StartCoroutine(Counter(first));
+        probe.StartCoroutine(Counter(second));
+        other.StartCoroutine(Counter(others));
+
+        probe.StopCoroutine(r1);
+        host.Step(3);
+        Assert.True(r1.IsDone);
+        Assert.Single(first);
+        Assert.Equal(4, second.Count);
+
+        probe.StopAllCoroutines();
+        host.Step(3);
+        Assert.Equal(4, second.Count);
+        Assert.Equal(7, others.Count); // another owner's routine runs on
+        Assert.Equal(1, host.World.Routines.Count);
+    }
+
+    private static IEnumerator StopsItself(Probe probe, List<string> log)
+    {
+        log.Add("before");
+        yield return null;
+        probe.StopAllCoroutines();
+        log.Add("after the stop, up to the next yield");
+        yield return null;
+        log.Add("never");
+    }
+
+    [Fact]
+    public void A_routine_that_stops_its_owners_routines_does_not_resume()
+    {
+        var (host, probe) = Setup();
+        var log = new List<string>();
+        var r = probe.StartCoroutine(StopsItself(probe, log));
+        host.Step(3);
+        Assert.Equal(["before", "after the stop, up to the next yield"], log);
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
+    public void Cancel_invoke_drops_every_pending_call_of_its_owner_and_no_other()
+    {
+        var (host, probe) = Setup();
+        var other = host.World.CreateObject("other").AddComponent<Probe>();
+        var calls = new List<string>();
+        probe.Invoke(() => calls.Add("a"), 0.1f);
+        probe.Invoke(() => calls.Add("b"), 0.2f);
+        other.Invoke(() => calls.Add("other"), 0.1f);
+
+        probe.CancelInvoke();
+        host.StepSeconds(0.3);
+
+        Assert.Equal(["other"], calls);
+        probe.Invoke(() => calls.Add("again"), 0.1f); // cancelling does not stop later calls
+        host.StepSeconds(0.2);
+        Assert.Equal(["other", "again"], calls);
+    }
+
+    [Fact]
     public void Fixed_updates_follow_game_time_in_steps_of_two_hundredths()
     {
         var host = new HeadlessHost();

@@ -42,8 +42,9 @@ public sealed class BoardFixture
     /// <summary>Loads the level as Mode0 level <paramref name="number"/> and lets its branches start.</summary>
     public void Play(LevelDefinition level, int number = 1, GameMode mode = GameMode.Mode0)
     {
-        levels[LevelManager.ResourceName(number, (int)mode)] = level;
-        World.Resources.Unload(LevelManager.ResourceName(number, (int)mode));
+        string name = new LevelId((int)mode, number).ResourceName;
+        levels[name] = level;
+        World.Resources.Unload(name);
         Scene.Levels.SetUp(number, (int)mode);
         Host.Step();
     }

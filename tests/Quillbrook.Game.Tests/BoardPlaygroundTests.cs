@@ -21,16 +21,4 @@ public class BoardPlaygroundTests
         Assert.NotEmpty(GameControll.instace!.branchs);
         Assert.False(GameControll.instace.CheckWin());
     }
-
-    [Theory]
-    [InlineData("Mode1/Level 30", true, 1, 30)]
-    [InlineData("Mode3/Level 60", true, 3, 60)]
-    [InlineData("Mode4/Level 1", false, 0, 0)]
-    [InlineData("Mode0/Level 0", false, 0, 0)]
-    [InlineData("Mode0/12", false, 0, 0)]
-    public void Level_names_are_read_like_resource_names(string text, bool ok, int mode, int level)
-    {
-        Assert.Equal(ok, BoardPlayground.TryParse(text, out var m, out int l));
-        if (ok) Assert.Equal((mode, level), ((int)m, l));
-    }
 }

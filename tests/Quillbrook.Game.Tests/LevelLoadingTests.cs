@@ -1,11 +1,13 @@
+using System.Text;
 using Quillbrook.Engine;
+using Quillbrook.Puzzle.Levels;
 
 namespace Quillbrook.Game.Tests;
 
 [Collection("board")]
 public class LevelLoadingTests
 {
-    private static readonly Puzzle.Levels.LevelDefinition Small =
+    private static readonly LevelDefinition Small =
         BoardFixture.Level((-2.7f, 1f, "0 1 1/4"), (2.7f, 1f, "1 0/4"), (-2.7f, -1f, "/4"));
 
     [Fact]
@@ -60,9 +62,12 @@ public class LevelLoadingTests
     {
         var f = new BoardFixture();
         f.Play(Small);
+        string? reported = null;
+        f.Scene.Levels.LoadFailed += (id, fault) => reported = id + ": " + fault;
         f.Scene.Levels.SetUp(99, 2);
         f.Host.Step();
-        Assert.True(f.LogSinkContains("could not be loaded"));
+        Assert.Equal("Mode2/Level 99: Mode2/Level 99 cannot be played: the host provided no content folder. The current level stays.", reported);
+        Assert.True(f.LogSinkContains("the host provided no content folder"));
         Assert.Equal(0, f.Scene.Levels.currentMode);
         Assert.Equal(3, f.Board.branchs.Count);
         f.Move(0, 2);
@@ -70,26 +75,70 @@ public class LevelLoadingTests
         Assert.Equal(1, f.Branch(2).birdCount);
     }
 
-    [Theory]
-    [InlineData("{ not json", "is not valid JSON")]
-    [InlineData("{ \"version\": 1, \"branches\": [ { \"x\": -2.7, \"y\": 0, \"slots\": 3, \"mirrored\": false, \"birds\": [9] } ], \"hint\": { \"type\": \"Other\" }, \"optimalMoves\": 1 }", "branch 0")]
-    public void A_broken_level_file_is_reported_with_its_fault_and_the_current_level_stays(string text, string named)
+    private const string OneBranch = "{ \"version\": 1, \"branches\": [ { \"x\": -2.7, \"y\": 0, \"slots\": 3, \"mirrored\": false, \"birds\": [9] } ], \"hint\": { \"type\": \"Other\" }, \"optimalMoves\": 1 }";
+
+    public static TheoryData<byte[], string> BrokenFiles => new()
     {
-        var folder = Directory.CreateTempSubdirectory("quillbrook-levels-");
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder.FullName, "levels", "Mode2"));
-            File.WriteAllText(Path.Combine(folder.FullName, "levels", "Mode2", "Level 5.json"), text);
-            var f = new BoardFixture();
-            f.Play(Small);
-            f.World.Services.Set<IContentSource>(new FolderContentSource(folder.FullName));
-            f.Scene.Levels.SetUp(5, 2);
-            f.Host.Step();
-            var error = Assert.Single(f.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Level 5.json", StringComparison.Ordinal));
-            Assert.Contains(named, error.Message, StringComparison.OrdinalIgnoreCase);
-            Assert.Equal(3, f.Board.branchs.Count);
-        }
-        finally { folder.Delete(recursive: true); }
+        { "{ not json"u8.ToArray(), "is not valid JSON" },
+        { Encoding.UTF8.GetBytes(OneBranch), "branch 0" },
+        // The game and the level tools read the same bytes: a mark or a repeated field is refused by both.
+        { [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(ShippedFile("Mode0/Level 1"))], "byte-order mark" },
+        { Encoding.UTF8.GetBytes(File.ReadAllText(ShippedFile("Mode0/Level 1")).Replace("\"optimalMoves\"", "\"optimalMoves\": 3, \"optimalMoves\"")), "optimalMoves: is given more than once" },
+        { new byte[LevelReader.MaxFileBytes + 1], "the limit is" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_level_file_is_reported_with_its_fault_and_the_current_level_stays(byte[] bytes, string named)
+    {
+        using var folder = new LevelFolder();
+        folder.Write("Mode2/Level 5", bytes);
+        var f = new BoardFixture();
+        f.Play(Small);
+        f.World.Services.Set<IContentSource>(new FolderContentSource(folder.Content));
+        f.Scene.Levels.SetUp(5, 2);
+        f.Host.Step();
+        var error = Assert.Single(f.Host.LogSink.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("Level 5.json", error.Message, StringComparison.Ordinal);
+        Assert.Contains(named, error.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(3, f.Board.branchs.Count);
+
+        // The level tools refuse the same file for the same reason.
+        var tools = Assert.Throws<LevelFormatException>(() => LevelReader.Load(folder.PathOf("Mode2/Level 5")));
+        Assert.Contains(named, tools.Message, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Content_stays_inside_its_folder_also_against_a_sibling_with_the_same_start()
+    {
+        using var folder = new LevelFolder();
+        string sibling = folder.Content + "2";
+        Directory.CreateDirectory(sibling);
+        File.WriteAllText(Path.Combine(sibling, "secret.json"), "{}");
+        File.WriteAllText(Path.Combine(folder.Content, "inside.json"), "{}");
+        var source = new FolderContentSource(folder.Content);
+        Assert.Null(source.ReadBytes("../content2/secret.json", 100));
+        Assert.Null(source.ReadText("../content2/secret.json"));
+        Assert.Empty(source.List("../content2"));
+        Assert.Equal("{}"u8.ToArray(), source.ReadBytes("inside.json", 100));
+        Assert.Equal("{}"u8.ToArray(), source.ReadBytes("sub/../inside.json", 100));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("Mode1/Level 30", null)]
+    [InlineData("Mode1/Level x", "is not a level")]
+    [InlineData("Mode3/Level 61", "there is no level \"Mode3/Level 61\": Mode3 has levels 1 to 60")]
+    [InlineData("Mode2/Level 5", "Level 5.json is not a valid level")]
+    [InlineData("Mode2/Level 6", "the file levels/Mode2/Level 6.json does not exist")]
+    public void A_start_level_that_cannot_be_loaded_is_named_before_the_game_starts(string? level, string? fault)
+    {
+        using var folder = new LevelFolder();
+        folder.Write("Mode1/Level 30", File.ReadAllBytes(ShippedFile("Mode1/Level 30")));
+        folder.Write("Mode2/Level 5", Encoding.UTF8.GetBytes(OneBranch));
+        string? found = GameEntry.CheckStartLevel(new FolderContentSource(folder.Content), new GameStartOptions { Level = level });
+        if (fault is null) Assert.Null(found);
+        else Assert.Contains(fault, found);
     }
 
     [Theory]
@@ -100,14 +149,44 @@ public class LevelLoadingTests
     {
         var f = new BoardFixture();
         f.World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
-        Assert.True(BoardPlayground.TryParse(resource, out var mode, out int level));
-        f.Scene.Levels.SetUp(level, (int)mode);
+        Assert.True(LevelId.TryParse(resource, out var id));
+        f.Scene.Levels.SetUp(id.Level, id.Mode);
         f.Host.Step();
-        var content = (FolderContentSource)f.World.Services.Get<IContentSource>()!;
-        var authored = Puzzle.Levels.LevelReader.Load(Path.Combine(content.Root, "levels", resource + ".json"));
+        var authored = LevelReader.Load(ShippedFile(resource));
         Assert.Equal(authored.Branches.Select(b => b.Slots), f.Board.branchs.Select(b => b.pos.Count));
         Assert.Equal(authored.Branches.Select(b => b.Kinds.Count), f.Board.branchs.Select(b => b.birdCount));
         Assert.All(f.Board.branchs, b => Assert.All(b.pos, p =>
             Assert.InRange(p.Position.X, -f.Board.GetWorldPos(), f.Board.GetWorldPos())));
+    }
+
+    private static string ShippedFile(string resource)
+    {
+        Assert.True(LevelId.TryParse(resource, out var id));
+        return Path.Combine(ContentFolder.Require(), id.ContentPath);
+    }
+
+    /// <summary>A content folder of its own, named "content", in a fresh temporary directory.</summary>
+    private sealed class LevelFolder : IDisposable
+    {
+        private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("quillbrook-levels-");
+
+        public LevelFolder() => Directory.CreateDirectory(Content);
+
+        public string Content => Path.Combine(temp.FullName, "content");
+
+        public string PathOf(string resource)
+        {
+            Assert.True(LevelId.TryParse(resource, out var id));
+            return Path.Combine(Content, id.ContentPath);
+        }
+
+        public void Write(string resource, byte[] bytes)
+        {
+            string path = PathOf(resource);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
+
+        public void Dispose() => temp.Delete(recursive: true);
     }
 }

@@ -78,6 +78,28 @@ public class LevelReaderTests
     }
 
     [Fact]
+    public void A_byte_order_mark_a_repeated_field_and_an_oversized_file_are_refused_with_the_file_named()
+    {
+        byte[] valid = Encoding.UTF8.GetBytes(LevelWriter.Write(Valid));
+        var marked = Assert.Throws<LevelFormatException>(() => LevelReader.Parse((byte[])[0xEF, 0xBB, 0xBF, .. valid], Source));
+        Assert.Contains("byte-order mark", Assert.Single(marked.Problems).Message);
+
+        string twice = Encoding.UTF8.GetString(valid).Replace("\"slots\": 3", "\"slots\": 3, \"slots\": 4");
+        var repeated = Assert.Throws<LevelFormatException>(() => Parse(twice));
+        Assert.Contains(repeated.Problems, p => p.Branch == 0 && p.Field == "slots" && p.Message == "is given more than once");
+
+        string path = Path.Combine(Path.GetTempPath(), $"quillbrook-huge-{Guid.NewGuid():N}.json");
+        try
+        {
+            File.WriteAllBytes(path, [.. valid, .. new byte[LevelReader.MaxFileBytes]]);
+            var huge = Assert.Throws<LevelFormatException>(() => LevelReader.Load(path, Source));
+            Assert.StartsWith(Source, huge.Message);
+            Assert.Contains("the limit is", Assert.Single(huge.Problems).Message);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void Several_problems_are_reported_together()
     {
         var json = JsonNode.Parse(LevelWriter.Write(Valid))!.AsObject();

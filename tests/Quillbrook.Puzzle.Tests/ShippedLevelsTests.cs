@@ -1,3 +1,4 @@
+using Quillbrook.Engine;
 using Quillbrook.Puzzle.Levels;
 
 namespace Quillbrook.Puzzle.Tests;
@@ -5,7 +6,7 @@ namespace Quillbrook.Puzzle.Tests;
 public class ShippedLevelsTests
 {
     private static readonly string LevelsRoot =
-        LevelLibrary.FindLevelsRoot(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("content/levels was not found above the test binaries.");
+        Path.Combine(ContentFolder.Require(), LevelId.FolderName);
 
     [Fact]
     public void Every_shipped_level_is_valid_and_proven_solvable_in_its_stored_move_count()
@@ -20,7 +21,7 @@ public class ShippedLevelsTests
     {
         for (int level = 1; level <= 2; level++)
         {
-            var definition = LevelReader.Load(LevelCatalog.FilePath(LevelsRoot, 0, level));
+            var definition = LevelReader.Load(new LevelId(0, level).FilePath(LevelsRoot));
             Assert.Equal(new LevelHint(HintType.Text, TextKey: $"/Hint/Level{level}"), definition.Hint);
             Assert.NotNull(definition.Tutorial);
         }

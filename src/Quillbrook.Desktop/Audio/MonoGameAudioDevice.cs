@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Audio;
+using Quillbrook.Desktop.Native;
 using Quillbrook.Engine;
 
 namespace Quillbrook.Desktop.Audio;
@@ -40,14 +41,18 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         try
         {
             // Touching the master volume starts OpenAL; a missing device fails here, not mid-game.
-            SoundEffect.MasterVolume = 1f;
-            using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
-            return new MonoGameAudioDevice(clips);
+            return NativeNoise.Quietly("The sound system", () =>
+            {
+                SoundEffect.MasterVolume = 1f;
+                using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
+                return new MonoGameAudioDevice(clips);
+            });
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
             or InvalidOperationException or EntryPointNotFoundException)
         {
-            Log.Warning($"No audio device ({e.GetType().Name}: {e.Message}); the game runs silent.");
+            Log.Info($"The sound device did not open: {e.GetType().Name}: {e.Message}");
+            Log.Warning("No sound device could be opened; the game runs silent (the log file has the sound system's messages).");
             return null;
         }
     }

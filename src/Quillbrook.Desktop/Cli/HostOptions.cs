@@ -18,6 +18,8 @@ public sealed record HostOptions
     public bool Demo { get; init; }
     /// <summary>The board plays itself with the solver's moves, pressing like a player.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>The console shows every log line, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     /// <summary>Hidden: after --bench-frames, also measure a bare MonoGame loop drawing as many quads.</summary>
     public bool BenchBaseline { get; init; }
     /// <summary>Hidden: time this many durable store sets and exit.</summary>
@@ -29,6 +31,8 @@ public sealed record HostOptions
     public string? PlayScript { get; init; }
     // Hidden: for the store's crash test. Sets KEY to an integer, prints "written", waits to be killed.
     public (string Key, int Value)? StoreSet { get; init; }
+    // Hidden: for screenshots of one screen. Opens the named screen preview after start-up.
+    public string? Preview { get; init; }
 
     public float AspectRatio => (float)Aspect.Width / Aspect.Height;
 

@@ -36,12 +36,14 @@ public static class HostOptionsParser
                 "--bench-frames" => o with { BenchFrames = ParseCount(name, Value()) },
                 "--demo" => o with { Demo = true },
                 "--autoplay" => o with { Autoplay = true },
+                "--verbose" => o with { Verbose = true },
                 "--bench-baseline" => o with { BenchBaseline = true },
                 "--bench-store" => o with { BenchStore = ParseCount(name, Value()) },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
                 "--play-script" => o with { PlayScript = NonEmpty(name, Value()) },
                 "--store-set" => o with { StoreSet = ParseEntry(Value()) },
+                "--preview" => o with { Preview = NonEmpty(name, Value()) },
                 _ => throw new UsageException(name.StartsWith('-')
                     ? $"Unknown option {name}. Run with --help to see the options."
                     : $"Unexpected argument \"{name}\". Run with --help to see the options."),
@@ -80,15 +82,8 @@ public static class HostOptionsParser
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
-    private static string ParseLevel(string text)
-    {
-        var slash = text.IndexOf('/');
-        bool ok = slash > 0 && text.StartsWith("Mode", StringComparison.Ordinal)
-            && text.AsSpan(slash + 1).StartsWith("Level ", StringComparison.Ordinal)
-            && int.TryParse(text.AsSpan(4, slash - 4), NumberStyles.None, CultureInfo.InvariantCulture, out _)
-            && int.TryParse(text.AsSpan(slash + 7), NumberStyles.None, CultureInfo.InvariantCulture, out _);
-        return ok ? text : throw new UsageException($"The level \"{text}\" is not of the form \"Mode1/Level 30\".");
-    }
+    private static string ParseLevel(string text) =>
+        Quillbrook.Puzzle.Levels.LevelId.TryParse(text, out _) ? text : throw new UsageException($"The level \"{text}\" is not of the form \"Mode1/Level 30\".");
 
     private static string ParseLanguage(string code) =>
         Quillbrook.Media.Text.Languages.All.Any(l => l.Code == code)
@@ -132,6 +127,7 @@ public static class HostOptionsParser
           --bench-frames N        run N frames, print frame time, allocation and memory, exit
           --demo                  show a small demo scene instead of the game
           --autoplay              the board plays itself (for demos, screenshots, benchmarks)
+          --verbose               print every log line on the console, not only warnings and errors
           --help                  show this text
 
         While playing: Escape is the back key, F3 shows frame figures.

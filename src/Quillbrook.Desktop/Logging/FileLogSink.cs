@@ -7,9 +7,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
 
+    public string Path { get; }
+
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
@@ -37,5 +40,14 @@ public sealed class TeeLogSink(params ILogSink[] sinks) : ILogSink
     public void Write(LogLevel level, string message)
     {
         foreach (var s in sinks) s.Write(level, message);
+    }
+}
+
+/// <summary>Passes on the lines of at least a level: the console shows warnings and errors unless asked for everything.</summary>
+public sealed class LevelFilterSink(ILogSink inner, LogLevel minimum) : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level >= minimum) inner.Write(level, message);
     }
 }

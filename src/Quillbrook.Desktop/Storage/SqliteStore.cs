@@ -7,8 +7,10 @@ namespace Quillbrook.Desktop.Storage;
 /// <summary>
 /// The key-value store in one SQLite table of typed entries. The database runs in WAL mode with
 /// full sync, and every set is a statement in autocommit mode, so it is its own committed
-/// transaction and on disk when it returns. A file that is not a readable database is moved
-/// aside under a timestamped name and a fresh store starts.
+/// transaction and on disk when it returns. A file that is not a readable database, or holds
+/// tables that are not the game's, is moved aside under a timestamped name and a fresh store
+/// starts. A store that cannot be written at all (a folder, a read-only file) is refused in
+/// plain words, and nothing is moved.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
@@ -27,6 +29,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public SqliteStore(string path, Func<DateTime>? now = null)
     {
         Path = System.IO.Path.GetFullPath(path);
+        if (Directory.Exists(Path))
+            throw new StoreUnusableException($"The saved data at {Path} is a folder, not a file. Move it away, or pick another data folder with --data-dir DIR.");
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         SqliteConnection? opened = TryOpen(Path, out var failure);
         if (opened is null)
@@ -70,18 +74,29 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         try
         {
             c.Open();
-            Execute(c, "PRAGMA journal_mode = WAL");
-            Execute(c, "PRAGMA synchronous = FULL");
-            Execute(c, "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            // Opened read-only, the store would fail at the first set; the data is fine, so it stays where it is.
+            if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1)
+                throw new StoreUnusableException($"The saved data at {path} is read-only, so progress could not be kept. Make it writable (chmod u+w), or pick another data folder with --data-dir DIR.");
+            // Before anything is written: a file of another program's tables is not ours to change.
+            var foreign = ForeignTables(c);
+            if (foreign.Count > 0) throw new InvalidDataException($"it holds tables that are not the game's: {string.Join(", ", foreign)}");
             using (var check = c.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check";
                 var verdict = check.ExecuteScalar() as string;
                 if (verdict != "ok") throw new InvalidDataException($"integrity check says {verdict}");
             }
+            Execute(c, "PRAGMA journal_mode = WAL");
+            Execute(c, "PRAGMA synchronous = FULL");
+            Execute(c, "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
             Execute(c, "SELECT count(*) FROM entries");
             failure = null;
             return c;
+        }
+        catch (StoreUnusableException)
+        {
+            c.Dispose();
+            throw;
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
@@ -89,6 +104,34 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             c.Dispose();
             return null;
         }
+    }
+
+    /// <summary>The tables that are not the game's, and the entries table when its columns are not the game's.</summary>
+    private static List<string> ForeignTables(SqliteConnection c)
+    {
+        var foreign = new List<string>();
+        bool hasEntries = false;
+        using (var tables = c.CreateCommand())
+        {
+            tables.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name";
+            using var reader = tables.ExecuteReader();
+            while (reader.Read())
+            {
+                var name = reader.GetString(0);
+                if (name == StoreTables.Entries) hasEntries = true;
+                else if (!StoreTables.IsOurs(name)) foreign.Add(name);
+            }
+        }
+        if (!hasEntries) return foreign;
+        var columns = new List<string>();
+        using (var info = c.CreateCommand())
+        {
+            info.CommandText = "SELECT name FROM pragma_table_info('entries') ORDER BY cid";
+            using var reader = info.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+        if (!columns.SequenceEqual(StoreTables.EntryColumns)) foreign.Add($"{StoreTables.Entries} ({string.Join(", ", columns)})");
+        return foreign;
     }
 
     private static void Execute(SqliteConnection c, string sql)
@@ -166,3 +209,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         connection.Dispose();
     }
 }
+
+/// <summary>The store's file cannot be used as it is; the message says why and what to do.</summary>
+public sealed class StoreUnusableException(string message) : IOException(message);

@@ -12,8 +12,7 @@ public static class FontWarning
         if (!interactive) return;
         try
         {
-            const uint Warning = 0x20;
-            WindowIcon.SDL_ShowSimpleMessageBox(Warning, "Quillbrook: no fonts", message, IntPtr.Zero);
+            Sdl.SDL_ShowSimpleMessageBox(Sdl.MessageBoxWarning, "Quillbrook: no fonts", message, IntPtr.Zero);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

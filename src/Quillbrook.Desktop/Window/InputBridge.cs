@@ -6,16 +6,20 @@ namespace Quillbrook.Desktop.Window;
 
 /// <summary>
 /// Turns the mouse, the first touch and the keyboard into the world's pointer and back key.
-/// The mouse is polled once a frame (MonoGame reports no button events); keys come as events.
-/// While a finger is down the mouse is ignored, because the system also reports touches as
-/// mouse presses.
+/// Mouse buttons and keys come as events, in order, so a click shorter than a frame counts.
+/// At most one press or release reaches the world per frame step: a whole click inside one
+/// frame is delivered as a press in one step and its release in the next, as the game sees
+/// a slow click. While a finger is down the mouse is ignored.
 /// </summary>
-public sealed class InputBridge
+public sealed class InputBridge : IDisposable
 {
-    private bool mouseDown, touchDown, escapeDown, f3Down;
+    private MouseEvents? mouse;
+    private bool touchDown, escapeDown, f3Down;
     private int backPresses, overlayPresses;
     private int touchId = -1;
-    private System.Numerics.Vector2 lastPosition = new(float.NaN, float.NaN);
+
+    /// <summary>Starts taking the mouse's events for this window.</summary>
+    internal void Attach(IntPtr sdlWindow) => mouse ??= new MouseEvents(sdlWindow);
 
     /// <summary>True on the frame F3 went down.</summary>
     public bool OverlayToggled { get; private set; }
@@ -41,16 +45,37 @@ public sealed class InputBridge
         overlayPresses = 0;
 
         if (PollTouch(input, box)) return;
-
-        var mouse = Mouse.GetState();
-        var p = box.ToScreen(mouse.X, mouse.Y);
-        bool down = mouse.LeftButton == ButtonState.Pressed;
-        if (p != lastPosition && !float.IsNaN(lastPosition.X)) input.QueuePointerMove(p);
-        lastPosition = p;
-        if (down && !mouseDown) input.QueuePointerDown(p);
-        else if (!down && mouseDown) input.QueuePointerUp(p);
-        mouseDown = down;
+        DeliverMouse(input, box);
     }
+
+    /// <summary>Moves up to the next press or release, then that one; later events wait for the next step.</summary>
+    private void DeliverMouse(PointerRouter input, Letterbox box)
+    {
+        if (mouse is null) return;
+        while (mouse.TryTake(out var e))
+        {
+            var p = box.ToScreen(e.X, e.Y);
+            if (e.Kind == MouseEvents.Kind.Move)
+            {
+                // Only the last of a run of moves matters to the pointer.
+                if (mouse.TryPeek(out var next) && next.Kind == MouseEvents.Kind.Move) continue;
+                input.QueuePointerMove(p);
+                continue;
+            }
+            if (e.Kind == MouseEvents.Kind.Down) input.QueuePointerDown(p);
+            else input.QueuePointerUp(p);
+            return;
+        }
+    }
+
+    /// <summary>Drops the mouse's pending events, as touches take over the pointer.</summary>
+    private void DropMouse()
+    {
+        if (mouse is null) return;
+        while (mouse.TryTake(out _)) { }
+    }
+
+    public void Dispose() => mouse?.Dispose();
 
     private bool PollTouch(PointerRouter input, Letterbox box)
     {
@@ -81,7 +106,7 @@ public sealed class InputBridge
             touchDown = false;
             input.QueuePointerUp(input.Position);
         }
-        mouseDown = false;
+        DropMouse();
         return true;
     }
 

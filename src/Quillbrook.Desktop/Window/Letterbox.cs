@@ -32,4 +32,12 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
         }
         return (Math.Max(1, w), Math.Max(1, h));
     }
+
+    /// <summary>A window size reduced, keeping its shape, until it fits on a screen of the given size.</summary>
+    public static (int Width, int Height) Within(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (width <= screenWidth && height <= screenHeight) return (width, height);
+        float scale = Math.Min((float)screenWidth / width, (float)screenHeight / height);
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+    }
 }

@@ -44,6 +44,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private int densityStableFrames;
     private float lastDensity;
     private int targetFrameRate;
+    private long lastUpdate;
 
     public QuillbrookGame(WindowSetup setup)
     {
@@ -55,7 +56,6 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         {
             PreferMultiSampling = false,
             SynchronizeWithVerticalRetrace = !setup.Options.IsScripted,
-            IsFullScreen = setup.Options.Fullscreen,
             HardwareModeSwitch = false,
             PreferredBackBufferFormat = SurfaceFormat.Color,
             GraphicsProfile = GraphicsProfile.HiDef, // 4096 textures
@@ -79,14 +79,44 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.KeyDown += (_, e) => input.KeyDown(e.Key);
         Window.KeyUp += (_, e) => input.KeyUp(e.Key);
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var (w, h) = setup.Options.Window
-            ?? (setup.Options.Fullscreen ? (display.Width, display.Height)
-                : Letterbox.DefaultWindow(display.Width, display.Height, setup.Options.AspectRatio));
-        graphics.PreferredBackBufferWidth = w;
-        graphics.PreferredBackBufferHeight = h;
+        input.Attach(Window.Handle);
+        var screen = DisplayBounds();
+        if (setup.Options.Fullscreen)
+        {
+            // A borderless window of the screen's size fills the screen with or without a window manager;
+            // the system's fullscreen request is only honoured where a window manager acts on it.
+            Window.IsBorderless = true;
+            Window.Position = new Point(screen.X, screen.Y);
+            graphics.PreferredBackBufferWidth = screen.W;
+            graphics.PreferredBackBufferHeight = screen.H;
+        }
+        else
+        {
+            var (w, h) = setup.Options.Window ?? Letterbox.DefaultWindow(screen.W, screen.H, setup.Options.AspectRatio);
+            var (fw, fh) = Letterbox.Within(w, h, screen.W, screen.H);
+            if ((fw, fh) != (w, h))
+                Log.Warning($"The window {w}x{h} is larger than the screen ({screen.W}x{screen.H}); it opens at {fw}x{fh}.");
+            graphics.PreferredBackBufferWidth = fw;
+            graphics.PreferredBackBufferHeight = fh;
+        }
         graphics.ApplyChanges();
         base.Initialize();
+    }
+
+    /// <summary>The bounds of the screen the window is on, in pixels.</summary>
+    private Sdl.Rect DisplayBounds()
+    {
+        try
+        {
+            if (Sdl.SDL_GetDisplayBounds(Math.Max(0, Sdl.SDL_GetWindowDisplayIndex(Window.Handle)), out var r) == 0 && r.W > 0 && r.H > 0)
+                return r;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Info($"The screen's bounds come from MonoGame: {e.Message}");
+        }
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Sdl.Rect { W = mode.Width, H = mode.Height };
     }
 
     protected override void LoadContent()
@@ -155,8 +185,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             RepaintAfterResize();
             input.Poll(world, box);
             if (input.OverlayToggled) overlay.Toggle();
-            double delta = setup.Options.IsScripted ? 1.0 / 60.0 : gameTime.ElapsedGameTime.TotalSeconds;
-            world.Step(delta);
+            world.Step(FrameDelta());
             setup.EveryFrame?.Invoke();
             ApplyFrameRate();
         }
@@ -166,6 +195,18 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// The real time since the last step, capped as the clock caps it, so a slow frame moves the
+    /// game on by the time it took. Scripted runs step a fixed 1/60 s, so they draw the same frames on any machine.
+    /// </summary>
+    private double FrameDelta()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        double elapsed = lastUpdate == 0 ? 1.0 / 60.0 : System.Diagnostics.Stopwatch.GetElapsedTime(lastUpdate, now).TotalSeconds;
+        lastUpdate = now;
+        return setup.Options.IsScripted ? 1.0 / 60.0 : Math.Min(elapsed, Clock.MaxDelta);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -236,6 +277,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         atlas?.Dispose();
         batch?.Dispose();
         scripted.Dispose();
+        input.Dispose();
         base.UnloadContent();
     }
 }

@@ -1,10 +1,14 @@
 namespace Quillbrook.Engine;
 
-/// <summary>A named moment of a clip; the animator sends <see cref="Function"/> to its object when the clip time crosses it.</summary>
+/// <summary>A named moment of a clip; the animator sends <see cref="Function"/> to its object when
+/// the clip time crosses it, with <see cref="Parameter"/> when it is set (an event calling
+/// <c>PrepareMedal(int)</c> carries the medal's number). A receiver without a parameter of that
+/// type is called without it.</summary>
 public sealed class AnimationEvent
 {
     public float Time;
     public string Function = "";
+    public object? Parameter;
 }
 
 /// <summary>
@@ -30,10 +34,11 @@ public sealed class AnimationClip
         Sample = sample;
     }
 
-    /// <summary>Adds an event that calls <paramref name="function"/> at <paramref name="time"/> seconds.</summary>
-    public AnimationClip AddEvent(float time, string function)
+    /// <summary>Adds an event that calls <paramref name="function"/> at <paramref name="time"/> seconds,
+    /// passing <paramref name="parameter"/> to a receiver that takes one.</summary>
+    public AnimationClip AddEvent(float time, string function, object? parameter = null)
     {
-        Events.Add(new AnimationEvent { Time = time, Function = function });
+        Events.Add(new AnimationEvent { Time = time, Function = function, Parameter = parameter });
         return this;
     }
 

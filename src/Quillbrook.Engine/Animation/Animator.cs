@@ -133,24 +133,26 @@ public sealed class Animator : Component
             float e = events[i].Time;
             bool crossed = (e > from || (includeFrom && e == from)) && e <= to;
             if (!crossed) continue;
-            Send(clip, events[i].Function);
+            Send(clip, events[i]);
             if (entry != entries || !IsActiveAndEnabled) return false;
         }
         return true;
     }
 
-    private void Send(AnimationClip clip, string function)
+    private void Send(AnimationClip clip, AnimationEvent e)
     {
+        string function = e.Function;
+        var argument = e.Parameter?.GetType();
         bool received = false;
         var comps = GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            var m = MessageCache.Find(c.GetType(), function);
+            var m = MessageCache.Find(c.GetType(), function, argument);
             if (m is null) continue;
             received = true;
-            m.Invoke(c, null);
+            MessageCache.Invoke(m, c, e.Parameter);
             if (comps.Count <= i || !ReferenceEquals(comps[i], c)) break; // the component list changed under us
         }
         if (!received) Log.Warning($"Animation event '{function}' of clip '{clip.Name}' found no method of that name on '{GameObject.Name}'.");

@@ -6,12 +6,12 @@ namespace Quillbrook.Engine;
 /// A piece of behaviour or data on a scene object. The lifecycle, in order: Awake (once, when
 /// the object is first active), OnEnable, Start (once, before the first Update), then every
 /// frame FixedUpdate (0.02 s steps of game time), Update, LateUpdate; OnDisable when switched
-/// off; OnDestroy at the end of the frame the object was destroyed in.
+/// off; OnDestroy at the end of the frame the object or component was destroyed in.
 /// </summary>
 public abstract class Component : EngineObject
 {
     private bool enabled = true;
-    internal bool awoken, started, startQueued, onEnableCalled;
+    internal bool awoken, started, startQueued, onEnableCalled, destroyQueued;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -72,7 +72,7 @@ public abstract class Component : EngineObject
 
     internal void ResetLifecycle()
     {
-        awoken = started = startQueued = onEnableCalled = false;
+        awoken = started = startQueued = onEnableCalled = destroyQueued = false;
         IsDestroyed = false;
     }
 

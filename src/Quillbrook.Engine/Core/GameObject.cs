@@ -147,5 +147,13 @@ public sealed class GameObject : EngineObject
             if (!c.IsDestroyed) MessageCache.Find(c.GetType(), method)?.Invoke(c, null);
     }
 
+    /// <summary>Calls the method of that name taking <paramref name="argument"/> (else the parameterless one) on every component.</summary>
+    public void SendMessage(string method, object? argument)
+    {
+        var type = argument?.GetType();
+        foreach (var c in components.ToArray())
+            if (!c.IsDestroyed && MessageCache.Find(c.GetType(), method, type) is { } m) MessageCache.Invoke(m, c, argument);
+    }
+
     public override string ToString() => $"GameObject '{Name}'";
 }

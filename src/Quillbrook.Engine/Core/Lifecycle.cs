@@ -43,15 +43,19 @@ internal sealed class Lifecycle
     }
 
     /// <summary>An object stopped being active in the hierarchy: disable it and its children; routines end.</summary>
+    /// <remarks>Walks copies of the lists: an OnDisable may add a component or move a child away.
+    /// A child that was moved under an active parent meanwhile is left alone.</remarks>
     public void Deactivate(GameObject go)
     {
-        foreach (var c in go.Components)
+        if (go.ActiveInHierarchy) return;
+        foreach (var c in go.Components.ToArray())
         {
-            if (c is Transform) continue;
+            if (c is Transform || c.IsDestroyed) continue;
             world.Routines.StopAll(c);
             if (c.Enabled) Disable(c);
         }
-        foreach (var child in go.Transform.children) Deactivate(child.GameObject);
+        foreach (var child in go.Transform.children.ToArray())
+            if (ReferenceEquals(child.Parent, go.Transform)) Deactivate(child.GameObject);
     }
 
     public void Enable(Component c)

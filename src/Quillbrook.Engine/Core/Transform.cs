@@ -91,12 +91,36 @@ public sealed class Transform : Component
         return null;
     }
 
-    public int GetSiblingIndex() => Parent is null ? GameObject.World.Roots.IndexOf(GameObject) : Parent.children.IndexOf(this);
+    /// <summary>Place among the parent's children (or the scene's roots); later siblings are drawn later, so on top.</summary>
+    public int GetSiblingIndex() => Parent is null ? GameObject.World.RootList.IndexOf(GameObject) : Parent.children.IndexOf(this);
+
+    /// <summary>Moves the object to <paramref name="index"/> among its siblings, clamped to the list.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        int at = GetSiblingIndex();
+        if (at < 0) return; // a template outside the scene has no siblings
+        if (Parent is null) Move(GameObject.World.RootList, GameObject, at, index);
+        else Move(Parent.children, this, at, index);
+    }
+
+    /// <summary>Moves the object after all its siblings: drawn last, so on top (the newest dialog, say).</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    private static void Move<T>(List<T> list, T item, int from, int to)
+    {
+        to = Math.Clamp(to, 0, list.Count - 1);
+        if (to == from) return;
+        list.RemoveAt(from);
+        list.Insert(to, item);
+    }
 
     /// <summary>Moves the object under a new parent (or to the scene root), by default keeping its world pose.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(parent, Parent)) return;
+        GameObject.SetWorldFrom(parent?.GameObject); // throws before anything is changed
         for (var p = parent; p is not null; p = p.Parent)
             if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{GameObject.Name}' cannot be its own ancestor.");
 
@@ -108,7 +132,6 @@ public sealed class Transform : Component
         Parent = parent;
         if (parent is null) GameObject.World.AddRoot(GameObject);
         else parent.children.Add(this);
-        GameObject.SetWorldFrom(parent?.GameObject);
 
         if (worldPositionStays)
         {

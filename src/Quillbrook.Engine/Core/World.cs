@@ -3,15 +3,18 @@ namespace Quillbrook.Engine;
 /// <summary>
 /// The running game: the scene's root objects, the clock, the platform services and the
 /// per-frame loop. One frame (<see cref="Step"/>), in order:
-/// 1 clock, 2 input (pointer and back key), 3 fixed updates, 4 pending starts, 5 updates,
-/// 6 routines and delayed calls, 7 frame systems (tweens …), 8 late updates,
-/// 9 audio bookkeeping, 10 objects destroyed during the frame are removed.
+/// 1 clock, 2 input (pointer and back key), 3 starts of components enabled since the last
+/// frame, 4 fixed updates, 5 starts of components enabled by a fixed update, 6 updates,
+/// 7 routines, then delayed calls, 8 frame systems (tweens …), 9 late updates, 10 components
+/// and objects destroyed during the frame are removed.
 /// </summary>
 public sealed class World
 {
     [ThreadStatic] private static World? current;
     private readonly List<GameObject> roots = new();
+    private readonly System.Collections.ObjectModel.ReadOnlyCollection<GameObject> rootsView;
     private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
     private readonly List<IFrameSystem> systems = new();
     private double fixedAccumulator;
 
@@ -21,6 +24,8 @@ public sealed class World
 
     public World(int seed = 0)
     {
+        rootsView = roots.AsReadOnly();
+        camerasView = cameras.AsReadOnly();
         Random = new Rng(seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
@@ -38,20 +43,26 @@ public sealed class World
     public PointerRouter Input { get; }
     public Physics2D Physics { get; } = new();
     public Resources Resources { get; } = new();
-    public List<GameObject> Roots => roots;
+    /// <summary>This world's log; null sends its lines to the process-wide <see cref="Log.Sink"/>.</summary>
+    public ILogSink? LogSink { get; set; }
+    /// <summary>The scene's top-level objects in hierarchy order; change them through the objects' transforms.</summary>
+    public IReadOnlyList<GameObject> Roots => rootsView;
     internal Lifecycle Lifecycle { get; }
 
     public IKeyValueStore Store => Services.Require<IKeyValueStore>();
     public IAudioDevice Audio => Services.Get<IAudioDevice>() ?? SilentAudioDevice.Instance;
     public IWallClock WallClock => Services.Get<IWallClock>() ?? SystemWallClock.Instance;
 
+    private readonly List<Camera> cameras = new();
+    private readonly System.Collections.ObjectModel.ReadOnlyCollection<Camera> camerasView;
+
     /// <summary>Cameras in the order they were enabled.</summary>
-    public List<Camera> Cameras { get; } = new();
+    public IReadOnlyList<Camera> Cameras => camerasView;
     public Camera? MainCamera
     {
         get
         {
-            foreach (var c in Cameras) if (c.IsMain && c.IsActiveAndEnabled) return c;
+            foreach (var c in cameras) if (c.IsMain && c.IsActiveAndEnabled) return c;
             return null;
         }
     }
@@ -60,6 +71,10 @@ public sealed class World
 
     internal void AddRoot(GameObject go) { if (!go.isPrefab) roots.Add(go); }
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    /// <summary>The root list itself, for the transform's sibling order.</summary>
+    internal List<GameObject> RootList => roots;
+    internal void AddCamera(Camera c) => cameras.Add(c);
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
 
     public GameObject CreateObject(string name, Transform? parent = null) => new(name, this, parent, prefab: false);
 
@@ -79,12 +94,13 @@ public sealed class World
         destroyQueue.Add(go);
     }
 
+    /// <summary>Removes a component at the end of the frame, like an object; a transform takes its object with it.</summary>
     public void Destroy(Component? c)
     {
-        if (c is null || c.IsDestroyed) return;
+        if (c is null || c.IsDestroyed || c.destroyQueued) return;
         if (c is Transform t) { Destroy(t.GameObject); return; }
-        Lifecycle.Destroyed(c);
-        c.GameObject.RemoveComponent(c);
+        c.destroyQueued = true;
+        componentDestroyQueue.Add(c);
     }
 
     /// <summary>Every live component of type T in the scene, including inactive objects.</summary>
@@ -122,18 +138,9 @@ public sealed class World
         current = this;
         Time.Advance(realDelta);
         Input.Dispatch();
-
-        fixedAccumulator += Time.DeltaTime;
-        float frameDelta = Time.DeltaTime;
-        while (fixedAccumulator + 1e-7 >= Time.FixedDeltaTime)
-        {
-            fixedAccumulator -= Time.FixedDeltaTime;
-            Time.SetFixedDelta(Time.FixedDeltaTime);
-            Lifecycle.ForEachLive(static c => c.FixedUpdate());
-        }
-        Time.SetFixedDelta(frameDelta);
-
-        Lifecycle.RunStarts();
+        Lifecycle.RunStarts(); // a new component starts before its first fixed update
+        RunFixedUpdates();
+        Lifecycle.RunStarts(); // and one enabled by a fixed update before its first update
         Lifecycle.ForEachLive(static c => c.Update());
         Routines.Tick();
         DelayedCalls.Tick();
@@ -143,15 +150,41 @@ public sealed class World
         FlushDestroyed();
     }
 
+    private void RunFixedUpdates()
+    {
+        fixedAccumulator += Time.DeltaTime;
+        float frameDelta = Time.DeltaTime;
+        while (fixedAccumulator + 1e-7 >= Time.FixedDeltaTime)
+        {
+            fixedAccumulator -= Time.FixedDeltaTime;
+            Time.SetFixedDelta(Time.FixedDeltaTime);
+            Lifecycle.ForEachLive(static c => c.FixedUpdate());
+        }
+        Time.SetFixedDelta(frameDelta);
+    }
+
     private void FlushDestroyed()
     {
-        while (destroyQueue.Count > 0)
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var components = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in components) DestroyNow(c);
+            }
             var batch = destroyQueue.ToArray();
             destroyQueue.Clear();
             foreach (var go in batch) DestroyNow(go);
         }
         Lifecycle.Compact();
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Lifecycle.Destroyed(c);
+        c.GameObject.RemoveComponent(c);
     }
 
     private void DestroyNow(GameObject go)

@@ -7,11 +7,22 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The developer log. The host points <see cref="Sink"/> at the console or a file; tests at a memory sink.</summary>
+/// <summary>
+/// The developer log. Lines go to the sink of the world running on this thread
+/// (<see cref="World.LogSink"/>) when it has one, else to <see cref="Sink"/>, the process-wide
+/// sink the host points at the console or a file. So each test's world keeps its own lines and
+/// tests need not run one at a time because of the log.
+/// </summary>
 public static class Log
 {
     public static ILogSink Sink { get; set; } = new ConsoleLogSink();
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Where a line written now goes.</summary>
+    public static ILogSink CurrentSink => World.CurrentOrNull?.LogSink ?? Sink;
+
+    /// <summary>Whether a line of that level goes anywhere; callers ask before they build costly text.</summary>
+    public static bool IsEnabled(LogLevel level) => level >= MinimumLevel && CurrentSink is not NullLogSink;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -19,7 +30,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (level >= MinimumLevel) Sink.Write(level, message);
+        if (level >= MinimumLevel) CurrentSink.Write(level, message);
     }
 }
 

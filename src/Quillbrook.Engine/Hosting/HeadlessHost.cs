@@ -4,7 +4,7 @@ namespace Quillbrook.Engine;
 
 /// <summary>
 /// Runs a world without a window: fake platform services (memory store, recording audio,
-/// manual wall clock, memory log), frames stepped at a fixed real delta (1/60 s by default)
+/// manual wall clock, a memory log of its own), frames stepped at a fixed real delta (1/60 s by default)
 /// with game time following the time scale, and pointer presses and the back key injected
 /// through the same router a player's input takes.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class HeadlessHost
         Audio = new RecordingAudioDevice(World);
         Clock = new ManualWallClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
         LogSink = new MemoryLogSink();
-        Log.Sink = LogSink;
+        World.LogSink = LogSink;
         World.Services.Set<IKeyValueStore>(Store);
         World.Services.Set<IAudioDevice>(Audio);
         World.Services.Set<IWallClock>(Clock);

@@ -47,16 +47,24 @@ public sealed class PointerRouter
         }
     }
 
-    /// <summary>The user-interface element under a screen point, if any.</summary>
+    /// <summary>The user-interface element under a screen point, if any: of the raycasters that
+    /// hit, the one drawn last (a canvas later in the hierarchy; else the one added last).</summary>
     public GameObject? RaycastUi(Vector2 screen)
     {
+        GameObject? best = null;
+        IUiRaycaster? bestBy = null;
         for (int i = raycasters.Count - 1; i >= 0; i--)
         {
-            var hit = raycasters[i].Raycast(screen);
-            if (hit is not null) return hit;
+            var r = raycasters[i];
+            var hit = r.Raycast(screen);
+            if (hit is null) continue;
+            if (bestBy is null || DrawnAfter(r, bestBy)) (best, bestBy) = (hit, r);
         }
-        return null;
+        return best;
     }
+
+    private static bool DrawnAfter(IUiRaycaster a, IUiRaycaster b) =>
+        a is Component ca && b is Component cb && HierarchyOrder.Compare(ca.Transform, cb.Transform) > 0;
 
     internal void Dispatch()
     {

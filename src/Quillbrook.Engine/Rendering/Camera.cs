@@ -17,8 +17,8 @@ public sealed class Camera : Component
     public float HalfHeight => OrthographicSize;
     public float HalfWidth => OrthographicSize * Aspect;
 
-    protected internal override void OnEnable() => World.Cameras.Add(this);
-    protected internal override void OnDisable() => World.Cameras.Remove(this);
+    protected internal override void OnEnable() => World.AddCamera(this);
+    protected internal override void OnDisable() => World.RemoveCamera(this);
 
     public Vector3 ViewportToWorld(Vector3 v)
     {

@@ -1,32 +1,53 @@
+using System.Collections.ObjectModel;
+
 namespace Quillbrook.Engine;
 
 /// <summary>
 /// A rig shared by every figure that shows it: bones, named clips and skins (skin name →
 /// attachment name → picture). An attachment missing from a skin comes from the skin named
-/// <see cref="DefaultSkin"/>. The data is checked and indexed on first use; build it fully
-/// before handing it to a figure, or call <see cref="Prepare"/> again after changing it.
+/// <see cref="DefaultSkin"/>. Fill it, then hand it to a figure (or call <see cref="Prepare"/>):
+/// it is checked, indexed and frozen then, and from that moment its lists and dictionaries are
+/// read-only, so no figure's rig changes under it. A rig that fails the check stays open to be mended.
 /// </summary>
 public sealed class SkeletonData
 {
     public const string DefaultSkin = "default";
 
-    public string Name = "";
-    public List<BoneData> Bones = new();
-    public Dictionary<string, SkeletonClip> Clips = new();
-    public Dictionary<string, Dictionary<string, Sprite>> Skins = new();
-
+    private IList<BoneData> bones = new List<BoneData>();
+    private IDictionary<string, SkeletonClip> clips = new Dictionary<string, SkeletonClip>();
+    private IDictionary<string, IDictionary<string, Sprite>> skins = new Dictionary<string, IDictionary<string, Sprite>>();
     private Prepared? prepared;
 
-    /// <summary>Checks the rig and builds its indexes; throws with a plain message naming what is wrong.</summary>
-    public void Prepare() => prepared = Build();
+    public string Name { get; init; } = "";
+    public IList<BoneData> Bones { get => bones; init => bones = value; }
+    public IDictionary<string, SkeletonClip> Clips { get => clips; init => clips = value; }
+    public IDictionary<string, IDictionary<string, Sprite>> Skins { get => skins; init => skins = value; }
+
+    /// <summary>True once the rig has been checked and built; it can no longer change.</summary>
+    public bool IsFrozen => prepared is not null;
+
+    /// <summary>Checks the rig, builds its indexes and freezes it; throws with a plain message naming what is wrong.</summary>
+    public void Prepare() => _ = Ready;
 
     internal Prepared Ready
     {
         get
         {
-            if (prepared is null || prepared.BoneCount != Bones.Count || prepared.ClipCount != Clips.Count) prepared = Build();
-            return prepared;
+            if (prepared is not null) return prepared;
+            var built = Build();
+            Freeze();
+            return prepared = built;
         }
+    }
+
+    private void Freeze()
+    {
+        bones = bones.ToArray().AsReadOnly();
+        foreach (var clip in clips.Values) clip.Freeze();
+        clips = new Dictionary<string, SkeletonClip>(clips).AsReadOnly();
+        var frozenSkins = new Dictionary<string, IDictionary<string, Sprite>>();
+        foreach (var (name, skin) in skins) frozenSkins[name] = new Dictionary<string, Sprite>(skin).AsReadOnly();
+        skins = frozenSkins.AsReadOnly();
     }
 
     public int FindBone(string name)
@@ -66,11 +87,11 @@ public sealed class SkeletonData
         var order = Enumerable.Range(0, Bones.Count).Where(i => Bones[i].Attachment is not null)
             .OrderBy(i => Bones[i].DrawOrder).ThenBy(i => i).ToArray();
 
-        var clips = new Dictionary<string, ClipTracks>();
+        var tracks = new Dictionary<string, ClipTracks>();
         foreach (var (key, clip) in Clips)
         {
             if (clip.Duration < 0 || !float.IsFinite(clip.Duration)) throw new InvalidOperationException($"Rig '{Name}': clip '{key}' has a duration of {clip.Duration}; it must be zero or more seconds.");
-            var bones = new List<int>();
+            var boneIndexes = new List<int>();
             var keys = new List<BoneKey[]>();
             foreach (var (bone, list) in clip.Bones)
             {
@@ -79,19 +100,19 @@ public sealed class SkeletonData
                 if (list.Count == 0) continue;
                 for (int k = 1; k < list.Count; k++)
                     if (list[k].Time < list[k - 1].Time) throw new InvalidOperationException($"Rig '{Name}': the keys of bone '{bone}' in clip '{key}' are not sorted by time.");
-                bones.Add(index);
+                boneIndexes.Add(index);
                 keys.Add(list.ToArray());
             }
-            clips[key] = new ClipTracks(clip, bones.ToArray(), keys.ToArray());
+            tracks[key] = new ClipTracks(clip, boneIndexes.ToArray(), keys.ToArray());
         }
-        return new Prepared(Bones.Count, Clips.Count, order, clips);
+        return new Prepared(order, tracks);
     }
 
     internal ClipTracks RequireClip(string name) =>
         Ready.Clips.TryGetValue(name, out var c) ? c
             : throw new ArgumentException($"Rig '{Name}' has no animation named '{name}'. Known animations: {string.Join(", ", Clips.Keys)}.", nameof(name));
 
-    internal sealed record Prepared(int BoneCount, int ClipCount, int[] DrawOrder, Dictionary<string, ClipTracks> Clips);
+    internal sealed record Prepared(int[] DrawOrder, Dictionary<string, ClipTracks> Clips);
 
     /// <summary>A clip with its bone names resolved to indexes.</summary>
     internal sealed record ClipTracks(SkeletonClip Clip, int[] Bones, BoneKey[][] Keys);

@@ -39,7 +39,7 @@ internal sealed class SkeletonPose
             scale[i] = b.Scale;
         }
 
-        if (entry is not null) ApplyClip(entry.Tracks, entry.AnimationTime, n);
+        if (entry is not null) ApplyClip(entry.Tracks, entry.AnimationTime);
 
         for (int i = 0; i < n; i++)
         {
@@ -49,12 +49,11 @@ internal sealed class SkeletonPose
         }
     }
 
-    private void ApplyClip(SkeletonData.ClipTracks tracks, float time, int n)
+    private void ApplyClip(SkeletonData.ClipTracks tracks, float time)
     {
         for (int t = 0; t < tracks.Bones.Length; t++)
         {
             int bone = tracks.Bones[t];
-            if (bone >= n) continue; // the rig changed under a clip resolved earlier
             var keys = tracks.Keys[t];
             Sample(keys, time, out var offset, out var rot, out var scl);
             position[bone] += offset;

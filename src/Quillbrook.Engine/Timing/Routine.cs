@@ -12,6 +12,8 @@ public sealed class Routine
     internal readonly Stack<IEnumerator> stack = new();
     internal WaitKind wait;
     internal double waitUntil;
+    /// <summary>The frame in which the routine last yielded for the next frame.</summary>
+    internal long waitFrame;
     internal Func<bool>? condition;
     internal Routine? awaited;
 

@@ -73,6 +73,9 @@ public sealed class RoutineRunner
             case Routine.WaitKind.Until: return r.condition!();
             case Routine.WaitKind.While: return !r.condition!();
             case Routine.WaitKind.Routine: return r.awaited!.IsDone;
+            // A routine that yielded during this frame's updates (it was started in Start or
+            // Update) must not resume until the next frame.
+            case Routine.WaitKind.NextFrame: return t.FrameCount > r.waitFrame;
             default: return true;
         }
     }
@@ -100,7 +103,7 @@ public sealed class RoutineRunner
             switch (top.Current)
             {
                 case null:
-                    r.wait = Routine.WaitKind.NextFrame;
+                    WaitNextFrame(r);
                     return;
                 case WaitForSeconds w:
                     r.wait = Routine.WaitKind.GameTime;
@@ -129,10 +132,16 @@ public sealed class RoutineRunner
                     r.awaited = other;
                     return;
                 default:
-                    r.wait = Routine.WaitKind.NextFrame;
+                    WaitNextFrame(r);
                     return;
             }
         }
         r.IsDone = true;
+    }
+
+    private void WaitNextFrame(Routine r)
+    {
+        r.wait = Routine.WaitKind.NextFrame;
+        r.waitFrame = world.Time.FrameCount;
     }
 }

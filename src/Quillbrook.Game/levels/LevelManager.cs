@@ -1,11 +1,15 @@
 using Quillbrook.Engine;
+using Quillbrook.Puzzle.Levels;
 
 namespace Quillbrook.Game;
 
 /// <summary>Loads the level resource of a mode and level, replaces the previous one, and starts a fresh live board.</summary>
 public sealed class LevelManager : Component
 {
-    public static LevelManager? Instance;
+    private static LevelManager? instance;
+
+    /// <summary>The manager of the running world, or null.</summary>
+    public static LevelManager? Instance => SceneStatics.Live(instance);
 
     public LevelMap? selectedLevelMap;
     public int currentLevel;
@@ -13,35 +17,39 @@ public sealed class LevelManager : Component
     public int[] totalLevels = [275, 70, 70, 60, 60];
     public bool isInit;
 
+    /// <summary>Raised when a requested level cannot be loaded, with the level and the fault in plain words.</summary>
+    public event Action<LevelId, string>? LoadFailed;
+
     protected override void Start()
     {
-        if (SceneStatics.IsMissing(Instance)) Instance = this;
+        if (Instance is null) instance = this;
     }
 
     public int GetTotalLevel(int mode) => totalLevels[mode];
 
     public void Init() => isInit = true;
 
-    public static string ResourceName(int level, int mode) => $"{(GameMode)mode}/Level {level}";
-
     public void SetUp(int level, int mode)
     {
-        MyDebug.Log("LEVEL MANAGER: " + level + " mode " + mode);
+        if (MyDebug.allowDebug && Log.IsEnabled(LogLevel.Info)) MyDebug.Log("LEVEL MANAGER: " + level + " mode " + mode);
+        var id = new LevelId(mode, level);
         bool another = mode != currentMode || level != currentLevel;
         // A level that cannot be loaded must not leave the board half torn down: look it up before the board is reset.
-        var prefab = another ? World.Resources.Load<GameObject>(ResourceName(level, mode)) : null;
+        var prefab = another ? World.Resources.Load<GameObject>(id.ResourceName) : null;
         if (another && prefab is null)
         {
-            MyDebug.LogError($"Level {ResourceName(level, mode)} could not be loaded; the current level stays.");
+            string fault = (World.Services.Get<LevelResourceProvider>()?.LastFault ?? $"{id} could not be loaded.") + " The current level stays.";
+            MyDebug.LogError(fault);
+            LoadFailed?.Invoke(id, fault);
             return;
         }
         GameControll.instace?.Clear();
         if (another)
         {
             if (selectedLevelMap) World.Destroy(selectedLevelMap!.GameObject);
-            var instance = World.Instantiate(prefab!, Transform);
-            instance.Name = "Level " + level;
-            selectedLevelMap = instance.GetComponent<LevelMap>();
+            var copy = World.Instantiate(prefab!, Transform);
+            copy.Name = id.LevelName;
+            selectedLevelMap = copy.GetComponent<LevelMap>();
             selectedLevelMap?.Init();
         }
         currentLevel = level;

@@ -39,7 +39,7 @@ public static class BirdRigContent
         foreach (var p in Parts)
             bones.Add(new BoneData { Name = p.Name, Parent = 0, Position = p.At, Attachment = p.Name, DrawOrder = p.Order });
 
-        var skins = new Dictionary<string, Dictionary<string, Sprite>>();
+        var skins = new Dictionary<string, IDictionary<string, Sprite>>();
         for (int k = 0; k < KindCount; k++)
         {
             var skin = new Dictionary<string, Sprite>();
@@ -68,7 +68,7 @@ public static class BirdRigContent
     {
         Name = "idle",
         Duration = 1.6f,
-        Bones = new()
+        Bones =
         {
             ["body"] = [Key(0), Key(0.8f, dy: 0.008f, sx: 1.03f, sy: 1.04f), Key(1.6f)],
             ["head"] = [Key(0), Key(0.8f, dy: 0.018f, rot: 3f), Key(1.6f)],
@@ -83,7 +83,7 @@ public static class BirdRigContent
     {
         Name = "fly",
         Duration = 0.24f,
-        Bones = new()
+        Bones =
         {
             ["wing"] = [Key(0, rot: -10f), Key(0.12f, dy: 0.04f, rot: 70f, sy: 1.1f), Key(0.24f, rot: -10f)],
             ["body"] = [Key(0), Key(0.12f, dy: 0.03f), Key(0.24f)],
@@ -99,7 +99,7 @@ public static class BirdRigContent
     {
         Name = "grounding",
         Duration = 0.3f,
-        Bones = new()
+        Bones =
         {
             ["wing"] = [Key(0, rot: 35f), Key(0.15f, rot: 15f), Key(0.3f, rot: 35f)],
             ["body"] = [Key(0, sy: 0.94f, sx: 1.04f), Key(0.15f, dy: 0.02f), Key(0.3f, sy: 0.94f, sx: 1.04f)],

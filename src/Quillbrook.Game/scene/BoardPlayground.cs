@@ -45,14 +45,4 @@ public sealed class BoardPlayground : Component
         Play(level % total + 1);
         advancing = false;
     }
-
-    /// <summary>Parses "Mode1/Level 30" into a mode and level number.</summary>
-    public static bool TryParse(string resource, out GameMode mode, out int level)
-    {
-        mode = GameMode.Mode0;
-        level = 0;
-        var parts = resource.Split('/');
-        if (parts.Length != 2 || !Enum.TryParse(parts[0], out mode) || !Enum.IsDefined(mode)) return false;
-        return parts[1].StartsWith("Level ", StringComparison.Ordinal) && int.TryParse(parts[1].AsSpan(6), out level) && level >= 1;
-    }
 }

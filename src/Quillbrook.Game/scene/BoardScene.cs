@@ -13,7 +13,7 @@ public static class BoardScene
 
     public static Parts Build(World world)
     {
-        world.Resources.AddProvider(new LevelResourceProvider(world));
+        LevelResourceProvider.AddTo(world);
 
         var rig = world.CreateObject("CameraRig");
         var cameraObject = world.CreateObject("Main Camera", rig.Transform);

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Quillbrook.Engine;
 using Quillbrook.Puzzle.Levels;
 
@@ -6,39 +5,59 @@ namespace Quillbrook.Game;
 
 /// <summary>
 /// Serves level resources ("Mode0/Level 12") from the level files of the content folder. A file
-/// that is missing or broken is reported in plain words and yields no resource.
+/// that is missing or broken yields no resource, and <see cref="LastFault"/> says why in plain words.
 /// </summary>
-public sealed partial class LevelResourceProvider(World world) : IResourceProvider
+public sealed class LevelResourceProvider(World world) : IResourceProvider
 {
-    [GeneratedRegex(@"^Mode([0-3])/Level ([1-9][0-9]{0,3})$")]
-    private static partial Regex LevelName();
+    /// <summary>Serves the world's level resources; the level manager finds it among the world's services for the faults.</summary>
+    public static LevelResourceProvider AddTo(World world)
+    {
+        var provider = new LevelResourceProvider(world);
+        world.Resources.AddProvider(provider);
+        world.Services.Set(provider);
+        return provider;
+    }
+
+    /// <summary>Why the last level asked for could not be served, in plain words; null after a success.</summary>
+    public string? LastFault { get; private set; }
 
     public object? Load(string name)
     {
-        var match = LevelName().Match(name);
-        if (!match.Success) return null;
-        var content = world.Services.Get<IContentSource>();
+        if (!LevelId.TryParse(name, out var id)) return null;
+        var level = Read(world.Services.Get<IContentSource>(), id, out string? fault);
+        LastFault = fault;
+        return level is null ? null : LevelPrefabBuilder.Build(world, id.ResourceName, level);
+    }
+
+    /// <summary>
+    /// Reads and checks one level file: the level, or null with the fault in plain words, the
+    /// file named. Hosts call it to check a start level before the window opens.
+    /// </summary>
+    public static LevelDefinition? Read(IContentSource? content, LevelId id, out string? fault)
+    {
+        fault = null;
         if (content is null)
         {
-            Log.Error($"Level {name}: the host provided no content folder.");
-            return null;
-        }
-        string path = $"levels/{name}.json";
-        var text = content.ReadText(path);
-        if (text is null)
-        {
-            Log.Error($"Level {name}: the file {path} does not exist.");
+            fault = $"{id} cannot be played: the host provided no content folder.";
             return null;
         }
         try
         {
-            var level = LevelReader.Parse(System.Text.Encoding.UTF8.GetBytes(text), path);
-            return LevelPrefabBuilder.Build(world, name, level);
+            if (content.ReadBytes(id.ContentPath, LevelReader.MaxFileBytes) is not byte[] bytes)
+            {
+                fault = $"{id} cannot be played: the file {id.ContentPath} does not exist.";
+                return null;
+            }
+            return LevelReader.Parse(bytes, id.ContentPath);
+        }
+        catch (IOException e)
+        {
+            fault = $"{id} cannot be played: {e.Message}";
         }
         catch (LevelFormatException e)
         {
-            Log.Error($"Level {name} cannot be played: {e.Message}");
-            return null;
+            fault = $"{id} cannot be played: {e.Message}";
         }
+        return null;
     }
 }

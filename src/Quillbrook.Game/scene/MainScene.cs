@@ -22,8 +22,11 @@ public static class MainScene
         var ads = Ui.Rect(canvas.Transform, "Ads").Transform;
         var cover = Ui.Rect(canvas.Transform, "Cover").Transform;
 
-        var parts = new MainSceneParts(world, options, board, canvas, home, inGame, panels, ads, cover);
+        var previews = world.CreateObject("ScreenPreviews").AddComponent<ScreenPreviews>(p => p.requested = options.Preview);
+
+        var parts = new MainSceneParts(world, options, board, canvas, home, inGame, panels, ads, cover, previews);
         CommonScreens.Register(parts);
+        MonetizationScreens.Register(parts);
         LivesAndDailyScreens.Register(parts);
         return parts;
     }

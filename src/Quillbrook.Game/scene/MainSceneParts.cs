@@ -15,7 +15,8 @@ public sealed record MainSceneParts(
     Transform InGameLayer,
     PanelManager Panels,
     Transform AdsLayer,
-    Transform CoverLayer)
+    Transform CoverLayer,
+    ScreenPreviews Previews)
 {
     /// <summary>The parent of every dialog: each panel is a direct child of the registry.</summary>
     public Transform PanelsRoot => Panels.Transform;

@@ -60,7 +60,7 @@ public abstract class Panel : Component, IBack
     /// (the in-level screen and level select open this way).</summary>
     protected void OpenOnTop()
     {
-        if (!GameObject.ActiveSelf) SiblingOrder.BringToFront(Transform);
+        if (!GameObject.ActiveSelf) Transform.SetAsLastSibling();
         IsOpen = true;
         GameObject.SetActive(true);
     }

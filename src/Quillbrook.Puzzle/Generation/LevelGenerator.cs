@@ -43,6 +43,6 @@ public sealed class LevelGenerator(int nodeBudget = LevelGenerator.DefaultNodeBu
                 best = new GeneratedBoard(recipe, deal, result.Moves);
         }
         return best ?? throw new InvalidOperationException(
-            $"No board for {LevelCatalog.ResourceName(mode, level)} could be proven within {nodeBudget} nodes in {MaxAttempts} deals.");
+            $"No board for {new LevelId(mode, level)} could be proven within {nodeBudget} nodes in {MaxAttempts} deals.");
     }
 }

@@ -19,7 +19,7 @@ public sealed class LevelSetGenerator(long seed, int nodeBudget = LevelGenerator
         foreach (int mode in modes)
         {
             var boards = GenerateMode(mode, taken);
-            progress?.Invoke($"{LevelCatalog.ModeName(mode)}: {boards.Count} levels");
+            progress?.Invoke($"{LevelId.ModeName(mode)}: {boards.Count} levels");
             var ordered = boards
                 .OrderBy(b => b.OptimalMoves).ThenBy(b => b.KindCount).ThenBy(b => b.Branches.Count).ThenBy(b => b.Recipe.BirdCount)
                 .ToList();

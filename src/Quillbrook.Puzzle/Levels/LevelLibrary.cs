@@ -1,9 +1,13 @@
 namespace Quillbrook.Puzzle.Levels;
 
 /// <summary>A level as it sits in the levels folder.</summary>
-public sealed record ShippedLevel(int Mode, int Level, LevelDefinition Definition)
+public sealed record ShippedLevel(LevelId Id, LevelDefinition Definition)
 {
-    public string ResourceName => LevelCatalog.ResourceName(Mode, Level);
+    public int Mode => Id.Mode;
+
+    public int Level => Id.Level;
+
+    public string ResourceName => Id.ResourceName;
 }
 
 /// <summary>Loads the levels folder (content/levels): every file the catalogue names, and reports what is missing or wrong.</summary>
@@ -14,18 +18,17 @@ public static class LevelLibrary
     {
         var levels = new List<ShippedLevel>();
         var problems = new List<LevelProblem>();
-        foreach (var (mode, level) in LevelCatalog.All())
+        foreach (var id in LevelCatalog.All())
         {
-            string path = LevelCatalog.FilePath(levelsRoot, mode, level);
-            string source = LevelCatalog.ResourceName(mode, level) + ".json";
+            string path = id.FilePath(levelsRoot);
             if (!File.Exists(path))
             {
-                problems.Add(new LevelProblem(source, null, "file", $"is missing (expected at {path})"));
+                problems.Add(new LevelProblem(id.FileName, null, "file", $"is missing (expected at {path})"));
                 continue;
             }
             try
             {
-                levels.Add(new ShippedLevel(mode, level, LevelReader.Load(path, source)));
+                levels.Add(new ShippedLevel(id, LevelReader.Load(path, id.FileName)));
             }
             catch (LevelFormatException e)
             {
@@ -33,17 +36,5 @@ public static class LevelLibrary
             }
         }
         return (levels, problems);
-    }
-
-    /// <summary>Walks up from <paramref name="start"/> to the checkout holding content/levels.</summary>
-    public static string? FindLevelsRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content", "levels");
-            if (Directory.Exists(candidate))
-                return candidate;
-        }
-        return null;
     }
 }

@@ -13,24 +13,43 @@ public static class LevelReader
     private static readonly string[] BranchFields = ["x", "y", "slots", "mirrored", "birds"];
     private static readonly string[] HintFields = ["type", "text", "image"];
 
+    /// <summary>The largest level file read. The busiest shipped level is about 1 KB; a file far past that is not a level.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>Reads and checks a level file; <paramref name="source"/> names it in messages (defaults to the path).</summary>
     public static LevelDefinition Load(string path, string? source = null)
     {
+        source ??= path;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.Read(path, MaxFileBytes);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFormatException(source ?? path, [new LevelProblem(source ?? path, null, "file", $"cannot be read: {e.Message}")]);
+            throw new LevelFormatException(source, [new LevelProblem(source, null, "file", $"cannot be read: {e.Message}")]);
         }
-        return Parse(bytes, source ?? path);
+        return Parse(bytes, source);
     }
 
+    /// <summary>
+    /// Checks and reads the bytes of a level file. The game and the tools both come here, so a
+    /// file is taken or refused the same way everywhere: UTF-8 without a byte-order mark, at most
+    /// <see cref="MaxFileBytes"/>, each field given once.
+    /// </summary>
     public static LevelDefinition Parse(ReadOnlyMemory<byte> utf8Json, string source)
     {
         var problems = new ProblemList(source);
+        if (utf8Json.Length > MaxFileBytes)
+        {
+            problems.Add(null, "file", $"is {utf8Json.Length} bytes; a level file has at most {MaxFileBytes}");
+            throw new LevelFormatException(source, problems.Items);
+        }
+        if (utf8Json.Span.StartsWith(ByteOrderMark))
+        {
+            problems.Add(null, "file", "starts with a byte-order mark; save it as UTF-8 without one");
+            throw new LevelFormatException(source, problems.Items);
+        }
         JsonDocument document;
         try
         {
@@ -50,6 +69,8 @@ public static class LevelReader
             return level!;
         }
     }
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private static LevelDefinition? ReadLevel(JsonElement root, ProblemList problems)
     {
@@ -173,10 +194,16 @@ public static class LevelReader
             this.branch = branch;
             this.prefix = prefix;
             this.problems = problems;
+            // A repeated field would be read as one of its values without a word; refuse it instead.
+            int seen = 0;
             foreach (var property in element.EnumerateObject())
             {
-                if (Array.IndexOf(known, property.Name) < 0)
+                int at = Array.IndexOf(known, property.Name);
+                if (at < 0)
                     problems.Add(branch, prefix + property.Name, $"is not a field of this format (known: {string.Join(", ", known)})");
+                else if ((seen & (1 << at)) != 0)
+                    problems.Add(branch, prefix + property.Name, "is given more than once");
+                seen |= 1 << at;
             }
         }
 

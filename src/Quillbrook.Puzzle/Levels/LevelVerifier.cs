@@ -37,7 +37,7 @@ public static class LevelVerifier
             string key = level.Definition.StartPosition().CanonicalKey();
             if (seen.TryGetValue(key, out string? first))
             {
-                problems.Add(new LevelProblem(level.ResourceName + ".json", null, "branches", $"is the same position as {first}"));
+                problems.Add(new LevelProblem(level.Id.FileName, null, "branches", $"is the same position as {first}"));
                 failed[level.ResourceName] = true;
             }
             else
@@ -51,7 +51,7 @@ public static class LevelVerifier
     /// <summary>Null when the level is solvable in exactly its stored optimal move count.</summary>
     public static LevelProblem? VerifySolution(ShippedLevel level, Solver solver)
     {
-        string source = level.ResourceName + ".json";
+        string source = level.Id.FileName;
         var start = level.Definition.StartPosition();
         var result = solver.Solve(start);
         if (!result.Solved)

@@ -1,3 +1,4 @@
+using Quillbrook.Engine;
 using Quillbrook.Puzzle.Levels;
 
 namespace Quillbrook.LevelForge.Commands;
@@ -35,11 +36,10 @@ public sealed class CommandArguments
         return long.TryParse(text, out long value) ? value : throw new UsageException($"--{name} takes a whole number, not \"{text}\".");
     }
 
-    /// <summary>The levels folder: --levels, else content/levels found from the working directory up.</summary>
+    /// <summary>The levels folder: --levels, else the one in the game's content folder.</summary>
     public string LevelsRoot() =>
         Option("levels")
-        ?? LevelLibrary.FindLevelsRoot(Directory.GetCurrentDirectory())
-        ?? LevelLibrary.FindLevelsRoot(AppContext.BaseDirectory)
+        ?? (ContentFolder.Find() is string content ? Path.Combine(content, LevelId.FolderName) : null)
         ?? throw new UsageException("No content/levels folder was found above the working directory; pass --levels DIR.");
 }
 

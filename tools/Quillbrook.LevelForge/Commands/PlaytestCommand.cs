@@ -31,13 +31,13 @@ public sealed class PlaytestCommand : ICommand
 
         var player = new BoardPlayer(Path.GetDirectoryName(Path.GetFullPath(levelsRoot))!, width, height);
         int won = 0;
-        foreach (var (mode, level) in levels)
+        foreach (var id in levels)
         {
             string? failure;
-            try { failure = player.Play(mode, level); }
+            try { failure = player.Play(id.Mode, id.Level); }
             catch (Exception e) { failure = "the board broke: " + e.Message; }
             if (failure is null) won++;
-            else Console.WriteLine($"{LevelCatalog.ResourceName(mode, level)}: {failure}");
+            else Console.WriteLine($"{id}: {failure}");
         }
         Console.WriteLine($"won {won}/{levels.Count} levels through the board");
         Console.Error.WriteLine($"({clock.Elapsed.TotalSeconds:0.0} s, {player.Frames} frames)");
@@ -65,7 +65,7 @@ public sealed class BoardPlayer
     public BoardPlayer(string contentRoot, int width, int height)
     {
         host = new HeadlessHost(width, height);
-        Log.Sink = new NullLogSink();
+        host.World.LogSink = new NullLogSink();
         host.World.Services.Set<IContentSource>(new FolderContentSource(contentRoot));
         scene = BoardScene.Build(host.World);
         Step(1);

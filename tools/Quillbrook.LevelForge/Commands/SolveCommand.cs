@@ -49,7 +49,9 @@ public sealed class SolveCommand : ICommand
     {
         if (File.Exists(name))
             return name;
-        string candidate = Path.Combine(arguments.LevelsRoot(), name.EndsWith(".json", StringComparison.Ordinal) ? name : name + ".json");
+        if (!LevelId.TryParse(name, out var id))
+            throw new UsageException($"No level file \"{name}\", and it is not a level name such as \"Mode0/Level 12\".");
+        string candidate = id.FilePath(arguments.LevelsRoot());
         return File.Exists(candidate) ? candidate : throw new UsageException($"No level file \"{name}\" (looked at {candidate}).");
     }
 }

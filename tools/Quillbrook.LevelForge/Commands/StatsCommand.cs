@@ -28,7 +28,7 @@ public sealed class StatsCommand : ICommand
 
     private static void PrintMode(int mode, IReadOnlyList<LevelDefinition> levels)
     {
-        Console.WriteLine($"{LevelCatalog.ModeName(mode)}: {levels.Count} levels");
+        Console.WriteLine($"{LevelId.ModeName(mode)}: {levels.Count} levels");
         Console.WriteLine($"  branches {Range(levels.Select(l => l.Branches.Count))}, " +
             $"kinds {Range(levels.Select(KindCount))}, " +
             $"capacity {Range(levels.SelectMany(l => l.Branches.Select(b => b.Slots)))}, " +

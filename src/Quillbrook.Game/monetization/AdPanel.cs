@@ -1,0 +1,19 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// The backdrop behind the banner at the bottom of the screen: on while a banner shows, off
+/// when it is hidden. It registers itself when it starts and waits switched off.
+/// </summary>
+public sealed class AdPanel : Component
+{
+    [ThreadStatic] private static AdPanel? instance;
+    public static AdPanel? Instance => SceneStatics.Live(instance);
+
+    protected override void Start()
+    {
+        instance = this;
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,223 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// Drives the chain of ad network adapters and defers every ad callback to the main loop:
+/// network events only set the flags below, and the frame update and the fixed step do the
+/// work. The pacing rule that decides whether an interstitial may be shown is in
+/// <c>MasterAdsController.Pacing.cs</c>.
+/// </summary>
+public sealed partial class MasterAdsController : Component
+{
+    public const string TimeKey = "TimeToShowAds";
+    public const float BannerWait = 4f, RewardWait = 0.5f;
+
+    public MasterControl masterControl = null!;
+    public List<IAdsController> adsControllers = new();
+    public volatile bool isInit;
+    public IAdsController? currentLoadedBannerCtr;
+    public volatile IAdsController? currentLoadedInterstitialCtr;
+    public volatile IAdsController? currentLoadedRewardCtr;
+    public bool showBanner;
+    public float bannerAdWaitTime;
+    public bool showInterstitial;
+    public Panel? currentPanel;
+    public volatile bool canShow;
+    public bool showReward;
+    public float rewardedAdWaitTime;
+    public volatile bool chk, chk2;
+
+    private static IKeyValueStore Store => World.Current.Store;
+    private DateTime Now => World.WallClock.Now;
+
+    public void Init()
+    {
+        Store.DeleteKey(TimeKey);
+        Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+        adsControllers.Clear();
+        IAdsController? previous = null;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.GetComponent<IAdsController>() is not { } ctr) continue;
+            previous?.SetNext(ctr);
+            adsControllers.Add(ctr);
+            ctr.Init(this, OnInitComnpleted);
+            previous = ctr;
+        }
+        LoadRule();
+    }
+
+    public void OnInitComnpleted() => isInit = true;
+
+    private IAdsController? First => adsControllers.Count > 0 ? adsControllers[0] : null;
+
+    protected override void Update()
+    {
+        if (isInit)
+        {
+            First?.LoadInterstitial();
+            First?.LoadRewardedVideo();
+            ShowBanner();
+            isInit = false;
+        }
+        if (canShow)
+        {
+            canShow = false;
+            if (currentPanel is not null)
+            {
+                currentPanel.ShowAfterAd();
+                currentPanel = null;
+            }
+        }
+        if (showBanner)
+        {
+            if (bannerAdWaitTime < BannerWait) bannerAdWaitTime += Time.DeltaTime;
+            else
+            {
+                showBanner = false;
+                bannerAdWaitTime = 0;
+                if (adsControllers.Count > 0) adsControllers[^1].ShowBanner();
+            }
+        }
+        if (currentLoadedInterstitialCtr is { } inter && showInterstitial)
+        {
+            showInterstitial = false;
+            currentLoadedInterstitialCtr = null;
+            inter.ShowInterstitial();
+        }
+        if (showReward) ServeReward();
+    }
+
+    private void ServeReward()
+    {
+        if (currentLoadedRewardCtr is { } reward)
+        {
+            showReward = false;
+            currentLoadedRewardCtr = null;
+            if (reward.ShowRewardedVideo()) SetRewardUser();
+            else OnFail();
+            return;
+        }
+        if (rewardedAdWaitTime <= RewardWait)
+        {
+            rewardedAdWaitTime += Time.DeltaTime;
+            return;
+        }
+        rewardedAdWaitTime = 0;
+        showReward = false;
+        masterControl.CheckInternet(_ =>
+        {
+            if (!masterControl.isConnected) UINoInternetPanel.instance?.SetUp();
+        });
+        OnFail();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (chk)
+        {
+            chk = false;
+            Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+            AnalyticsManager.Instance?.LogEvent("ADS_INTERSTITIAL");
+            ResetCountGame();
+        }
+        if (chk2)
+        {
+            chk2 = false;
+            Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+            ResetCountGame();
+        }
+    }
+
+    public bool ShowInterstitial(Panel? panel = null)
+    {
+        SetAdMark(true);
+        if (!isAllowShowInter(false))
+        {
+            // A refused request shows no ad, so no outcome would ever clear the mark and every
+            // later departure would schedule no reminder.
+            SetAdMark(false);
+            return false;
+        }
+        Store.DeleteKey(TimeKey);
+        currentPanel = panel;
+        showInterstitial = true;
+        if (currentLoadedInterstitialCtr is null) LoadInterstitial();
+        return true;
+    }
+
+    /// <summary>Called by the adapter when an interstitial closed (true), failed to load or could not be shown (false). Any thread.</summary>
+    public void InterstitialCallback(bool showResult)
+    {
+        if (currentPanel is not null) canShow = true;
+        isReward = false;
+        if (showResult) chk = true;
+        else chk2 = true;
+        SetAdMark(false);
+    }
+
+    public void ResetCountGame() => countGame = 0;
+
+    public void ShowRewardedVideo()
+    {
+        SetAdMark(true);
+        showReward = true;
+        if (currentLoadedRewardCtr is not null) SetRewardUser();
+        else LoadRewardedVideo();
+    }
+
+    public void SetRewardUser()
+    {
+        isReward = true;
+        Store.SetString(TimeKey, PrefInfo.MomentText(Now.AddSeconds(adSetting_time_reward)));
+    }
+
+    public void OnRewarded()
+    {
+        masterControl.OnRewardedAd();
+        SetAdMark(false);
+        LoadRewardedVideo();
+    }
+
+    public void OnFail()
+    {
+        masterControl.OnFail();
+        LoadRewardedVideo();
+        SetAdMark(false);
+    }
+
+    /// <summary>A rewarded video closed before its end: no callback, but the ad is over for the reminders.</summary>
+    public void OnRewardClosedUnpaid() => SetAdMark(false);
+
+    public void LoadInterstitial()
+    {
+        if (currentLoadedInterstitialCtr is null) First?.LoadInterstitial();
+    }
+
+    public void LoadRewardedVideo()
+    {
+        if (currentLoadedRewardCtr is null) First?.LoadRewardedVideo();
+    }
+
+    public bool ShowBanner()
+    {
+        showBanner = true;
+        if (currentLoadedBannerCtr is null) LoadBanner();
+        return true;
+    }
+
+    public void HideBanner()
+    {
+        First?.HideBanner();
+        if (AdPanel.Instance is { } backdrop) backdrop.GameObject.SetActive(false);
+    }
+
+    public void LoadBanner() => First?.LoadBanner();
+
+    private static void SetAdMark(bool inProgress)
+    {
+        if (LocalNotificationManager.Instance is { } n) n.isAd = inProgress;
+    }
+}

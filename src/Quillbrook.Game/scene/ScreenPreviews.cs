@@ -1,0 +1,31 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// Named ways to open one screen with sample content, for screenshots of each screen: a
+/// subsystem's registration adds its own ("message", …); the host's hidden --preview option
+/// names one, and it opens once the scene has run for a moment.
+/// </summary>
+public sealed class ScreenPreviews : Component
+{
+    public const float Delay = 1.6f;
+
+    private readonly Dictionary<string, Action> previews = new(StringComparer.OrdinalIgnoreCase);
+    public string? requested;
+
+    public IEnumerable<string> Names => previews.Keys.Order();
+
+    public void Add(string name, Action open) => previews[name] = open;
+
+    protected override void Start()
+    {
+        if (requested is null) return;
+        if (!previews.TryGetValue(requested, out var open))
+        {
+            Log.Error($"There is no screen preview named \"{requested}\"; known: {string.Join(", ", Names)}.");
+            return;
+        }
+        Invoke(open, Delay);
+    }
+}
