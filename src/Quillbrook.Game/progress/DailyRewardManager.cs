@@ -134,7 +134,7 @@ public sealed class DailyRewardManager : Component
     public void OnClickX2RewardBtn()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
-        RewardedAds.Show(watched =>
+        MasterControl.Instance?.ShowRewardedAd(watched =>
         {
             if (watched) OnX2Reward();
         });

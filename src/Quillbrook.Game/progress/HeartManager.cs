@@ -172,7 +172,7 @@ public sealed class HeartManager : Component
         Raise();
         var game = GameController.Instance;
         if (game is not null)
-            AnalyticsManager.Instance?.LogEvent("LOSEHEART_LEVEL_" + game.currentMode + "_" + game.currentLevel.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
+            AnalyticsManager.Instance?.LogEvent("LOSEHEART_LEVEL_" + game.currentMode + "_" + AnalyticsManager.GetLevel(game.currentLevel));
     }
 
     private void Raise()

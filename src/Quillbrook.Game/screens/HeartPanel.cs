@@ -47,7 +47,7 @@ public sealed class HeartPanel : Panel
     public void GetHeart()
     {
         if (rewarded) return;
-        RewardedAds.Show(watched =>
+        MasterControl.Instance?.ShowRewardedAd(watched =>
         {
             if (!watched || rewarded) return;
             rewarded = true;

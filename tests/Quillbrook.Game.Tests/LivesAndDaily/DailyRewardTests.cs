@@ -43,14 +43,13 @@ public sealed class DailyRewardTests
         Assert.False(Notice(g));
         Assert.True(X2(g).GameObject.ActiveSelf);
 
-        g.Ads.watchToTheEnd = false; // closed early: nothing, and the offer stays
-        g.F.Tap(X2(g));
+        g.TapForVideo("X2Reward", g.DailyDialog.Transform, toTheEnd: false); // closed early: nothing, and the offer stays
         Assert.Equal((hints + 1, true), (PrefInfo.TotalHint(), X2(g).GameObject.ActiveSelf));
 
-        g.Ads.watchToTheEnd = true;
-        g.F.Tap(X2(g));
+        g.TapForVideo("X2Reward", g.DailyDialog.Transform, toTheEnd: true);
         Assert.Equal(hints + 3, PrefInfo.TotalHint());
         Assert.False(X2(g).GameObject.ActiveSelf);
+        g.F.Seconds(1.1);
         Assert.Contains("ADS_REWARD_DAILY", g.Events);
         Assert.Equal(1, PrefInfo.CurrentDailyIndex());
     }

@@ -39,21 +39,19 @@ public sealed class HeartPanelTests
     {
         var g = WithLives(0);
         OpenFromHome(g);
-        g.Ads.watchToTheEnd = false;
-        g.Tap("GetLife", g.HeartDialog.Transform);
+        g.TapForVideo("GetLife", g.HeartDialog.Transform, toTheEnd: false);
         g.F.Seconds(1);
         Assert.True(g.HeartDialog.IsOpen);
         Assert.Equal(0, g.Hearts.currentHeart);
 
-        g.Ads.watchToTheEnd = true;
-        g.Tap("GetLife", g.HeartDialog.Transform);
+        g.TapForVideo("GetLife", g.HeartDialog.Transform, toTheEnd: true);
         Assert.Equal(1, g.Hearts.currentHeart);
         Assert.Equal(1, PrefInfo.GetHeart());
-        Assert.Contains("HEARTPANEL_REWARD_GETHEART", g.Events);
         g.F.Seconds(0.3);
         Assert.True(g.HeartDialog.IsOpen);
         Assert.True(g.F.Until(() => !g.HeartDialog.GameObject.ActiveSelf, 1));
-        Assert.Equal(2, g.Ads.requests);
+        g.F.Seconds(1);
+        Assert.Contains("HEARTPANEL_REWARD_GETHEART", g.Events);
     }
 
     [Fact]

@@ -4,12 +4,14 @@ namespace Quillbrook.Game.Tests;
 
 /// <summary>
 /// The game started on one saved record at a chosen wall-clock moment, and started again on the same
-/// record later, as a player who quits and comes back. Rewarded videos come from <see cref="Ads"/>.
+/// record later, as a player who quits and comes back. Rewarded videos come from the services hub over
+/// a fake ad network that the test answers (<see cref="Video"/>).
 /// </summary>
 public sealed class LivesGame
 {
     public readonly MemoryStore Store = new();
-    public readonly FakeRewardedAds Ads = new();
+    public FakeAdNetwork Ads { get; private set; } = null!;
+    public FakeAnalyticsClient Analytics { get; private set; } = null!;
     public ScreenFixture F { get; private set; } = null!;
 
     public LivesGame(DateTime now, Action<IKeyValueStore>? seed = null)
@@ -21,12 +23,20 @@ public sealed class LivesGame
     /// <summary>Starts (again) at <paramref name="now"/> on the same record.</summary>
     public LivesGame Start(DateTime now)
     {
+        Ads = new FakeAdNetwork { AutoFill = true };
+        Analytics = new FakeAnalyticsClient();
         F = new ScreenFixture(store: Store, beforeStart: scene =>
         {
-            scene.World.Services.Set<IRewardedAdSource>(Ads);
+            var services = scene.World.Services;
+            services.Set<IAdNetwork>(Ads);
+            services.Set<IAnalyticsClient>(Analytics);
+            services.Set<IRemoteConfig>(Analytics);
+            services.Set<INetworkProbes>(new FakeNetworkProbes(() => scene.World.Time.RealTime));
             ((ManualWallClock)scene.World.WallClock).Now = now;
-            if (AnalyticsManager.Instance is null) scene.World.CreateObject("Analytics").AddComponent<AnalyticsManager>();
         });
+        Ads.CompleteInitialize();
+        Analytics.AnswerDependencies();
+        F.Host.Step();
         return this;
     }
 
@@ -34,6 +44,21 @@ public sealed class LivesGame
     public DailyRewardManager Daily => DailyRewardManager.Instance!;
     public UIDailyGiftPanel DailyDialog => UIDailyGiftPanel.Instance!;
     public HeartPanel HeartDialog => HeartPanel.Instance!;
+    public DateTime Now => F.Host.Clock.Now;
+
+    public static string Moment(DateTime t) => PrefInfo.MomentText(t);
+
+    /// <summary>Events reported to the analytics client so far (each goes out a second after it happened).</summary>
+    public List<string> Events => Analytics.Events;
+
+    /// <summary>The player presses a control that asks for a video, then watches it to the end or closes it early.</summary>
+    public void TapForVideo(string control, Transform under, bool toTheEnd)
+    {
+        Tap(control, under);
+        Assert.True(Ads.IsShowing(AdKind.Rewarded), "no video was shown");
+        Ads.Close(AdKind.Rewarded, rewarded: toTheEnd);
+        F.Host.Step(2);
+    }
 
     /// <summary>The object of that name anywhere on the interface canvas (the home screen's "Lives", "Daily" …).</summary>
     public Transform Ui(string name, Transform? under = null) =>
@@ -48,22 +73,4 @@ public sealed class LivesGame
     }
 
     public void Tap(string name, Transform? under = null) => F.Tap(Ui(name, under));
-    public DateTime Now => F.Host.Clock.Now;
-
-    public static string Moment(DateTime t) => PrefInfo.MomentText(t);
-
-    public List<string> Events => AnalyticsManager.Instance?.loggedEvents ?? [];
-}
-
-/// <summary>A rewarded-video network whose answer the test chooses: watched to the end, or not.</summary>
-public sealed class FakeRewardedAds : IRewardedAdSource
-{
-    public bool watchToTheEnd = true;
-    public int requests;
-
-    public void ShowRewardedAd(Action<bool> rewardCallBack)
-    {
-        requests++;
-        rewardCallBack(watchToTheEnd);
-    }
 }

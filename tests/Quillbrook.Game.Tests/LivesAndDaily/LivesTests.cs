@@ -75,6 +75,20 @@ public sealed class LivesTests
         }
     }
 
+    [Fact]
+    public void A_fetched_remote_table_counts_from_the_next_count_of_the_lives()
+    {
+        var g = new LivesGame(Noon);
+        Assert.Equal(1f, HeartManager.REFILL_TIME);
+        g.Analytics.Remote["HeartRegenRate"] = "1000-7";
+        g.F.Host.Step();
+        g.Analytics.AnswerFetch();
+        g.F.Seconds(0.2);
+        Assert.Equal(1f, HeartManager.REFILL_TIME);
+        g.F.World.SetApplicationPause(true);
+        Assert.Equal(7f, HeartManager.REFILL_TIME);
+    }
+
     [Theory]
     [InlineData("50-1,abc")]
     [InlineData("50-0,100-3")]
