@@ -9,8 +9,8 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class HeartIcon : Component
 {
-    /// <summary>Shown instead of a countdown; the size markup keeps the word small beside the count.</summary>
-    public const string LivesText = "<size=34>Lives</size>";
+    /// <summary>Shown instead of a countdown, in the current language; the size markup keeps the word small beside the count.</summary>
+    public static string LivesText => "<size=34>" + Localization.GetEntry(null, Loc.ID.Lives.LivesText, "Lives").Content + "</size>";
 
     public Label amountText = null!;
     public Label? timeText;
@@ -32,6 +32,7 @@ public sealed class HeartIcon : Component
         }
         HeartManager.onUpdate += OnUpdate;
         HeartManager.onUpdateTime += OnUpdateTime;
+        Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
         listening = true;
         // The manager may have counted the lives after this widget was switched on.
         if (isActive) Refresh();
@@ -50,6 +51,12 @@ public sealed class HeartIcon : Component
         if (!listening) return;
         HeartManager.onUpdate -= OnUpdate;
         HeartManager.onUpdateTime -= OnUpdateTime;
+        Localization.For(World).RemoveOnSwitchLanguageDelegate(OnLanguageChanged);
+    }
+
+    private void OnLanguageChanged()
+    {
+        if (isActive) Refresh();
     }
 
     public void SetUp() { }

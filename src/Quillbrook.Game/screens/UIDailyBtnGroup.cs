@@ -19,7 +19,7 @@ public sealed class UIDailyBtnGroup : Component
     {
         dayText.Language = ""; // the current language's default font
         rewardText.Language = "";
-        dayText.Text = DayWord() + " " + (id + 1);
+        dayText.Text = Localization.GetEntry(dayText, Loc.ID.Daily.Day, "Day").Content + " " + (id + 1);
         rewardText.Text = "x" + reward.amount;
         if (rewardImg is not null && reward.icon is not null)
         {
@@ -27,8 +27,6 @@ public sealed class UIDailyBtnGroup : Component
             rewardImg.SetNativeSize();
         }
     }
-
-    private static string DayWord() => "Day";
 
     /// <summary>true: the day that can be claimed now; false: the plain claimed look without the tick.</summary>
     public void ActiveNoClaim(bool active)

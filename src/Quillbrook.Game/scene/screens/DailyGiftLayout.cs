@@ -22,9 +22,10 @@ public static class DailyGiftLayout
     public static Parts Build(Transform panels)
     {
         var shell = PanelShell.Build<UIDailyGiftPanel>(panels, "UIDailyGiftPanel", Height, "Daily reward");
+        LivesAndDailyScreens.Keyed(shell.Title, Loc.ID.Daily.DailyReward);
         var content = shell.Content.Transform;
-        Ui.Text(content, "Quote", "Come back every day for bigger rewards!", Ui.Small, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(800, 110)));
+        LivesAndDailyScreens.Keyed(Ui.Text(content, "Quote", "Come back every day for bigger rewards!", Ui.Small, Ui.Ink,
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(800, 110))), Loc.ID.Daily.Quote);
 
         var days = new List<UIDailyBtnGroup>();
         for (int i = 0; i < 7; i++)
@@ -37,16 +38,17 @@ public static class DailyGiftLayout
             days.Add(Day(content, i, new Vector2(x, y)));
         }
 
-        var noti = Ui.Text(content, "NextRewardIn", "Next reward in", Ui.Small, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 380), new Vector2(700, 70)));
+        var noti = LivesAndDailyScreens.Keyed(Ui.Text(content, "NextFree", "Next free", Ui.Small, Ui.Ink,
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 380), new Vector2(700, 70))), Loc.ID.Common.NextFree);
         noti.GameObject.SetActive(false);
         var claim = Ui.Pill(content, "Claim", ButtonColor.Green, "Claim",
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(560, 170)));
-        var claimText = Ui.LabelOf(claim);
+        var claimText = LivesAndDailyScreens.Keyed(Ui.LabelOf(claim), Loc.ID.Common.ClaimText);
         var countdown = Ui.Text(claim.Transform, "Countdown", "", Ui.ButtonText, Color.White, RectTransform.Stretch(24));
         countdown.GameObject.SetActive(false);
         var x2 = Ui.Pill(content, "X2Reward", ButtonColor.Orange, "x2 reward",
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(560, 160)));
+        LivesAndDailyScreens.Keyed(Ui.LabelOf(x2), Loc.ID.Daily.X2Reward);
         x2.GameObject.SetActive(false);
 
         var panel = shell.Panel;

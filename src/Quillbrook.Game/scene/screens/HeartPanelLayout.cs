@@ -14,18 +14,20 @@ public static class HeartPanelLayout
     public static Parts Build(Transform panels, IAudioLibrary? clips)
     {
         var shell = PanelShell.Build<HeartPanel>(panels, "HeartPanel", Height, "Lives");
+        LivesAndDailyScreens.Keyed(shell.Title, Loc.ID.Lives.LivesText);
         var content = shell.Content.Transform;
         var lives = HeartIconLayout.Build(content, "Lives", new Vector2(0.5f, 1), new Vector2(0, -30), textColor: Ui.Ink);
 
         var normal = Ui.Rect(content, "Normal");
-        Message(normal.Transform, "Out of lives!");
+        Message(normal.Transform, "Out of lives!", Loc.ID.Lives.NoLives);
         var getLife = Ui.Pill(normal.Transform, "GetLife", ButtonColor.Orange, "Get a life",
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 170)));
+        LivesAndDailyScreens.Keyed(Ui.LabelOf(getLife), Loc.ID.Lives.GetALife);
 
         var full = Ui.Rect(content, "Full");
-        Message(full.Transform, "Your lives are full");
+        Message(full.Transform, "Full", Loc.ID.Lives.Full);
         var unlimited = Ui.Rect(content, "Unlimited");
-        Message(unlimited.Transform, "Unlimited lives");
+        Message(unlimited.Transform, "Unlimited", Loc.ID.Common.Unlimited);
 
         var panel = shell.Panel;
         panel.normalObj = normal.GameObject;
@@ -36,6 +38,6 @@ public static class HeartPanelLayout
         return new Parts(panel, lives, getLife, shell.CloseButton!);
     }
 
-    private static Label Message(Transform parent, string text) =>
-        Ui.Text(parent, "Message", text, Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 200)));
+    private static Label Message(Transform parent, string text, string key) => LivesAndDailyScreens.Keyed(
+        Ui.Text(parent, "Message", text, Ui.Heading, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(760, 200))), key);
 }

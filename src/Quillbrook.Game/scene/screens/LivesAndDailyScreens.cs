@@ -43,6 +43,18 @@ public static class LivesAndDailyScreens
         return new Parts(hearts, heartDialog, daily, dailyDialog, homeLives, homeDaily, notice);
     }
 
+    /// <summary>Gives a label its text key: the text it was built with is the default while the key is missing.</summary>
+    internal static Label Keyed(Label label, string key)
+    {
+        string built = label.Text;
+        label.GameObject.AddComponent<LocalizedLabel>(k =>
+        {
+            k.key = key;
+            k.defaultText = built;
+        });
+        return label;
+    }
+
     private static void OpenDaily()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
