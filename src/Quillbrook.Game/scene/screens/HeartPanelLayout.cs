@@ -7,7 +7,7 @@ namespace Quillbrook.Game;
 /// and the offer of a life for a video), lives full, or lives unlimited.</summary>
 public static class HeartPanelLayout
 {
-    public const float Height = 980;
+    public const float Height = 820;
 
     public sealed record Parts(HeartPanel Panel, HeartIcon Lives, Button GetLife, Button Close);
 

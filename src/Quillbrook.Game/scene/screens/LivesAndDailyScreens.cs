@@ -40,6 +40,8 @@ public static class LivesAndDailyScreens
         dailyDialog.Claim.AddListener(daily.OnClickClaimBtn);
         dailyDialog.X2.AddListener(daily.OnClickX2RewardBtn);
         homeDaily.AddListener(OpenDaily);
+        scene.Previews.Add("lives", () => heartDialog.Panel.SetUp());
+        scene.Previews.Add("daily", () => dailyDialog.Panel.SetUp());
         return new Parts(hearts, heartDialog, daily, dailyDialog, homeLives, homeDaily, notice);
     }
 
