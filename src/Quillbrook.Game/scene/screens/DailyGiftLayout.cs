@@ -47,7 +47,7 @@ public static class DailyGiftLayout
         var countdown = Ui.Text(claim.Transform, "Countdown", "", Ui.ButtonText, Color.White, RectTransform.Stretch(24));
         countdown.GameObject.SetActive(false);
         var x2 = Ui.Pill(content, "X2Reward", ButtonColor.Orange, "x2 reward",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(560, 160)));
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(560, 160)), icon: "video");
         LivesAndDailyScreens.Keyed(Ui.LabelOf(x2), Loc.ID.Daily.X2Reward);
         x2.GameObject.SetActive(false);
 

@@ -21,7 +21,7 @@ public static class HeartPanelLayout
         var normal = Ui.Rect(content, "Normal");
         Message(normal.Transform, "Out of lives!", Loc.ID.Lives.NoLives);
         var getLife = Ui.Pill(normal.Transform, "GetLife", ButtonColor.Orange, "Get a life",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 170)));
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(600, 170)), icon: "video");
         LivesAndDailyScreens.Keyed(Ui.LabelOf(getLife), Loc.ID.Lives.GetALife);
 
         var full = Ui.Rect(content, "Full");

@@ -63,14 +63,14 @@ public static class LivesAndDailyScreens
         UIDailyGiftPanel.Instance?.SetUp();
     }
 
-    /// <summary>The home screen's round daily button: a day card on it and a red "!" while a claim waits.</summary>
+    /// <summary>The home screen's round daily button: a gift on it and a red "!" while a claim waits.</summary>
     private static (Button Button, GameObject Notice) DailyButton(Transform home)
     {
         var image = Ui.Image(home, "Daily", UiSprites.RoundButton,
             RectTransform.Anchored(new Vector2(1, 1), new Vector2(-48, -380), new Vector2(150, 150)));
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
-        Ui.Picture(image.Transform, "Icon", DailyGiftLayout.TodaySprite, RectTransform.Stretch(26));
+        Ui.Picture(image.Transform, "Icon", new Sprite("gift", 128, 128), RectTransform.Stretch(18));
         var notice = Ui.Image(image.Transform, "Notice", UiSprites.RoundButton,
             RectTransform.Anchored(new Vector2(1, 1), new Vector2(10, 10), new Vector2(60, 60)), Ui.Tint(ButtonColor.Red));
         Ui.Text(notice.Transform, "Mark", "!", Ui.Small, Color.White, RectTransform.Stretch());
