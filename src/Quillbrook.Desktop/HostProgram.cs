@@ -110,7 +110,7 @@ public static class HostProgram
         Platform.DesktopSystemLanguage.Register(world);
 
         var painter = new Painter(CacheDirectory());
-        Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.BuildMainScene(w, startOptions);
+        Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.Start(w, startOptions);
         void build(World w)
         {
             var fonts = fontCheck.Result;

@@ -18,8 +18,7 @@ public sealed class VocabularyGlyphTests
         throw new DirectoryNotFoundException("No content/vocabularies folder above the test's folder.");
     }
 
-    public static TheoryData<string> ShippedCodes =>
-        [.. Languages.All.Select(l => l.Code).Where(c => File.Exists(Path.Combine(VocabularyFolder(), $"Vocabularies_{c}.json")))];
+    public static TheoryData<string> ShippedCodes => [.. Languages.All.Select(l => l.Code)];
 
     [Theory]
     [MemberData(nameof(ShippedCodes))]

@@ -57,22 +57,24 @@ public sealed class LocalizationService : ILocalization
             Log.Error(known);
             return null;
         }
-        string? problem;
-        if (!VocabularyResources.IsLanguageCode(code ?? ""))
+        string problem;
+        if (!VocabularyResources.IsLanguageCode(code))
             problem = $"\"{code}\" is not a language code. {GoesOn}";
+        else if (world.Services.Get<IContentSource>() is null)
+            problem = $"There is no vocabulary for language \"{code}\": the host provided no content folder. {GoesOn}";
         else
         {
             try
             {
-                if (world.Resources.Load<Vocabulary>(VocabularyResources.ResourceName(code!)) is { } found) return found;
-                problem = $"There is no vocabulary for language \"{code}\": the file {VocabularyResources.PathOf(code!)} is missing. {GoesOn}";
+                if (world.Resources.Load<Vocabulary>(VocabularyResources.ResourceName(code)) is { } found) return found;
+                problem = $"There is no vocabulary for language \"{code}\": the file {VocabularyResources.PathOf(code)} is missing. {GoesOn}";
             }
             catch (VocabularyFormatException e)
             {
                 problem = $"{e.Message} {GoesOn}";
             }
         }
-        unusable[code ?? ""] = problem;
+        unusable[code] = problem;
         Log.Error(problem);
         return null;
     }

@@ -26,7 +26,9 @@ public static class MainScene
 
         var parts = new MainSceneParts(world, options, board, canvas, home, inGame, panels, ads, cover, previews);
         CommonScreens.Register(parts);
+        LanguageScreens.Register(parts);
         MonetizationScreens.Register(parts);
+        LoopScreens.Register(parts);
         LivesAndDailyScreens.Register(parts);
         return parts;
     }

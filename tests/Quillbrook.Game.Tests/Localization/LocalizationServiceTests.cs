@@ -59,6 +59,8 @@ public sealed class LocalizationServiceTests
 
         service.SwitchLanguage("fr");
         Assert.Equal(["first:Niveau", "third"], calls);
+        service.SwitchLanguage("fr"); // the current language again still runs every callback
+        Assert.Equal(["first:Niveau", "third", "first:Niveau", "third"], calls);
         Assert.Equal("DejaVu Sans", service.CurrentDefaultFont);
 
         service.SwitchLanguage("ar");
@@ -117,6 +119,14 @@ public sealed class LocalizationServiceTests
         Assert.Equal("Free Hero", service.GetEntry(null, "/Common/FreeHeroText", "Free Hero").Content);
         Assert.Equal(1, calls);
         Assert.Single(host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Vocabularies_en.json is missing"));
+    }
+
+    [Fact]
+    public void WorldWithoutContentSaysSoAndGivesDefaults()
+    {
+        var host = new HeadlessHost();
+        Assert.Equal("Day", Localization.For(host.World).GetEntry(null, "/Common/DayText", "Day").Content);
+        Assert.Contains(host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("the host provided no content folder", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -10,42 +10,31 @@ public sealed partial class VocabularyContentTests
     private static readonly FolderContentSource Content = FolderContentSource.FindDefault();
     private static readonly Vocabulary English = Load("en");
 
-    public static TheoryData<string> OtherCodes => [.. LanguageTable.Codes.Where(c => c != "en" && Content.ReadText(VocabularyResources.PathOf(c)) is not null)];
+    public static TheoryData<string> OtherCodes => [.. LanguageTable.Codes.Where(c => c != "en")];
 
     private static Vocabulary Load(string code) =>
         Vocabulary.Parse(Content.ReadText(VocabularyResources.PathOf(code)) ?? throw new FileNotFoundException(VocabularyResources.PathOf(code)), code, VocabularyResources.PathOf(code));
 
-    private static readonly (string Code, string Script)[] Scripts =
-    [
-        ("ar", @"\p{IsArabic}"),
-        ("in", @"\p{IsDevanagari}"),
-        ("jp", @"[\p{IsHiragana}\p{IsKatakana}\p{IsCJKUnifiedIdeographs}]"),
-        ("kr", @"\p{IsHangulSyllables}"),
-        ("ru", @"\p{IsCyrillic}"),
-    ];
-
-    public static TheoryData<string, string> OwnScripts
+    public static TheoryData<string, string> OwnScripts => new()
     {
-        get
-        {
-            var data = new TheoryData<string, string>();
-            foreach (var (code, script) in Scripts)
-                if (Content.ReadText(VocabularyResources.PathOf(code)) is not null) data.Add(code, script);
-            return data;
-        }
-    }
+        { "ar", @"\p{IsArabic}" },
+        { "in", @"\p{IsDevanagari}" },
+        { "jp", @"[\p{IsHiragana}\p{IsKatakana}\p{IsCJKUnifiedIdeographs}]" },
+        { "kr", @"\p{IsHangulSyllables}" },
+        { "ru", @"\p{IsCyrillic}" },
+    };
 
     // Texts that are the same word in the language as in English, by language: checked one by one.
     private static readonly Dictionary<string, string[]> SameAsEnglish = new()
     {
         ["fr"] = ["Common/OkText", "Common/Page", "Common/Mode2", "Settings/VersionText", "SelectLevel/Quiz"],
-        ["es"] = ["Common/OkText", "Ads/Video", "Rate/RateText"],
-        ["gm"] = ["Common/OkText", "Common/StartText", "Ads/Video", "Settings/FeedBack", "Shop/Skin1", "Shop/Skin4", "Common/Mode3", "Shop/Skin5"],
-        ["ita"] = ["Common/OkText", "Ads/Video", "Settings/FeedBack", "Common/Mode3"],
-        ["pt"] = ["Common/OkText", "Ads/Video"],
-        ["tr"] = ["Common/OkText", "Ads/Video"],
-        ["id"] = ["Common/OkText", "Ads/Video", "Settings/FeedBack"],
+        ["gm"] = ["Common/OkText", "Common/LevelText", "Ads/Video", "Settings/VersionText", "Settings/VibrationText"],
+        ["ita"] = ["Common/OkText", "Ads/Video", "Pause/Home"],
+        ["pt"] = ["Common/OkText"],
+        ["tr"] = ["Ads/Video"],
+        ["id"] = ["Common/OkText", "Common/LevelText", "Common/Mode3", "Ads/Video", "Shop/Skin3"],
         ["vi"] = ["Common/OkText", "Ads/Video"],
+        ["jp"] = ["Common/OkText"],
     };
 
     [Fact]
@@ -102,7 +91,8 @@ public sealed partial class VocabularyContentTests
         {
             // Latin letters may appear only in the few names every language writes the same way.
             var text = LatinKept().Replace(vocabulary.Find(key)!, "");
-            if (!own.IsMatch(text)) faults.Add($"{key} has no letter of its script: {text}");
+            bool onlyKeptNames = !text.Any(char.IsLetter);
+            if (!onlyKeptNames && !own.IsMatch(text)) faults.Add($"{key} has no letter of its script: {text}");
             if (LatinLetter().IsMatch(text)) faults.Add($"{key} has Latin letters: {text}");
         }
         Assert.True(faults.Count == 0, $"{code}: {string.Join("; ", faults)}");

@@ -28,8 +28,8 @@ public sealed class PanelFrameworkTests
             PanelShell<TestDialog>? a = null, b = null;
             F = new ScreenFixture(beforeStart: s =>
             {
-                a = PanelShell.Build<TestDialog>(s.PanelsRoot, "A", 700, "A");
-                b = PanelShell.Build<TestDialog>(s.PanelsRoot, "B", 900, "B");
+                a = PanelShell.Build<TestDialog>(s.PanelsRoot, "A", 700);
+                b = PanelShell.Build<TestDialog>(s.PanelsRoot, "B", 900);
             });
             (A, B) = (a!, b!);
         }

@@ -13,14 +13,16 @@ public sealed class ScreenFixture
     public World World => Host.World;
     public MainSceneParts Scene { get; }
 
-    /// <param name="store">the saved data, for a test that starts the game again on the same record</param>
-    public ScreenFixture(int width = 1080, int height = 1920, Action<MainSceneParts>? beforeStart = null, IKeyValueStore? store = null)
+    public ScreenFixture(int width = 1080, int height = 1920, Action<MainSceneParts>? beforeStart = null,
+        IKeyValueStore? store = null, string systemLanguage = "English", GameStartOptions? options = null)
     {
         Host = new HeadlessHost(width, height, store: store);
+        World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
+        World.Services.Set<ISystemLanguage>(new FixedSystemLanguage(systemLanguage, ""));
         var clips = new AudioLibrary();
         foreach (var name in new[] { "fly", "correct", "bird_call_0", "bird_call_1" }) clips.Add(name, 0.3f);
         World.Services.Set<IAudioLibrary>(clips);
-        Scene = MainScene.Build(World, new GameStartOptions());
+        Scene = MainScene.Build(World, options ?? new GameStartOptions());
         beforeStart?.Invoke(Scene);
         Host.Step();
     }

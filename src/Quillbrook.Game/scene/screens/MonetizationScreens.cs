@@ -41,16 +41,16 @@ public static class MonetizationScreens
 
     public static UINoInternetPanel BuildNoInternetPanel(Transform panels)
     {
-        var shell = PanelShell.Build<UINoInternetPanel>(panels, "UINoInternetPanel", 760, "No connection");
+        var shell = PanelShell.Build<UINoInternetPanel>(panels, "UINoInternetPanel", 760, Loc.ID.Message.NoConnectText);
         Ui.Picture(shell.Content.Transform, "Cloud", new Sprite("cloud_0", 420, 190),
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(360, 160)));
-        Ui.Text(shell.Content.Transform, "Message", "Videos need the internet. Check your connection and try again.", Ui.Body, Ui.Ink, rt =>
+        Ui.KeyText(shell.Content.Transform, "Message", Loc.ID.Message.TurnOnWifiText, Ui.Body, Ui.Ink, rt =>
         {
             rt.SetStretch();
             rt.SizeDelta = new Vector2(0, -380);
             rt.AnchoredPosition = new Vector2(0, -10);
         }).Wrap = true;
-        var ok = Ui.Pill(shell.Content.Transform, "Ok", ButtonColor.Green, "OK",
+        var ok = Ui.KeyPill(shell.Content.Transform, "Ok", ButtonColor.Green, Loc.ID.Common.OkText,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(460, 160)));
         ok.AddListener(shell.Panel.Close);
         return shell.Panel;

@@ -15,8 +15,10 @@ public sealed record PanelShell<T>(T Panel, RectTransform Window, Label Title, R
 
 public static class PanelShell
 {
-    /// <summary>Builds a switched-off panel of type <typeparamref name="T"/> under the panel registry.</summary>
-    public static PanelShell<T> Build<T>(Transform panels, string name, float height, string title, bool closeButton = true,
+    /// <summary>Builds a switched-off panel of type <typeparamref name="T"/> under the panel registry. A
+    /// <paramref name="titleKey"/> gives the ribbon the text of that key, following language switches;
+    /// without one the panel sets its title in code.</summary>
+    public static PanelShell<T> Build<T>(Transform panels, string name, float height, string? titleKey = null, bool closeButton = true,
         Action<T>? configure = null) where T : Panel, new()
     {
         var root = Ui.Rect(panels, name);
@@ -29,7 +31,9 @@ public static class PanelShell
         window.RaycastTarget = true;
         var header = Ui.Image(window.Transform, "Header", UiSprites.PanelHeader,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(width * 0.72f, PanelShell<T>.HeaderHeight + 30)));
-        var titleLabel = Ui.Text(header.Transform, "Title", title, Ui.Heading, Color.White, RectTransform.Stretch(30));
+        var titleLabel = titleKey is null
+            ? Ui.Text(header.Transform, "Title", "", Ui.Heading, Color.White, RectTransform.Stretch(30))
+            : Ui.KeyText(header.Transform, "Title", titleKey, Ui.Heading, Color.White, RectTransform.Stretch(30));
         var content = Ui.Rect(window.Transform, "Content", rt =>
         {
             rt.SetStretch(56);

@@ -55,6 +55,19 @@ public static class Ui
         });
     }
 
+    /// <summary>A label that shows the text of <paramref name="key"/> in the current language and follows every switch.</summary>
+    public static Label KeyText(Transform parent, string name, string key, float size, Color color,
+        Action<RectTransform>? layout = null, TextAlignment alignment = TextAlignment.Center, string defaultText = "")
+    {
+        var label = Text(parent, name, defaultText, size, color, layout, alignment);
+        label.GameObject.AddComponent<LocalizedLabel>(l =>
+        {
+            l.key = key;
+            l.defaultText = defaultText;
+        });
+        return label;
+    }
+
     /// <summary>A candy pill button with a label (and an icon on its left when given).</summary>
     public static Button Pill(Transform parent, string name, ButtonColor color, string text, Action<RectTransform> layout, string? icon = null)
     {
@@ -75,6 +88,14 @@ public static class Ui
             l.Color = Color.White;
             l.RaycastTarget = false;
         });
+        return button;
+    }
+
+    /// <summary>A candy pill button whose label shows the text of <paramref name="key"/> and follows language switches.</summary>
+    public static Button KeyPill(Transform parent, string name, ButtonColor color, string key, Action<RectTransform> layout, string? icon = null)
+    {
+        var button = Pill(parent, name, color, "", layout, icon);
+        LabelOf(button).GameObject.AddComponent<LocalizedLabel>(l => l.key = key);
         return button;
     }
 
