@@ -17,7 +17,7 @@ public static class DailyGiftLayout
 
     public static Sprite CardSprite => new("day_card", 220, 270);
     public static Sprite TodaySprite => new("day_card_today", 220, 270);
-    public static Sprite ClaimedSprite => new("day_card_claimed", 220, 270);
+    public static Sprite ClaimedSprite => new("day_card_done", 220, 270);
 
     public static Parts Build(Transform panels)
     {
