@@ -95,7 +95,11 @@ public sealed class Home : Component
 
     public void PlayChallenge(int challenge)
     {
-        // The lives check (no life: the lives panel) comes with the lives screens.
+        if (HeartManager.Instance is { currentHeart: <= 0 })
+        {
+            HeartPanel.Instance?.SetUp();
+            return;
+        }
         var mode = (GameMode)challenge;
         Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
         SoundManager.Instance?.StopMusic();
@@ -122,8 +126,11 @@ public sealed class Home : Component
     /// <summary>The lucky wheel comes with its own screens.</summary>
     public void OnClickSpin() { }
 
-    /// <summary>The daily reward comes with its own screens.</summary>
-    public void OnClickDailyRewardBtn() { }
+    public void OnClickDailyRewardBtn()
+    {
+        UIDailyGiftPanel.Instance?.SetUp();
+        Deactive();
+    }
 
     public void OnClickMode() => ShowComingSoonIQ();
 
