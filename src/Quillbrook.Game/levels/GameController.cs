@@ -153,12 +153,25 @@ public sealed class GameController : Component
         currentEarnedCoin = 0;
         if (currentLevel < levelManager.GetTotalLevel((int)currentMode))
         {
+            // A challenge mode opens in blocks of ten; past the open block the main mode comes first.
+            if (currentMode != GameMode.Mode0 && Controller.Instance is { } controller && currentLevel >= controller.GetMaxLevel(currentMode))
+            {
+                Close();
+                MessagePanel.Instance?.SetUp(Localization.GetEntry(null, Loc.ID.FinishMode.KeepPlayingText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
+                return;
+            }
             if (currentMode == GameMode.Mode0 && currentLevel == Store.GetInt(LevelShowRateKey, 10) && Store.GetInt(RateKey, 0) == 0)
             {
                 showRate = StartCoroutine(DoShowRate());
                 return;
             }
             SetUp(currentLevel + 1, currentMode, false, false);
+            return;
+        }
+        if (currentMode != GameMode.Mode0 && FinishChallengePanel.Instance is { } finish)
+        {
+            Clear();
+            finish.SetUp(currentMode);
             return;
         }
         SeamDialogs.OpenFinishEndless(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);

@@ -21,6 +21,11 @@ public sealed class ResultPanel : Panel
     /// <summary>The screen's own looping animation, apart from the opening and closing clips.</summary>
     public Animator? anim;
     public GameObject replayBtn = null!, nextBigBtn = null!, nextSmallBtn = null!, normalModeBtn = null!;
+    /// <summary>Shown beside the small next button after a main-mode win that opens challenge levels, and only then.</summary>
+    public GameObject? challengeBtn;
+    public Label? challengeText;
+    /// <summary>The challenge mode this result's win opened levels of, or null.</summary>
+    public GameMode? challengeOpened;
     public bool canClick;
     public int totalStar;
     public List<GameObject> listStarUI = new();
@@ -47,6 +52,14 @@ public sealed class ResultPanel : Panel
         nextBigBtn.SetActive(!challenge);
         nextSmallBtn.SetActive(challenge);
         normalModeBtn.SetActive(challenge);
+        challengeOpened = NewChallengePanel.OpenedBy(mode, GameController.Instance?.currentLevel ?? 0);
+        challengeBtn?.SetActive(challengeOpened is not null);
+        if (challengeOpened is { } opened)
+        {
+            nextBigBtn.SetActive(false);
+            nextSmallBtn.SetActive(true);
+            if (challengeText is not null) challengeText.Text = ChallengeText.ModeName(opened);
+        }
         if (challenge)
         {
             normalModeText.Language = "";
@@ -162,7 +175,9 @@ public sealed class ResultPanel : Panel
         if (!canClick) return;
         canClick = false;
         Close();
-        GameController.Instance?.NextLevel();
+        // A win that opened challenge levels announces them first; the dialog goes on from there.
+        if (challengeOpened is { } opened && NewChallengePanel.Instance is { } dialog) dialog.SetUp(opened);
+        else GameController.Instance?.NextLevel();
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
     }
 

@@ -64,8 +64,11 @@ public static class ResultPanelLayout
         var replay = Ui.Round(c, "Replay", "retry", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-220, 0), new Vector2(150, 150)), ButtonColor.Blue);
         var home = Ui.Round(c, "Home", "home", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(150, 150)), ButtonColor.Blue);
         var shop = Ui.Round(c, "Shop", "shop", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(220, 0), new Vector2(150, 150)));
+        var challenge = Ui.Pill(c, "Challenge", ButtonColor.Orange, "",
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-200, 190), new Vector2(380, 160)));
         nextSmall.GameObject.SetActive(false);
         normal.GameObject.SetActive(false);
+        challenge.GameObject.SetActive(false);
 
         var panel = shell.Panel;
         panel.winText = winText;
@@ -75,6 +78,8 @@ public static class ResultPanelLayout
         panel.nextBigBtn = next.GameObject;
         panel.nextSmallBtn = nextSmall.GameObject;
         panel.normalModeBtn = normal.GameObject;
+        panel.challengeBtn = challenge.GameObject;
+        panel.challengeText = Ui.LabelOf(challenge);
         panel.listStarUI = medals;
         panel.fireworkStars = bursts;
         panel.starSFXs = starSounds;
@@ -87,6 +92,7 @@ public static class ResultPanelLayout
         next.AddListener(panel.Next);
         nextSmall.AddListener(panel.Next);
         normal.AddListener(panel.PlayNormalMode);
+        challenge.AddListener(panel.PlayChallengeMode);
         replay.AddListener(panel.Retry);
         home.AddListener(panel.ToHome);
         shop.AddListener(panel.ToShop);
