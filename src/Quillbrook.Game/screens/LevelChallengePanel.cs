@@ -78,8 +78,21 @@ public sealed class LevelChallengePanel : Panel
                 continue;
             }
             buttons[i].SetUp(index, n == cap, n <= cap);
+            ClearStaleMarks(buttons[i]);
             buttons[i].GameObject.SetActive(true);
         }
+    }
+
+    /// <summary>A button's set-up keeps marks of its last level when its state changes (a locked level
+    /// showing the tick of the passed one it showed before); only the mark of the new state stays.</summary>
+    private static void ClearStaleMarks(LevelButton b)
+    {
+        if (b.isLocked)
+        {
+            b.completeStage.SetActive(false);
+            b.questionStage.SetActive(false);
+        }
+        else b.lockStage.SetActive(false);
     }
 
     public void Next()

@@ -53,9 +53,19 @@ public sealed class ChallengeGame
         Assert.True(F.Until(() => List.IsOpen && List.GameObject.ActiveInHierarchy, 2), "the level list did not open");
     }
 
-    /// <summary>A level button's mark: off, lock, current or done.</summary>
-    public static string Mark(LevelButton b) =>
-        !b.GameObject.ActiveSelf ? "off" : b.isLocked ? "lock" : b.questionStage.ActiveSelf ? "current" : b.completeStage.ActiveSelf ? "done" : "none";
+    /// <summary>A level button's look: off, lock, current or done, or "mixed" when marks of two states show at once.</summary>
+    public static string Mark(LevelButton b)
+    {
+        if (!b.GameObject.ActiveSelf) return "off";
+        var marks = (b.isLocked, b.panelImg.Sprite?.Name, b.completeStage.ActiveSelf, b.questionStage.ActiveSelf);
+        return marks switch
+        {
+            (true, "level_locked", false, false) => "lock",
+            (false, "level_current", false, true) => "current",
+            (false, "level_done", true, false) => "done",
+            _ => "mixed",
+        };
+    }
 
     public NewChallengePanel NewChallenge => NewChallengePanel.Instance!;
     public FinishChallengePanel Finish => FinishChallengePanel.Instance!;

@@ -55,6 +55,14 @@ public sealed class LevelChallengeListTests
         Assert.Equal("Quiz 25", p.buttons[4].levelText.Text);
         Assert.True(p.unlockObj.ActiveSelf);
         Assert.False(p.lockObj.ActiveSelf);
+
+        // Paging on and back: the button that showed the current level shows a locked one with no mark left over.
+        g.F.Tap(g.F.Control(p, "Next"));
+        Assert.All(p.buttons, b => Assert.Equal("lock", ChallengeGame.Mark(b)));
+        g.F.Tap(g.F.Control(p, "Previous"));
+        Assert.Equal(marks, p.buttons.Select(ChallengeGame.Mark));
+        g.F.Tap(g.F.Control(p, "Previous"));
+        Assert.All(p.buttons, b => Assert.Equal("done", ChallengeGame.Mark(b)));
     }
 
     [Fact]

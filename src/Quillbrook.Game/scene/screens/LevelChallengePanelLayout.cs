@@ -10,7 +10,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public static class LevelChallengePanelLayout
 {
-    public const float Height = 1640, Cell = 170, Gap = 24;
+    public const float Height = 1520, Cell = 170, Gap = 24;
     private const int Columns = 4, Rows = 5;
 
     public static LevelChallengePanel Build(Transform panels)
@@ -43,7 +43,7 @@ public static class LevelChallengePanelLayout
         locked.GameObject.SetActive(false);
         var preview = Ui.Image(c, "ModePreview", null, DialogKit.Top(0, new Vector2(1, 1)), Color.White.WithAlpha(0));
 
-        var normal = DialogKit.Pill(c, "PlayNormal", ButtonColor.Green, Loc.ID.Common.PlayNormalModeText, DialogKit.Bottom(0, 560, 160), "play");
+        var normal = DialogKit.Pill(c, "PlayNormal", ButtonColor.Green, Loc.ID.Common.PlayNormalModeText, DialogKit.Bottom(0, 560, 160));
 
         var panel = shell.Panel;
         panel.buttons = buttons;
@@ -77,8 +77,10 @@ public static class LevelChallengePanelLayout
         var lockStage = Ui.Rect(mark.Transform, "Lock").GameObject; // the locked face carries its own padlock
         var complete = Ui.Picture(mark.Transform, "Tick", UiSprites.Icon("check"), RectTransform.Stretch()).GameObject;
         var question = Ui.Text(mark.Transform, "Question", "?", 76, Color.White, RectTransform.Stretch()).GameObject;
+        complete.SetActive(false);
+        question.SetActive(false);
         var number = Ui.Text(face.Transform, "Number", "", 34, Color.White,
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(Cell - 30, 46)));
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(Cell - 30, 44)));
         var button = face.GameObject.AddComponent<LevelButton>(b =>
         {
             b.levelText = number;

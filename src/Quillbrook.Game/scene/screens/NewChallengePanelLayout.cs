@@ -4,7 +4,7 @@ using Quillbrook.Engine;
 namespace Quillbrook.Game;
 
 /// <summary>
-/// The new-challenge dialog: the mode's preview over its sky, its name and "new levels", the
+/// The new-challenge dialog: the mode's name on the ribbon, its preview over its sky, "new challenge", the
 /// hint balance, play now, and going on with the main mode (its level above the button)
 /// between home and the shop.
 /// </summary>
@@ -14,13 +14,13 @@ public static class NewChallengePanelLayout
 
     public static NewChallengePanel Build(Transform panels)
     {
-        var shell = PanelShell.Build<NewChallengePanel>(panels, "NewChallengePanel", Height, "/Common/NewChallengeUnlocked", closeButton: false);
+        var shell = PanelShell.Build<NewChallengePanel>(panels, "NewChallengePanel", Height, closeButton: false);
         var c = shell.Content.Transform;
         var sky = Ui.Image(c, "Sky", ModeButtonsLayout.Background(GameMode.Mode1), DialogKit.Top(0, new Vector2(800, 440)));
         sky.Sliced = false;
         var preview = Ui.Image(sky.Transform, "Preview", ModeButtonsLayout.Preview(GameMode.Mode1), RectTransform.Centered(new Vector2(560, 360)));
         preview.Sliced = false;
-        var mode = Ui.Text(c, "Mode", "", Ui.Heading, Ui.Ink, DialogKit.Top(460, new Vector2(800, 100)));
+        DialogKit.Line(c, "Unlocked", Loc.ID.Common.NewChallengeUnlocked, 465, 100, Ui.Body + 8);
         DialogKit.Line(c, "NewLevels", Loc.ID.Result.NewLevelsAreUnlockedText, 565, 70, Ui.Small);
         Ui.Picture(c, "HintIcon", UiSprites.Item("hint_bulb"), DialogKit.Top(650, new Vector2(70, 82), -50));
         var hints = Ui.Text(c, "Hints", "0", Ui.Body, Ui.Ink, DialogKit.Top(655, new Vector2(140, 76), 60), TextAlignment.Left);
@@ -33,7 +33,7 @@ public static class NewChallengePanelLayout
 
         var panel = shell.Panel;
         panel.totalHintText = hints;
-        panel.modeText = mode;
+        panel.modeText = shell.Title;
         panel.lvText = level;
         panel.previewImg = preview;
         panel.backgroundPreview = sky;
