@@ -32,11 +32,11 @@ public static class ModeButtonsLayout
             face.RaycastTarget = true;
             var press = face.GameObject.AddComponent<Button>();
             Ui.KeyText(face.Transform, "Name", "/Common/Mode" + (i + 1), Ui.Small, Color.White,
-                RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, -44), new Vector2(Spacing - 20, 60)), defaultText: Controller.MODE_NAMES[i + 1]);
+                RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, -56), new Vector2(Spacing - 4, 96)), defaultText: Controller.MODE_NAMES[i + 1]);
 
             var notice = Ui.Image(face.Transform, "ModeNotice", UiSprites.RoundButton,
                 RectTransform.Anchored(new Vector2(1, 1), new Vector2(-6, -6), new Vector2(72, 72)), Ui.Tint(ButtonColor.Red));
-            Ui.Text(notice.Transform, "Mark", "!", Ui.Body, Color.White, RectTransform.Stretch(6));
+            Ui.Text(notice.Transform, "Mark", "!", Ui.Body, Color.White, RectTransform.Stretch());
             notice.GameObject.SetActive(false);
 
             var listButton = Ui.Round(face.Transform, "List", "list",

@@ -26,7 +26,7 @@ public static class NewChallengePanelLayout
         var hints = Ui.Text(c, "Hints", "0", Ui.Body, Ui.Ink, DialogKit.Top(655, new Vector2(140, 76), 60), TextAlignment.Left);
 
         var play = DialogKit.Pill(c, "PlayNow", ButtonColor.Green, Loc.ID.Common.PlayNowText, DialogKit.Bottom(250, 580, 170), "play");
-        var level = Ui.Text(c, "Level", "", Ui.Small, Ui.Ink, DialogKit.Bottom(160, 440, 64));
+        var level = Ui.Text(c, "Level", "", Ui.Small, Ui.Ink, DialogKit.Bottom(156, 440, 76));
         var normal = DialogKit.Pill(c, "Continue", ButtonColor.Blue, Loc.ID.Common.PlayNormalModeText, DialogKit.Bottom(0, 440, 150));
         var home = Ui.Round(c, "Home", "home", DialogKit.Bottom(5, 140, 140, -334), ButtonColor.Blue);
         var shop = Ui.Round(c, "Shop", "shop", DialogKit.Bottom(5, 140, 140, 334));
