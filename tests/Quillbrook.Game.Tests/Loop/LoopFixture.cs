@@ -19,12 +19,16 @@ public sealed class LoopFixture
 
     /// <param name="store">A store to start from (a restart passes the last run's).</param>
     /// <param name="throughLoading">Start at the loading scene, as the game does; otherwise at the main scene.</param>
-    public LoopFixture(IKeyValueStore? store = null, bool throughLoading = false, int width = 1080, int height = 1920, int seed = 1)
+    /// <param name="levels">Levels given in code, by resource name, in place of the shipped ones.</param>
+    public LoopFixture(IKeyValueStore? store = null, bool throughLoading = false, int width = 1080, int height = 1920, int seed = 1,
+        Dictionary<string, Puzzle.Levels.LevelDefinition>? levels = null)
     {
         Host = new HeadlessHost(width, height, seed, store ?? new MemoryStore());
         var clips = new AudioLibrary();
         foreach (var name in Clips) clips.Add(name, 0.3f);
         World.Services.Set<IAudioLibrary>(clips);
+        // Levels given in code come first; everything else (the vocabularies) from the content folder.
+        if (levels is not null) World.Resources.AddProvider(new InlineLevels(World, levels));
         World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
         if (throughLoading) GameEntry.Start(World, new GameStartOptions());
         else GameEntry.BuildMainScene(World, new GameStartOptions());
@@ -118,4 +122,9 @@ public sealed class LoopFixture
 
     public void WaitForWinScreen() =>
         Assert.True(Until(() => Win.IsOpen && Win.canClick && Win.GameObject.ActiveInHierarchy, 10), "the win screen did not open");
+
+    private sealed class InlineLevels(World world, Dictionary<string, Puzzle.Levels.LevelDefinition> levels) : IResourceProvider
+    {
+        public object? Load(string name) => levels.TryGetValue(name, out var level) ? LevelPrefabBuilder.Build(world, name, level) : null;
+    }
 }
