@@ -19,7 +19,7 @@ public sealed class SwiftController : Component, IPointerDownHandler, IPointerUp
     {
         if (!isClick) return;
         offsetX = TouchHandler.GetMousePosition().X - prevPos;
-        var panel = SceneStatics.Live(SelectLevelPanel.Instance);
+        var panel = SelectLevelPanel.Instance;
         if (offsetX > 0.8f) panel?.Previous();
         else if (offsetX < -0.8f) panel?.Next();
         isClick = false;

@@ -8,12 +8,15 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class SelectLevelPanel : Component
 {
-    public static SelectLevelPanel? Instance;
+    [ThreadStatic] private static SelectLevelPanel? instance;
+
+    /// <summary>The level-select screen of the running world, or null.</summary>
+    public static SelectLevelPanel? Instance => SceneStatics.Live(instance);
 
     public int page;
     public int pageCount = 1;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance = this;
 
     public void Next()
     {
