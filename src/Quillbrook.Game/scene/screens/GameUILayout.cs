@@ -40,8 +40,8 @@ public static class GameUILayout
         });
 
         var badge = Ui.Image(hint.Transform, "Count", UiSprites.RoundButton,
-            RectTransform.Anchored(new Vector2(1, 0), new Vector2(14, -14), new Vector2(64, 64)), Ui.Tint(ButtonColor.Red));
-        var count = Ui.Text(badge.Transform, "Figure", "0", Ui.Small, Color.White, RectTransform.Stretch(6));
+            RectTransform.Anchored(new Vector2(1, 0), new Vector2(18, -18), new Vector2(80, 80)), Ui.Tint(ButtonColor.Red));
+        var count = Ui.Text(badge.Transform, "Figure", "0", Ui.Small, Color.White, RectTransform.Stretch(4));
         var hints = badge.GameObject.AddComponent<CoinPanel>(p =>
         {
             p.dataText = count;
