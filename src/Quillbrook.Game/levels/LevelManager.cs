@@ -6,7 +6,7 @@ namespace Quillbrook.Game;
 /// <summary>Loads the level resource of a mode and level, replaces the previous one, and starts a fresh live board.</summary>
 public sealed class LevelManager : Component
 {
-    private static LevelManager? instance;
+    [ThreadStatic] private static LevelManager? instance;
 
     /// <summary>The manager of the running world, or null.</summary>
     public static LevelManager? Instance => SceneStatics.Live(instance);

@@ -39,7 +39,6 @@ public static class LevelPrefabBuilder
             BranchContent.Create(world, dynamic.Transform, "Branch " + i, new Vector3(b.X, b.Y, 0), b.Mirrored, b.Slots, b.Birds);
         }
         AddTrunks(world, fixedPart.Transform, level);
-        if (level.Tutorial is TutorialGesture gesture) HandContent.Gesture(world, board.Transform, gesture.From, gesture.To);
         return root;
     }
 
