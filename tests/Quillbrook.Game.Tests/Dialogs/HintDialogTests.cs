@@ -67,14 +67,18 @@ public sealed class HintDialogTests
         f.Seconds(0.5);
 
         f.Ads.Fill(AdKind.Rewarded);
+        f.Host.Step(2);
         f.Tap(over, "Watch");
+        Assert.True(f.Until(() => f.Ads.IsShowing(AdKind.Rewarded), 2), "no video showed");
         f.Ads.Close(AdKind.Rewarded, rewarded: false); // closed early: nothing changes
-        f.Seconds(1);
+        f.Seconds(AdNetworkManager.RewardReloadDelay + 0.5); // the next video is asked for
         Assert.True(f.Shown(over));
         Assert.Equal(0, f.Store.GetInt("HintMode02", 0));
 
         f.Ads.Fill(AdKind.Rewarded);
+        f.Host.Step(2);
         f.Tap(over, "Watch");
+        Assert.True(f.Until(() => f.Ads.IsShowing(AdKind.Rewarded), 2), "no video showed");
         f.Ads.Close(AdKind.Rewarded, rewarded: true);
         Assert.True(f.Until(() => f.Shown(HintPanel.Instance!), 2));
         Assert.False(f.Shown(over));
