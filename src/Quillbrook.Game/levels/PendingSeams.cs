@@ -7,21 +7,21 @@ namespace Quillbrook.Game;
 /// </summary>
 internal static class SeamDialogs
 {
-
     /// <summary>FinishEndlessPanel.Instance.SetUp(text).</summary>
-    public static void OpenFinishEndless(string text) => MessagePanel.Instance?.SetUp(text, Localization.GetEntry(null, "/Common/MessageText").Content, false);
+    public static void OpenFinishEndless(string text) => FinishEndlessPanel.Instance?.SetUp(text);
 
     /// <summary>SelectLevelPanel.Instance.SetUp(mode).</summary>
-    public static void OpenSelectLevel(GameMode mode) { }
-
-
+    public static void OpenSelectLevel(GameMode mode) => SelectLevelPanel.Instance?.SetUp(mode);
 
     /// <summary>PausePanel.Instance.SetUp().</summary>
-    public static void OpenPause() { }
+    public static void OpenPause() => PausePanel.Instance?.SetUp();
 
     /// <summary>SettingPanel: close it when it is open.</summary>
-    public static void CloseSettings() { }
+    public static void CloseSettings()
+    {
+        if (SettingPanel.Instance is { IsOpen: true } settings) settings.Close();
+    }
 
     /// <summary>SettingPanel.Instance.SetUp().</summary>
-    public static void OpenSettings() { }
+    public static void OpenSettings() => SettingPanel.Instance?.SetUp();
 }

@@ -49,8 +49,8 @@ public class NextLevelFlowTests
         f.WinToResult();
         f.Tap(f.Control(f.Win, "Next"));
         Assert.True(f.Until(() => f.HomeShown, 3), "the home screen did not open");
-        Assert.True(f.Until(() => MessagePanel.Instance!.IsOpen, 1));
-        Assert.Equal(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content, MessagePanel.Instance!.messageText.Text);
+        Assert.True(f.Until(() => FinishEndlessPanel.Instance!.IsOpen, 1));
+        Assert.Equal(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content, FinishEndlessPanel.Instance!.messageText.Text);
         Assert.Equal(275, f.Game.currentLevel);
     }
 

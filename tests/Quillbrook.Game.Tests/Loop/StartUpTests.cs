@@ -110,7 +110,7 @@ public class StartUpTests
         f.WaitForHome();
         Controller.Instance!.PlayChallenge(71, GameMode.Mode1, false);
         f.Seconds(1);
-        Assert.True(MessagePanel.Instance!.IsOpen);
+        Assert.True(FinishEndlessPanel.Instance!.IsOpen);
         Assert.False(f.InGame.GameObject.ActiveInHierarchy);
         Controller.Instance.PlayChallenge(70, GameMode.Mode1, false);
         f.WaitForBoard();
