@@ -174,7 +174,7 @@ public sealed class GameController : Component
             finish.SetUp(currentMode);
             return;
         }
-        SeamDialogs.OpenFinishEndless(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+        FinishEndlessPanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
         Close();
     }
 
@@ -239,7 +239,7 @@ public sealed class GameController : Component
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();
-        SeamDialogs.OpenSelectLevel(currentMode);
+        SelectLevelPanel.Instance?.SetUp(currentMode);
     }
 
     public void ToIQPackMenu()

@@ -19,15 +19,25 @@ public sealed class NewChallengePanel : Panel
 
     public override void PostInit() => instance = this;
 
-    /// <summary>The challenge mode a main-mode win of <paramref name="level"/> opens levels of, or null: the
-    /// level is in the challenge table and this win is the one that moved the player past it.</summary>
+    /// <summary>The challenge mode a main-mode win of <paramref name="level"/> opens levels of, or null: this
+    /// win moved the player past the level, and the mode has more levels open than before it. (Late levels
+    /// of the table name modes whose levels are all open already.)</summary>
     public static GameMode? OpenedBy(GameMode mode, int level)
     {
         if (mode != GameMode.Mode0 || Controller.Instance is not { } controller) return null;
         int row = controller.IsAtUnlockLevel(level, out _);
         if (row < 0 || PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) != level + 1) return null;
         var challenge = (GameMode)(row + 1);
-        return controller.GetTotalLevel(challenge) > 0 ? challenge : null;
+        return OpenAt(controller, row, level + 1) > OpenAt(controller, row, level) ? challenge : null;
+    }
+
+    /// <summary>The levels of challenge row <paramref name="row"/> open at unlocked main-mode level <paramref name="unlocked"/>.</summary>
+    private static int OpenAt(Controller controller, int row, int unlocked)
+    {
+        int count = 0;
+        for (int j = 0; j < controller.levelChallengeUnlock.GetLength(1); j++)
+            if (controller.levelChallengeUnlock[row, j] < unlocked) count++;
+        return Math.Min(10 * count, controller.GetTotalLevel((GameMode)(row + 1)));
     }
 
     public void SetUp(GameMode mode)

@@ -8,6 +8,7 @@ public sealed class ChallengeFlowTests
     [InlineData(15, true)]
     [InlineData(20, true)]  // ten more levels of the first challenge
     [InlineData(14, false)]
+    [InlineData(110, false)] // in the table, but the first challenge has all its 70 levels open since 105
     public void The_win_screen_offers_the_challenge_only_at_a_win_that_opens_one(int level, bool opens)
     {
         var g = new ChallengeGame(level);
