@@ -6,7 +6,7 @@ namespace Quillbrook.Game;
 /// <summary>The settings screen: the three switches, the language, the rating, feedback and page links, and the version line.</summary>
 public static class SettingPanelLayout
 {
-    public const float Height = 1480;
+    public const float Height = 1300;
     private const float Pill = 150, PillGap = 24;
 
     public static SettingPanel Build(Transform panels, PausePanel? pause, LinkSettings links)
