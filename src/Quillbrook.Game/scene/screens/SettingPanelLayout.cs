@@ -20,6 +20,8 @@ public static class SettingPanelLayout
         var vibration = DialogKit.Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(230, -10));
 
         var language = Ui.Image(content, "Language", UiSprites.Button(ButtonColor.Blue), DialogKit.Top(250, new(620, Pill)));
+        language.RaycastTarget = true;
+        language.GameObject.AddComponent<Button>().AddListener(panel.Language);
         var flag = Ui.Picture(language.Transform, "Flag", UiSprites.Flag("en"), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(120, 80)));
         flag.RectTransform.Pivot = new Vector2(0, 0.5f);
         DialogKit.Key(Ui.Text(language.Transform, "Caption", "", Ui.ButtonText, Color.White, rt =>
