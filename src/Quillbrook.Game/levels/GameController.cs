@@ -160,7 +160,7 @@ public sealed class GameController : Component
             SetUp(currentLevel + 1, currentMode, false, false);
             return;
         }
-        SeamDialogs.OpenFinishEndless(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+        FinishEndlessPanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
         Close();
     }
 
@@ -225,7 +225,7 @@ public sealed class GameController : Component
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();
-        SeamDialogs.OpenSelectLevel(currentMode);
+        SelectLevelPanel.Instance?.SetUp(currentMode);
     }
 
     public void ToIQPackMenu()

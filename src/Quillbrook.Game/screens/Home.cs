@@ -101,7 +101,7 @@ public sealed class Home : Component
 
     public void OnClickSelectLevel()
     {
-        SeamDialogs.OpenSelectLevel(GameMode.Mode0);
+        SelectLevelPanel.Instance?.SetUp(GameMode.Mode0);
         Deactive();
     }
 
@@ -113,7 +113,7 @@ public sealed class Home : Component
 
     public void OnClickSetting()
     {
-        SeamDialogs.OpenSettings();
+        SettingPanel.Instance?.SetUp();
         Deactive();
     }
 
