@@ -58,7 +58,7 @@ public sealed class GameController : Component
         if (levelManager.selectedLevelMap) Clear();
         PrepareLevel(level, mode);
         SoundManager.Instance?.PlayMusic(SFX.theme, 0.5f);
-        SeamAds.CountGame();
+        if (MasterControl.Instance is { } hub) hub.adsController.countGame++;
     }
 
     public void PrepareLevel(int level, GameMode mode)
@@ -185,7 +185,7 @@ public sealed class GameController : Component
         isRetry = true;
         SetUp(currentLevel, currentMode, false, false);
         currentEarnedCoin = 0;
-        SeamAds.ShowInterstitial();
+        MasterControl.Instance?.ShowInterstitialAd();
     }
 
     public void GameOver()
@@ -205,7 +205,7 @@ public sealed class GameController : Component
         OpenNext();
         CoinManager.Instance?.AddCoin(currentEarnedCoin);
         NextLevel();
-        SeamAds.LogEvent("LEVEL_SKIP_" + SeamAds.LevelName(currentLevel));
+        AnalyticsManager.Instance?.LogEvent("LEVEL_SKIP_" + AnalyticsManager.GetLevel(currentLevel));
     }
 
     public void Close()
@@ -264,7 +264,7 @@ public sealed class GameController : Component
         return next;
     }
 
-    public void ShowAdsInter() => SeamAds.ShowInterstitial();
+    public void ShowAdsInter() => MasterControl.Instance?.ShowInterstitialAd();
 
     /// <summary>Stops a win display still waiting, so it cannot open over another level or the home screen.</summary>
     private void DropPendingWin()

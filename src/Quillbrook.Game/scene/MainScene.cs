@@ -29,6 +29,7 @@ public static class MainScene
         LanguageScreens.Register(parts);
         MonetizationScreens.Register(parts);
         LoopScreens.Register(parts);
+        DialogScreens.Register(parts);
         LivesAndDailyScreens.Register(parts);
         return parts;
     }

@@ -31,11 +31,11 @@ public sealed class CoinShopPanel : Panel
     public void WatchAds()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
-        SeamAds.ShowRewarded(rewarded =>
+        MasterControl.Instance?.ShowRewardedAd(rewarded =>
         {
             if (!rewarded) return;
             OnReward();
-            SeamAds.LogEvent("REWARDAD_SHOP");
+            AnalyticsManager.Instance?.LogEvent("REWARDAD_SHOP");
         });
     }
 

@@ -108,23 +108,23 @@ public sealed class GameUI : Panel
         CoinManager.Instance?.AddHint(-1);
         World.Store.SetInt(key, 1);
         Map?.ShowHint();
-        string level = SeamAds.LevelName(game.currentLevel);
-        SeamAds.LogEvent("REWARDAD_HINT_" + level);
-        SeamAds.LogEvent("REWARD_HINT_MODE_" + game.currentMode + "_LV_" + level);
+        string level = AnalyticsManager.GetLevel(game.currentLevel);
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_HINT_" + level);
+        AnalyticsManager.Instance?.LogEvent("REWARD_HINT_MODE_" + game.currentMode + "_LV_" + level);
     }
 
     public void Skip()
     {
         if (LevelDone) return;
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
-        SeamAds.ShowRewarded(rewarded =>
+        MasterControl.Instance?.ShowRewardedAd(rewarded =>
         {
             if (!rewarded || LevelDone) return;
             Map?.Finish();
             var game = GameController.Instance!;
-            string level = SeamAds.LevelName(game.currentLevel);
-            SeamAds.LogEvent("REWARDAD_SKIP_" + level);
-            SeamAds.LogEvent("REWARDAD_SKIP_MODE_" + game.currentMode + "_LV_" + level);
+            string level = AnalyticsManager.GetLevel(game.currentLevel);
+            AnalyticsManager.Instance?.LogEvent("REWARDAD_SKIP_" + level);
+            AnalyticsManager.Instance?.LogEvent("REWARDAD_SKIP_MODE_" + game.currentMode + "_LV_" + level);
         });
     }
 
@@ -138,7 +138,7 @@ public sealed class GameUI : Panel
     public void OpenPause()
     {
         SeamDialogs.OpenPause();
-        SeamAds.ShowInterstitial();
+        MasterControl.Instance?.ShowInterstitialAd();
     }
 
     public void ToHome() => GameController.Instance?.Close();

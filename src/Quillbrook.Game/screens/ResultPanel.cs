@@ -171,7 +171,7 @@ public sealed class ResultPanel : Panel
         if (!canClick) return;
         canClick = false;
         Close();
-        SeamAds.LogEvent("LEVEL_REPLAY_WINGAME_" + SeamAds.LevelName(GameController.Instance?.currentLevel ?? 0));
+        AnalyticsManager.Instance?.LogEvent("LEVEL_REPLAY_WINGAME_" + AnalyticsManager.GetLevel(GameController.Instance?.currentLevel ?? 0));
         GameController.Instance?.Retry();
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
     }
@@ -181,14 +181,14 @@ public sealed class ResultPanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         Close();
         GameController.Instance?.Close();
-        SeamAds.ShowInterstitial();
+        MasterControl.Instance?.ShowInterstitialAd();
     }
 
     public void ToShop()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         Close();
-        SeamAds.ShowInterstitial();
+        MasterControl.Instance?.ShowInterstitialAd();
         GameController.Instance?.Clear();
         CoinShopPanel.Instance?.SetUp();
     }
@@ -210,11 +210,11 @@ public sealed class ResultPanel : Panel
         g.SetUp(PrefInfo.GetTotalUnlockedLevel(mode), mode, false, false);
     }
 
-    public void WatchAds() => SeamAds.ShowRewarded(rewarded =>
+    public void WatchAds() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
     {
         if (!rewarded) return;
         OnReward();
-        SeamAds.LogEvent("REWARDAD_ENDGAME");
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_ENDGAME");
     });
 
     public void OnReward()

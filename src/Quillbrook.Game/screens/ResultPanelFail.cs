@@ -74,22 +74,22 @@ public sealed class ResultPanelFail : Panel
         GameController.Instance?.Retry();
     }
 
-    public void WatchAd() => SeamAds.ShowRewarded(rewarded =>
+    public void WatchAd() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
     {
         if (!rewarded) return;
         HeartManager.Instance?.AddHeart(1);
         Invoke(RetryNoHeart, 0.6f);
-        SeamAds.LogEvent("REWARDAD_ENDGAMEMORELIVE");
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_ENDGAMEMORELIVE");
     });
 
-    public void FreeGift() => SeamAds.ShowRewarded(rewarded =>
+    public void FreeGift() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
     {
         if (!rewarded || GameController.Instance is not { } game) return;
         Close();
         game.QuickSkip();
-        string level = SeamAds.LevelName(game.currentLevel);
-        SeamAds.LogEvent("REWARDAD_SKIP_" + level);
-        SeamAds.LogEvent("REWARDAD_SKIP_ENDGAME_" + level);
+        string level = AnalyticsManager.GetLevel(game.currentLevel);
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_SKIP_" + level);
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_SKIP_ENDGAME_" + level);
     });
 
     public void Home()
