@@ -34,6 +34,8 @@ public sealed class LivesTests
         Assert.Equal(LivesGame.Moment(spentAt), g.Store.GetString("LastDieTime", ""));
         Assert.Equal("3", AmountText(g).Text);
         Assert.True(TimePanelShown(g));
+        g.F.Seconds(1.1);
+        Assert.Equal(2, g.Events.Count(e => e == "LOSEHEART_LEVEL_Mode0_000"));
     }
 
     [Theory]
