@@ -38,6 +38,22 @@ public sealed class LivesTests
         Assert.Equal(2, g.Events.Count(e => e == "LOSEHEART_LEVEL_Mode0_000"));
     }
 
+    [Fact]
+    public void Unlimited_lives_show_the_infinity_and_spend_nothing()
+    {
+        var g = new LivesGame(Noon, s =>
+        {
+            s.SetInt("UnlimitedHeart", 1);
+            s.SetInt("Heart", 2);
+        });
+        Assert.Equal(5, g.Hearts.currentHeart);
+        Assert.Equal("", AmountText(g).Text);
+        Assert.True(g.Ui("Unlimited", g.Ui("Lives", g.HomeScreen)).GameObject.ActiveSelf);
+        Assert.False(TimePanelShown(g));
+        g.Hearts.UseHeart();
+        Assert.Equal((5, 2), (g.Hearts.currentHeart, g.Store.GetInt("Heart", 0)));
+    }
+
     [Theory]
     [InlineData(1, 1f)]
     [InlineData(51, 1f)]   // 50 levels done: still the first entry
