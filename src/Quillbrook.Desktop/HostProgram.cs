@@ -2,6 +2,7 @@ using Quillbrook.Desktop.Audio;
 using Quillbrook.Desktop.Cli;
 using Quillbrook.Desktop.Demo;
 using Quillbrook.Desktop.Logging;
+using Quillbrook.Desktop.Services;
 using Quillbrook.Desktop.Storage;
 using Quillbrook.Desktop.Text;
 using Quillbrook.Desktop.Window;
@@ -50,6 +51,8 @@ public static class HostProgram
             }
             if (options.StoreSet is { } entry) return StoreSet(options, entry.Key, entry.Value);
             if (options.PlayClip is not null || options.PlayScript is not null) return AudioCheck.Run(options);
+            if (options.Services.ShowReminder is not null) return ReminderCommand.Run(options.Services, DataDirectory.Resolve(options.DataDir));
+            if (options.Services.AnalyticsEnqueue is { } name) return AnalyticsCrashProbe.Run(DataDirectory.Resolve(options.DataDir), name);
             return RunWindow(options);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
@@ -108,9 +111,11 @@ public static class HostProgram
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
         Platform.DesktopSystemLanguage.Register(world);
+        world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
+        using var services = new DesktopServices(world, options.Services, dataDir, store.Path);
 
         var painter = new Painter(CacheDirectory());
-        Action<World> scene = options.Demo ? DemoScene.Build : w => GameEntry.Start(w, startOptions);
+        Action<World> scene = options.Demo ? w => { DemoScene.Build(w); DemoAds.Build(w, options.Services.DemoAd); } : w => GameEntry.Start(w, startOptions);
         void build(World w)
         {
             var fonts = fontCheck.Result;
@@ -123,6 +128,7 @@ public static class HostProgram
         using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
             audio is null ? null : audio.Update));
         game.Run();
+        services.Quit(world);
         if (game.Failure is { } failure)
         {
             Log.Error($"The game stopped: {failure.GetBaseException().Message} (details in {fileLog.Path})");

@@ -73,6 +73,7 @@ public static class Gallery
             var lit = i >= BirdKind.Count;
             var kind = i % BirdKind.Count;
             var x = Margin + 130 + i * 158 + (lit ? 40 : 0);
+            if (lit) draw.Picture($"bird{kind}_glow", x, perch, scale);
             foreach (var part in BirdRig.Parts)
             {
                 var name = $"bird{kind}_{part.Name}" + (lit ? "_lit" : "");

@@ -81,7 +81,7 @@ public sealed class PainterTests(AtlasFixture fixture)
     [InlineData("head")]
     [InlineData("wing")]
     [InlineData("feet")]
-    public void PickedPartIsBrighterAndGlowsPastThePlainOutline(string part)
+    public void PickedPartIsBrighterAndTheGlowSurroundsTheWholeBird(string part)
     {
         var atlas = fixture.Atlas;
         for (var kind = 0; kind < 7; kind++)
@@ -90,7 +90,6 @@ public sealed class PainterTests(AtlasFixture fixture)
             var lit = atlas[$"bird{kind}_{part}_lit"];
             var plainPixels = Pixels.Cut(atlas.Pages[plain.Page], plain.Rect);
             var litPixels = Pixels.Cut(atlas.Pages[lit.Page], lit.Rect);
-            Assert.True(Pixels.Opaque(litPixels) > Pixels.Opaque(plainPixels) * 1.1, $"bird{kind}_{part}_lit has no visible glow");
 
             // Where the plain part is solid, the same spot of the lit part (inset by its margin) must be brighter.
             int dx = (lit.Rect.Width - plain.Rect.Width) / 2, dy = (lit.Rect.Height - plain.Rect.Height) / 2;
@@ -107,6 +106,10 @@ public sealed class PainterTests(AtlasFixture fixture)
                 }
             }
             Assert.True(litSum > plainSum * 1.03, $"bird{kind}_{part}_lit is not brighter than the plain part");
+
+            // One glow for the whole bird: it covers more than the body and head together, so it reaches round them.
+            int Covered(string name) => Pixels.Opaque(Pixels.Cut(atlas.Pages[atlas[name].Page], atlas[name].Rect));
+            Assert.True(Covered($"bird{kind}_glow") > 1.3 * (Covered($"bird{kind}_body") + Covered($"bird{kind}_head")), $"bird{kind}_glow does not surround the bird");
         }
     }
 
@@ -115,7 +118,7 @@ public sealed class PainterTests(AtlasFixture fixture)
     {
         // Both looks placed at the same rig point must overlap: compare the pivot's offset from the picture centre.
         var margin = 0.045f * ArtUnits.RefPxPerUnit;
-        foreach (var picture in ArtCatalog.Pictures.Where(p => p.Name.StartsWith("bird", StringComparison.Ordinal) && !p.Name.EndsWith("_lit", StringComparison.Ordinal)))
+        foreach (var picture in ArtCatalog.Pictures.Where(p => p.Name.StartsWith("bird", StringComparison.Ordinal) && !p.Name.EndsWith("_lit", StringComparison.Ordinal) && !p.Name.EndsWith("_glow", StringComparison.Ordinal)))
         {
             var lit = ArtCatalog.Get(picture.Name + "_lit");
             Assert.Equal(picture.Width + 2 * margin, lit.Width, 3);

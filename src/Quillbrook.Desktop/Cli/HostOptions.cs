@@ -34,6 +34,9 @@ public sealed record HostOptions
     // Hidden: for screenshots of one screen. Opens the named screen preview after start-up.
     public string? Preview { get; init; }
 
+    /// <summary>Remote values, analytics, house ads and reminders.</summary>
+    public Services.ServiceOptions Services { get; init; } = new();
+
     public float AspectRatio => (float)Aspect.Width / Aspect.Height;
 
     /// <summary>Runs a fixed number of frames at a fixed step and then exits.</summary>

@@ -44,6 +44,7 @@ public static class HostOptionsParser
                 "--play-script" => o with { PlayScript = NonEmpty(name, Value()) },
                 "--store-set" => o with { StoreSet = ParseEntry(Value()) },
                 "--preview" => o with { Preview = NonEmpty(name, Value()) },
+                _ when Services.ServiceOptions.TryParse(name, Value, o.Services, out var s, m => new UsageException(m)) => o with { Services = s },
                 _ => throw new UsageException(name.StartsWith('-')
                     ? $"Unknown option {name}. Run with --help to see the options."
                     : $"Unexpected argument \"{name}\". Run with --help to see the options."),
@@ -128,6 +129,14 @@ public static class HostOptionsParser
           --demo                  show a small demo scene instead of the game
           --autoplay              the board plays itself (for demos, screenshots, benchmarks)
           --verbose               print every log line on the console, not only warnings and errors
+          --remote-config SRC     read remote values from an https address or a file
+                                  (default: remote-config.json in the data folder)
+          --analytics-endpoint URL  upload analytics events in batches to this https address
+          --analytics-log         print analytics events as they are logged
+          --ad-fill RATE          share of house-ad loads that deliver an ad, 0..1 (default 1)
+          --ad-load SECONDS       how long a house ad takes to load (default 0.5)
+          --ad-video SECONDS      how long the rewarded video runs (default 15)
+          --from-notification ID:TYPE  the game was opened from this reminder
           --help                  show this text
 
         While playing: Escape is the back key, F3 shows frame figures.

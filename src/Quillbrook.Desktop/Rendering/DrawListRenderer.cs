@@ -29,10 +29,21 @@ public sealed class DrawListRenderer(QuadBatch batch, AtlasTextures atlas, TextT
         {
             ref readonly var item = ref items[i];
             if (item.Color.A <= 0f) continue;
+            if (item.Clipped)
+            {
+                var a = Vector2.Transform(item.ClipMin, toScreen);
+                var b = Vector2.Transform(item.ClipMax, toScreen);
+                var lo = Vector2.Min(a, b);
+                var hi = Vector2.Max(a, b);
+                if (hi.X <= lo.X || hi.Y <= lo.Y) continue; // clipped away entirely
+                batch.SetClip(lo.X, lo.Y, hi.X, hi.Y);
+            }
+            else batch.ClearClip();
             var m = item.Transform * toScreen;
             if (item.Text is not null) DrawText(in item, m, textScale);
             else if (item.Sprite is not null) DrawSprite(in item, m);
         }
+        batch.ClearClip();
     }
 
     private void DrawSprite(in DrawItem item, Matrix3x2 m)

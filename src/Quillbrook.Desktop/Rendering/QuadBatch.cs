@@ -20,6 +20,8 @@ public sealed class QuadBatch : IDisposable
     private readonly short[] indices = new short[MaxIndices];
     private int vertexCount, indexCount;
     private Texture2D? texture;
+    private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Rectangle? clip;
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -41,7 +43,34 @@ public sealed class QuadBatch : IDisposable
         device.RasterizerState = RasterizerState.CullNone; // mirrored items flip the winding
         device.SamplerStates[0] = SamplerState.LinearClamp;
         texture = null;
+        clip = null;
+        device.ScissorRectangle = device.Viewport.Bounds;
         DrawCalls = Triangles = 0;
+    }
+
+    /// <summary>Draws what follows only inside (x0, y0)–(x1, y1) of the viewport (pixels, origin bottom-left); null for everywhere.</summary>
+    public void SetClip(float x0, float y0, float x1, float y1)
+    {
+        var vp = device.Viewport;
+        int left = (int)MathF.Floor(Math.Max(0, x0)), right = (int)MathF.Ceiling(Math.Min(vp.Width, x1));
+        int bottom = (int)MathF.Floor(Math.Max(0, y0)), top = (int)MathF.Ceiling(Math.Min(vp.Height, y1));
+        // The scissor box is in render-target pixels from the top-left, the viewport's offset included.
+        var r = new Rectangle(vp.X + left, vp.Y + vp.Height - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
+        if (clip == r) return;
+        Flush();
+        clip = r;
+        device.ScissorRectangle = r;
+        device.RasterizerState = scissored;
+    }
+
+    public void ClearClip()
+    {
+        if (clip is null) return;
+        Flush();
+        clip = null;
+        // The box is opened up as well: a driver may keep the scissor test on past the state change.
+        device.ScissorRectangle = device.Viewport.Bounds;
+        device.RasterizerState = RasterizerState.CullNone;
     }
 
     private void Use(Texture2D tex, int newVertices, int newIndices)
@@ -95,5 +124,9 @@ public sealed class QuadBatch : IDisposable
         vertexCount = indexCount = 0;
     }
 
-    public void Dispose() => effect.Dispose();
+    public void Dispose()
+    {
+        effect.Dispose();
+        scissored.Dispose();
+    }
 }

@@ -59,6 +59,22 @@ public sealed class HeadlessHost
     public void PointerDown(Vector2 screen) => World.Input.QueuePointerDown(screen);
     public void PointerUp(Vector2 screen) => World.Input.QueuePointerUp(screen);
 
+    public void PointerMove(Vector2 screen) => World.Input.QueuePointerMove(screen);
+
+    /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over <paramref name="steps"/> frames, release: a drag.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        PointerUp(to);
+        Step();
+    }
+
     /// <summary>Press, one frame, release, one frame: a tap at a screen point.</summary>
     public void Tap(Vector2 screen)
     {

@@ -29,3 +29,16 @@ public interface IUiRaycaster
     /// <summary>The topmost element under the screen point that takes pointer input, or null.</summary>
     GameObject? Raycast(Vector2 screen);
 }
+
+/// <summary>
+/// Receives a drag that began on this user-interface element or below it (the nearest such
+/// handler takes it): once the pointer has moved <see cref="PointerRouter.DragThreshold"/> from
+/// the press, the drag begins, and the press no longer makes a click.
+/// </summary>
+public interface IDragHandler
+{
+    void OnBeginDrag(PointerEvent e);
+    /// <param name="screenDelta">How far the pointer moved since the last call, in screen pixels.</param>
+    void OnDrag(PointerEvent e, Vector2 screenDelta);
+    void OnEndDrag(PointerEvent e);
+}

@@ -6,6 +6,8 @@ namespace Quillbrook.Engine;
 /// One pointer (mouse or first touch) and the back key. The host queues what happened; at
 /// the start of a frame each press goes to the user interface first and, only when no element
 /// takes it, to the nearest enabled world collider. The release goes to whatever got the press.
+/// A press on the user interface that moves far enough becomes a drag (<see cref="IDragHandler"/>)
+/// and then makes no click.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -16,6 +18,15 @@ public sealed class PointerRouter
     private readonly List<IUiRaycaster> raycasters = new();
     private GameObject? pressed;
     private bool pressedUi;
+    private IDragHandler? dragTarget;
+    private Vector2 pressedAt;
+    private bool dragging;
+
+    /// <summary>How far, in reference pixels of the canvas, the pointer moves from a press before it is a drag.</summary>
+    public const float DragThreshold = 12f;
+
+    /// <summary>Whether the current press has become a drag.</summary>
+    public bool IsDragging => dragging;
 
     internal PointerRouter(World world) => this.world = world;
 
@@ -73,9 +84,11 @@ public sealed class PointerRouter
         {
             var (kind, screen) = queue.Dequeue();
             if (kind == Kind.Back) { BackPressed = true; continue; }
+            var moved = screen - Position;
             Position = screen;
             if (kind == Kind.Down) Down(screen);
-            else if (kind == Kind.Up) Up(screen);
+            else if (kind == Kind.Up) { Move(moved); Up(screen); }
+            else Move(moved);
         }
     }
 
@@ -88,6 +101,9 @@ public sealed class PointerRouter
         {
             pressed = FindHandlerUp<IPointerDownHandler>(ui) ?? FindHandlerUp<IPointerClickHandler>(ui) ?? ui;
             pressedUi = true;
+            dragTarget = FindComponentUp<IDragHandler>(ui);
+            pressedAt = screen;
+            dragging = false;
             Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(e));
             return;
         }
@@ -97,15 +113,37 @@ public sealed class PointerRouter
         if (pressed is not null) Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(e));
     }
 
+    /// <summary>A move while pressed on the user interface: past the threshold it becomes a drag of the nearest drag handler.</summary>
+    private void Move(Vector2 moved)
+    {
+        if (!IsDown || dragTarget is null) return;
+        if (dragTarget is Component { IsActiveAndEnabled: false }) { dragTarget = null; dragging = false; return; }
+        var e = new PointerEvent(Position, PointerWorld);
+        if (!dragging)
+        {
+            float density = Math.Max(1e-3f, world.Screen.Density);
+            if (Vector2.Distance(Position, pressedAt) / density < DragThreshold) return;
+            dragging = true;
+            dragTarget.OnBeginDrag(e);
+            moved = Position - pressedAt; // the drag takes the whole way from the press
+        }
+        if (moved != Vector2.Zero) dragTarget.OnDrag(e, moved);
+    }
+
     private void Up(Vector2 screen)
     {
         IsDown = false;
         var target = pressed;
+        bool wasDrag = dragging;
+        var drag = dragTarget;
         pressed = null;
-        if (target is null || target.IsDestroyed) return;
+        dragTarget = null;
+        dragging = false;
         var e = new PointerEvent(screen, PointerWorld);
+        if (wasDrag && drag is not Component { IsDestroyed: true }) drag!.OnEndDrag(e);
+        if (target is null || target.IsDestroyed) return;
         Send<IPointerUpHandler>(target, h => h.OnPointerUp(e));
-        if (pressedUi && target.ActiveInHierarchy)
+        if (pressedUi && !wasDrag && target.ActiveInHierarchy)
         {
             var over = RaycastUi(screen);
             if (over is not null && IsSelfOrDescendant(over, target))
@@ -125,6 +163,14 @@ public sealed class PointerRouter
         for (var t = o.Transform; t is not null; t = t.Parent)
             foreach (var c in t.GameObject.Components)
                 if (c is T && c.IsActiveAndEnabled) return t.GameObject;
+        return null;
+    }
+
+    private static T? FindComponentUp<T>(GameObject o) where T : class
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.GameObject.Components)
+                if (c is T h && c.IsActiveAndEnabled) return h;
         return null;
     }
 

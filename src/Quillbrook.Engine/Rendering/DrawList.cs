@@ -27,6 +27,10 @@ public struct DrawItem
     public int SortingOrder;
     public float Z;
     public int Sequence;
+    /// <summary>Whether only the part inside (<see cref="ClipMin"/>, <see cref="ClipMax"/>), an upright
+    /// rectangle in the list's units, is drawn (the items of a scrolling list).</summary>
+    public bool Clipped;
+    public Vector2 ClipMin, ClipMax;
 }
 
 /// <summary>What a label hands the host: the text with its markup and how to set it.</summary>

@@ -48,6 +48,8 @@ public sealed class SkeletonGraphic : Graphic
         var canvas = DrawingCanvas;
         if (canvas is null || Data is null) return;
         var toCanvas = Matrix3x2.CreateScale(PixelsPerUnit) * RectTransform.CanvasMatrixAsLaidOut(canvas.WorldToCanvasSpace);
+        int first = ui.Count;
         player.EmitParts(ui, toCanvas, DrawColor, Look, 0, 0);
+        ClipItems(canvas, ui, first);
     }
 }

@@ -8,7 +8,8 @@ namespace Quillbrook.Engine;
 /// taller or wider screen stays at its reference size and the canvas grows along the other.
 /// Elements below it carry <see cref="RectTransform"/>s whose transforms live in canvas pixels,
 /// so tweening an element's position moves it in canvas pixels. The canvas lays its elements
-/// out before each pointer hit test and each draw, and in late update.
+/// out (and its <see cref="LayoutGroup"/>s arrange their children) before each pointer hit test
+/// and each draw, and in late update. A <see cref="RectMask"/> hides what lies outside it from both.
 /// </summary>
 public sealed class Canvas : Component, IUiRaycaster, IDrawEmitter
 {
@@ -81,8 +82,11 @@ public sealed class Canvas : Component, IUiRaycaster, IDrawEmitter
         Vector2 min = Vector2.Zero, size = Vector2.Zero;
         if (rt is not null)
         {
+            var group = t.GameObject.GetComponent<LayoutGroup>();
+            group?.FitOwnSize(rt, parentSize);
             rt.Place(parentMin, parentSize);
             (min, size) = rt.LocalRectMinSize(parentSize);
+            group?.Arrange(size);
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Layout(children[i], min, size);
@@ -108,7 +112,11 @@ public sealed class Canvas : Component, IUiRaycaster, IDrawEmitter
         if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false } && !comps[i].IsDestroyed) return;
+        {
+            if (comps[i].IsDestroyed) continue;
+            if (comps[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false }) return;
+            if (comps[i] is RectMask { Enabled: true } mask && !mask.Contains(point, toCanvas)) return; // clipped away, and all below it
+        }
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget && g.HitTest(point, toCanvas))

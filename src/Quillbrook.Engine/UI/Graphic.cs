@@ -38,6 +38,19 @@ public abstract class Graphic : Component, IDrawEmitter
     /// <summary>The colour to draw with: <see cref="Color"/> with the groups' alpha applied.</summary>
     protected Color DrawColor => Color.WithAlpha(Color.A * CanvasGroup.AlphaOf(Transform));
 
+    /// <summary>Clips the items from <paramref name="first"/> on to the masks above this element, if any.</summary>
+    protected void ClipItems(Canvas canvas, DrawList ui, int first)
+    {
+        if (first >= ui.Count || !RectMask.ClipAbove(Transform, canvas.WorldToCanvasSpace, out var min, out var max)) return;
+        var items = ui.Items;
+        for (int i = first; i < items.Length; i++)
+        {
+            items[i].Clipped = true;
+            items[i].ClipMin = min;
+            items[i].ClipMax = max;
+        }
+    }
+
     /// <summary>Maps the unit square onto the part (min, min + size) of the element's own rectangle, in canvas pixels.</summary>
     protected Matrix3x2 QuadOnCanvas(Canvas canvas, Vector2 min, Vector2 size) =>
         Matrix3x2.CreateScale(size) * Matrix3x2.CreateTranslation(min) * RectTransform.CanvasMatrixAsLaidOut(canvas.WorldToCanvasSpace);

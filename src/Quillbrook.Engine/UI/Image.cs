@@ -38,6 +38,7 @@ public sealed class Image : Graphic
         item.FillAmount = Math.Clamp(FillAmount, 0f, 1f);
         item.Sliced = Sliced;
         item.Size = size;
+        ClipItems(canvas, ui, ui.Count - 1);
     }
 
     /// <summary>The largest rectangle of the picture's aspect inside (min, size), the spare room split by the pivot.</summary>

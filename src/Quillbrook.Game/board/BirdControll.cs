@@ -73,7 +73,8 @@ public sealed class BirdControll : Component
 
     public void DoMove(Branch branch)
     {
-        if (GameControll.instace is not null) GameControll.instace.isMoving = true;
+        var board = GameControll.instace;
+        if (board is not null) board.isMoving = true;
         follow!.SetUpMovePoint(branch.GetMovePos());
         follow.DoMove(branch);
     }

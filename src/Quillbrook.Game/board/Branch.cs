@@ -166,6 +166,6 @@ public sealed class Branch : Component, IPointerDownHandler
         // registered: its answer would be about the new board, so it asks nothing.
         var board = GameControll.instace;
         if (board is not null && board.branchs.Contains(this) && board.CheckWin())
-            SceneStatics.Live(GameController.Instance)?.FinishLevel();
+            GameController.Instance?.FinishLevel();
     }
 }

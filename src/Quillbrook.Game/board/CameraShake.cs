@@ -12,7 +12,10 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class CameraShake : Component
 {
-    public static CameraShake? Instance;
+    [ThreadStatic] private static CameraShake? instance;
+
+    /// <summary>The camera rig of the running world, or null.</summary>
+    public static CameraShake? Instance => SceneStatics.Live(instance);
 
     public Transform[] cams = [];
     public Transform? _transform;
@@ -24,7 +27,7 @@ public sealed class CameraShake : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        instance = this;
         SetSize();
         // The board measures the visible world when it starts, so the fitted size goes on the
         // camera here, before any Start of the scene runs.

@@ -125,7 +125,8 @@ public sealed class FollowMove : Component, IPointerDownHandler
         bird!.DoUnSelect();
         branch = target;
         target.SetBird(bird);
-        if (GameControll.instace is not null) GameControll.instace.isMoving = false;
+        var board = GameControll.instace;
+        if (board is not null) board.isMoving = false;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -9,7 +9,10 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class GameControll : Component
 {
-    public static GameControll? instace;
+    [ThreadStatic] private static GameControll? current;
+
+    /// <summary>The board coordinator of the running world, or null (read through the world check).</summary>
+    public static GameControll? instace => SceneStatics.Live(current);
 
     public Material defaultMat = new("bird_default");
     public Material picked = new("bird_picked", Look.Highlighted);
@@ -22,7 +25,7 @@ public sealed class GameControll : Component
     public bool isMoving;
     public float w;
 
-    protected override void Awake() => instace = this;
+    protected override void Awake() => current = this;
 
     protected override void Start() => SetWolrdPos();
 
@@ -127,7 +130,7 @@ public sealed class GameControll : Component
 
     internal static void PlaySound(AudioClip? clip, float vol, float time)
     {
-        var sound = SceneStatics.Live(SoundManager.Instance);
+        var sound = SoundManager.Instance;
         if (sound is not null && clip is not null) sound.PlaySFX(clip, vol, time);
     }
 }

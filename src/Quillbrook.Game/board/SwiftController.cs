@@ -22,7 +22,7 @@ public sealed class SwiftController : Component, IPointerDownHandler, IPointerUp
     {
         if (!isClick) return;
         offsetX = TouchHandler.GetMousePosition().X - prevPos;
-        var panel = SceneStatics.Live(SelectLevelPanel.Instance);
+        var panel = SelectLevelPanel.Instance;
         if (offsetX > MinSwipe) panel?.Previous();
         else if (offsetX < -MinSwipe) panel?.Next();
         isClick = false;

@@ -51,7 +51,7 @@ public sealed class GameController : Component
 
     public void SetUp(int level, GameMode mode, bool isFromMenu, bool delay)
     {
-        SeamDialogs.StopFireWork2();
+        EffectManager.Instance?.StopFireWork2();
         MyDebug.Log("SET UP GAME " + level + " " + mode);
         // A win display still waiting belongs to the level being left; it must not open over the new one.
         DropPendingWin();
@@ -165,7 +165,8 @@ public sealed class GameController : Component
 
     public IEnumerator DoShowRate()
     {
-        var rate = SeamDialogs.OpenRate();
+        var rate = RatePanel.Instance;
+        rate?.SetUp();
         while (rate is not null && rate.IsOpen) yield return null;
         showRate = null; // the set-up below must not stop this routine while it runs
         if (Store.GetInt(RateKey, 0) != 1)

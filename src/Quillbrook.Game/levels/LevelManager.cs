@@ -6,7 +6,7 @@ namespace Quillbrook.Game;
 /// <summary>Loads the level resource of a mode and level, replaces the previous one, and starts a fresh live board.</summary>
 public sealed class LevelManager : Component
 {
-    private static LevelManager? instance;
+    [ThreadStatic] private static LevelManager? instance;
 
     /// <summary>The manager of the running world, or null.</summary>
     public static LevelManager? Instance => SceneStatics.Live(instance);
@@ -47,6 +47,10 @@ public sealed class LevelManager : Component
         if (another)
         {
             if (selectedLevelMap) World.Destroy(selectedLevelMap!.GameObject);
+            // Only the current level's prefab is kept: every level visited in a long session
+            // would otherwise stay in memory (about 110 KB each). Coming back rebuilds it from
+            // the parsed level the provider keeps.
+            if (currentMode >= 0) World.Resources.Unload(new LevelId(currentMode, currentLevel).ResourceName);
             var copy = World.Instantiate(prefab!, Transform);
             copy.Name = id.LevelName;
             selectedLevelMap = copy.GetComponent<LevelMap>();

@@ -8,7 +8,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : Component, new()
 {
-    private static T? __Instance;
+    [ThreadStatic] private static T? __Instance;
 
     protected static T _Instance
     {

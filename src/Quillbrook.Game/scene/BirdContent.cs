@@ -17,7 +17,9 @@ public static class BirdContent
     /// <summary>The painted bird is one unit tall; on the board it stands 0.6 tall.</summary>
     public const float Scale = 0.6f;
 
-    private static readonly Sprite Glow = new("glow", new Vector2(1.6f, 1.6f), new Vector2(0.5f, 0.5f));
+    /// <summary>The picked bird's outline and glow: one picture per kind around the whole bird, its pivot at the feet.</summary>
+    private static Sprite Glow(BirdName kind) =>
+        new($"bird{(int)kind}_glow", new Vector2(1.3f, 1.26f) * BirdRigContent.PictureScale, new Vector2(0.5f, 0.12f / 1.26f));
 
     public static GameObject Create(World world, Transform parent, BirdName kind)
     {
@@ -39,8 +41,8 @@ public static class BirdContent
             s.Data = BirdRigContent.Data;
             s.Skin = BirdRigContent.SkinName(kind);
             s.SortingOrder = 1;
-            s.HighlightGlow = Glow;
-            s.GlowCentre = new Vector2(0.05f, 0.45f);
+            s.HighlightGlow = Glow(kind);
+            s.GlowColor = Color.White; // the picture carries its own colours
             s.State.SetAnimation(0, "idle", true);
         });
         var main = go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.5f, 1.0f); c.Offset = new Vector2(0, 0.5f); });

@@ -25,6 +25,13 @@ public static class BirdRigContent
         ("eye", new(0.14f, 0.14f), new(0.5f, 0.5f), new(0.24f, 0.70f), 6),
     ];
 
+    /// <summary>
+    /// How large the painted bird is drawn within the bird's own one-unit figure. Below one, so that
+    /// on a full six-slot branch at the narrowest screens every bird's head and mark stay in view;
+    /// the bird object's scale on the board is unchanged.
+    /// </summary>
+    public const float PictureScale = 0.82f;
+
     private static SkeletonData? data;
 
     /// <summary>One shared skeleton for every bird.</summary>
@@ -37,13 +44,13 @@ public static class BirdRigContent
         var bones = new List<BoneData> { new() { Name = "root" } };
         // body, head and wing hang from the root so the clips can move them independently.
         foreach (var p in Parts)
-            bones.Add(new BoneData { Name = p.Name, Parent = 0, Position = p.At, Attachment = p.Name, DrawOrder = p.Order });
+            bones.Add(new BoneData { Name = p.Name, Parent = 0, Position = p.At * PictureScale, Attachment = p.Name, DrawOrder = p.Order });
 
         var skins = new Dictionary<string, IDictionary<string, Sprite>>();
         for (int k = 0; k < KindCount; k++)
         {
             var skin = new Dictionary<string, Sprite>();
-            foreach (var p in Parts) skin[p.Name] = new Sprite($"bird{k}_{p.Name}", p.Size, p.Pivot);
+            foreach (var p in Parts) skin[p.Name] = new Sprite($"bird{k}_{p.Name}", p.Size * PictureScale, p.Pivot);
             skins["bird" + k] = skin;
         }
 

@@ -28,8 +28,8 @@ public static class MainScene
         CommonScreens.Register(parts);
         LanguageScreens.Register(parts);
         MonetizationScreens.Register(parts);
-        LoopScreens.Register(parts);
         DialogScreens.Register(parts);
+        LoopScreens.Register(parts);
         LivesAndDailyScreens.Register(parts);
         return parts;
     }

@@ -2,31 +2,35 @@ using SkiaSharp;
 
 namespace Quillbrook.Media.Art;
 
-/// <summary>The second cue that tells a kind apart without relying on colour.</summary>
+/// <summary>The second cue, on the head so it shows when birds stand close, that tells a kind apart without its colour.</summary>
 internal enum BirdCue
 {
     Crest,
-    Stripes,
-    Spots,
+    Brow,
     Mask,
-    BellyPatch,
-    Cheek,
+    Cap,
     Tuft,
+    Cheek,
+    Spots,
 }
 
-/// <summary>Colours and marking of one of the seven bird kinds.</summary>
+/// <summary>
+/// Colours and marking of one of the seven bird kinds. The body colours start from the Okabe–Ito
+/// palette (its sky blue swapped for charcoal) and are nudged so that, as painted (shading, belly and gloss included), every two kinds
+/// stay apart under normal vision and each common colour-vision deficiency.
+/// </summary>
 internal sealed record BirdKind(int Index, SKColor Main, SKColor Belly, SKColor Mark, BirdCue Cue)
 {
     public const int Count = 7;
 
     public static readonly IReadOnlyList<BirdKind> All =
     [
-        new(0, Ink.Hex(0xE8483B), Ink.Hex(0xFFD9C2), Ink.Hex(0x9E1E1E), BirdCue.Crest),
-        new(1, Ink.Hex(0x3E9BE6), Ink.Hex(0xD6EEFF), Ink.Hex(0x1B4F8C), BirdCue.Stripes),
-        new(2, Ink.Hex(0xF8CC3A), Ink.Hex(0xFFF3C4), Ink.Hex(0xB9771A), BirdCue.Spots),
-        new(3, Ink.Hex(0x5BCB6B), Ink.Hex(0xE0F8D8), Ink.Hex(0x23402E), BirdCue.Mask),
-        new(4, Ink.Hex(0x9C6BDA), Ink.Hex(0xFFFFFF), Ink.Hex(0x5B3A91), BirdCue.BellyPatch),
-        new(5, Ink.Hex(0xF5913A), Ink.Hex(0xFFE3C6), Ink.Hex(0xFFFFFF), BirdCue.Cheek),
-        new(6, Ink.Hex(0xF27FB8), Ink.Hex(0xFFE0EF), Ink.Hex(0xB03E7A), BirdCue.Tuft),
+        new(0, Ink.Hex(0xC95200), Ink.Hex(0xFFD9C2), Ink.Hex(0x6E2200), BirdCue.Crest),   // vermilion
+        new(1, Ink.Hex(0x0066A6), Ink.Hex(0xCFE6F5), Ink.Hex(0xFFFFFF), BirdCue.Brow),    // blue
+        new(2, Ink.Hex(0xD8F030), Ink.Hex(0xFFFBD6), Ink.Hex(0x23201A), BirdCue.Mask),    // yellow
+        new(3, Ink.Hex(0x00925B), Ink.Hex(0xD4F2E6), Ink.Hex(0x14241E), BirdCue.Cap),     // bluish green
+        new(4, Ink.Hex(0xC079A1), Ink.Hex(0xFBE3F0), Ink.Hex(0x5E1F45), BirdCue.Tuft),    // reddish purple
+        new(5, Ink.Hex(0xE68D00), Ink.Hex(0xFFE9BF), Ink.Hex(0xFFFFFF), BirdCue.Cheek),   // orange
+        new(6, Ink.Hex(0x3A3A48), Ink.Hex(0xC8C8D6), Ink.Hex(0xFFFFFF), BirdCue.Spots),   // charcoal: a second blue would read as the first one's shade
     ];
 }

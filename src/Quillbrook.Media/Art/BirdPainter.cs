@@ -25,7 +25,56 @@ internal static class BirdPainter
                     (part.PivotX * w + m) / (w + 2 * m), (part.PivotY * h + m) / (h + 2 * m));
             }
         }
+        foreach (var kind in BirdKind.All)
+        {
+            var k = kind;
+            yield return PictureRecipe.Make($"bird{k.Index}_glow", BirdRig.GlowWidth * U, BirdRig.GlowHeight * U,
+                (c, w, h) => Glow(c, w, h, k), 0.5f, BirdRig.GlowPivotY);
+        }
         yield return PictureRecipe.Make("app_icon", 256, 256, AppIcon);
+    }
+
+    /// <summary>Paints the whole bird, facing right, with its feet at (x, y) of the canvas and <paramref name="scale"/> pixels per bird unit.</summary>
+    private static void Assemble(SKCanvas c, BirdKind kind, float x, float y, float scale)
+    {
+        foreach (var part in BirdRig.Parts)
+        {
+            float pw = part.Width * U, ph = part.Height * U;
+            c.Save();
+            c.Translate(x + part.AnchorX * scale - part.PivotX * part.Width * scale, y - part.AnchorY * scale - (1 - part.PivotY) * part.Height * scale);
+            c.Scale(scale / U);
+            PartPainter(part.Name, kind)(c, pw, ph);
+            c.Restore();
+        }
+    }
+
+    /// <summary>
+    /// The picked look's outline and glow, traced once around the whole bird's silhouette, so no
+    /// seam shows where parts overlap. It is drawn behind the bird: only the ring outside shows.
+    /// </summary>
+    private static void Glow(SKCanvas c, float w, float h, BirdKind kind)
+    {
+        float x = w * 0.5f, y = h * (1 - BirdRig.GlowPivotY);
+        float glow = BirdRig.LitMargin * U, rim = glow * 0.42f;
+        using (var soft = new SKPaint
+        {
+            ImageFilter = SKImageFilter.CreateBlur(glow * 0.4f, glow * 0.4f,
+                SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(LitLook.GlowColor, SKBlendMode.SrcIn),
+                    SKImageFilter.CreateDilate(glow * 0.7f, glow * 0.7f))),
+        })
+        {
+            c.SaveLayer(soft);
+            Assemble(c, kind, x, y, U);
+            c.Restore();
+        }
+        using var edge = new SKPaint
+        {
+            ImageFilter = SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(LitLook.RimColor, SKBlendMode.SrcIn),
+                SKImageFilter.CreateDilate(rim, rim)),
+        };
+        c.SaveLayer(edge);
+        Assemble(c, kind, x, y, U);
+        c.Restore();
     }
 
     /// <summary>The window icon: the red bird, assembled from its parts, on a rounded sky tile.</summary>
@@ -36,17 +85,7 @@ internal static class BirdPainter
         using (var sky = Ink.Vertical(tile, Ink.Hex(0x8ED8FF), Ink.Hex(0xD9F3FF)))
             c.DrawPath(shape, sky);
         const float S = 205f; // pixels per bird unit on the tile
-        float ox = w / 2 - 0.06f * S, oy = h - 24;
-        var kind = BirdKind.All[0];
-        foreach (var part in BirdRig.Parts)
-        {
-            float pw = part.Width * U, ph = part.Height * U;
-            c.Save();
-            c.Translate(ox + part.AnchorX * S - part.PivotX * part.Width * S, oy - part.AnchorY * S - (1 - part.PivotY) * part.Height * S);
-            c.Scale(S / U);
-            PartPainter(part.Name, kind)(c, pw, ph);
-            c.Restore();
-        }
+        Assemble(c, BirdKind.All[0], w / 2 - 0.06f * S, h - 24, S);
     }
 
     private static Action<SKCanvas, float, float> PartPainter(string part, BirdKind kind) => part switch
@@ -61,63 +100,26 @@ internal static class BirdPainter
         _ => throw new ArgumentOutOfRangeException(nameof(part), part, "Unknown bird part."),
     };
 
+    /// <summary>The body's share of its box's width: a slim, upright body leaves the next bird's head in view on a crowded branch.</summary>
+    private const float BodySlimness = 0.8f;
+
     private static void Body(SKCanvas c, float w, float h, BirdKind k)
     {
         var rim = 2.2f;
-        var box = new SKRect(rim, rim, w - rim, h - rim);
+        float inset = w * (1 - BodySlimness) / 2;
+        var box = new SKRect(inset + rim, rim, w - inset - rim, h - rim);
         using var shape = Ink.Oval(box);
+        // A gentle shading: the body's typical colour stays the kind's colour, which keeps the kinds apart.
         using (var fill = Ink.Radial(new SKPoint(w * 0.38f, h * 0.3f), w * 0.72f,
-                   [Ink.Lighter(k.Main, 0.3f), k.Main, Ink.Darker(k.Main, 0.2f)], [0f, 0.55f, 1f]))
+                   [Ink.Lighter(k.Main, 0.18f), k.Main, Ink.Darker(k.Main, 0.12f)], [0f, 0.5f, 1f]))
             c.DrawOval(box, fill);
 
         c.Save();
         c.ClipPath(shape, antialias: true);
-        switch (k.Cue)
-        {
-            case BirdCue.BellyPatch:
-                using (var belly = Ink.Heart(new SKRect(w * 0.34f, h * 0.36f, w * 0.94f, h * 1.02f)))
-                {
-                    using var fill = Ink.Fill(k.Belly);
-                    c.DrawPath(belly, fill);
-                    using var edge = Ink.Stroke(k.Mark, 2.5f);
-                    c.DrawPath(belly, edge);
-                }
-                break;
-            default:
-                using (var fill = Ink.Radial(new SKPoint(w * 0.64f, h * 0.72f), w * 0.34f, k.Belly, k.Belly.WithAlpha(0)))
-                    c.DrawOval(new SKRect(w * 0.28f, h * 0.4f, w * 1.0f, h * 1.04f), fill);
-                break;
-        }
-        switch (k.Cue)
-        {
-            case BirdCue.Stripes:
-                using (var band = Ink.Stroke(k.Mark.WithAlpha(210), h * 0.075f))
-                {
-                    for (var i = 0; i < 3; i++)
-                    {
-                        var x = w * (0.2f + i * 0.17f);
-                        using var arc = Ink.Path(p =>
-                        {
-                            p.MoveTo(x - w * 0.06f, h * 0.04f);
-                            p.QuadTo(x + w * 0.1f, h * 0.42f, x - w * 0.04f, h * 0.82f);
-                        });
-                        c.DrawPath(arc, band);
-                    }
-                }
-                break;
-            case BirdCue.Spots:
-                using (var spot = Ink.Fill(k.Mark))
-                {
-                    (float X, float Y, float R)[] spots =
-                        [(0.2f, 0.33f, 0.08f), (0.38f, 0.18f, 0.07f), (0.34f, 0.52f, 0.075f), (0.55f, 0.34f, 0.065f),
-                         (0.16f, 0.62f, 0.065f), (0.56f, 0.1f, 0.055f), (0.72f, 0.22f, 0.05f), (0.5f, 0.6f, 0.05f)];
-                    foreach (var s in spots)
-                        c.DrawCircle(w * s.X, h * s.Y, w * s.R, spot);
-                }
-                break;
-        }
+        using (var fill = Ink.Radial(new SKPoint(w * 0.64f, h * 0.74f), w * 0.28f, k.Belly, k.Belly.WithAlpha(0)))
+            c.DrawOval(new SKRect(w * 0.3f, h * 0.45f, w * 1.0f, h * 1.04f), fill);
         c.Restore();
-        Ink.Gloss(c, shape, box, 0.35f, 0.4f);
+        Ink.Gloss(c, shape, box, 0.25f, 0.35f);
         using var outline = Ink.Stroke(Ink.Darker(k.Main, 0.35f), rim);
         c.DrawOval(box, outline);
     }
@@ -197,6 +199,38 @@ internal static class BirdPainter
                     c.DrawPath(band, mask);
                 }
                 break;
+            case BirdCue.Cap:
+                using (var cap = Ink.Fill(k.Mark))
+                using (var crown = Ink.Path(p =>
+                       {
+                           p.MoveTo(cx - r * 1.1f, cy + r * 0.05f);
+                           p.QuadTo(cx - r * 0.2f, eyeY - r * 0.55f, cx + r * 1.1f, eyeY - r * 0.5f);
+                           p.LineTo(cx + r * 1.1f, cy - r * 1.1f);
+                           p.LineTo(cx - r * 1.1f, cy - r * 1.1f);
+                           p.Close();
+                       }))
+                {
+                    c.DrawPath(crown, cap);
+                }
+                break;
+            case BirdCue.Brow:
+                using (var brow = Ink.Stroke(k.Mark, r * 0.22f))
+                using (var line = Ink.Path(p =>
+                       {
+                           p.MoveTo(cx - r * 0.95f, eyeY - r * 0.05f);
+                           p.QuadTo(eyeX - r * 0.2f, eyeY - r * 0.75f, eyeX + r * 0.55f, eyeY - r * 0.42f);
+                       }))
+                {
+                    c.DrawPath(line, brow);
+                }
+                break;
+            case BirdCue.Spots:
+                using (var spot = Ink.Fill(k.Mark))
+                {
+                    (float X, float Y, float R)[] spots = [(-0.35f, -0.62f, 0.17f), (0.12f, -0.78f, 0.16f), (-0.72f, -0.2f, 0.15f), (-0.05f, -0.3f, 0.11f)];
+                    foreach (var (x, y, rr) in spots) c.DrawCircle(cx + x * r, cy + y * r, rr * r, spot);
+                }
+                break;
             case BirdCue.Cheek:
                 using (var cheek = Ink.Fill(k.Mark))
                     c.DrawCircle(eyeX - r * 0.22f, eyeY + r * 0.48f, r * 0.42f, cheek);
@@ -257,6 +291,16 @@ internal static class BirdPainter
 
     private static void Wing(SKCanvas c, float w, float h, BirdKind k)
     {
+        // Slimmer like the body: the wing keeps its front edge at the pivot and reaches less far back.
+        c.Save();
+        c.Translate(w * (1 - BodySlimness), 0);
+        c.Scale(BodySlimness, 1);
+        WingShape(c, w, h, k);
+        c.Restore();
+    }
+
+    private static void WingShape(SKCanvas c, float w, float h, BirdKind k)
+    {
         using var shape = Ink.Path(p =>
         {
             p.MoveTo(w * 0.96f, h * 0.12f);
@@ -291,7 +335,7 @@ internal static class BirdPainter
         var color = Ink.Darker(k.Main, 0.15f);
         using var fill = Ink.Fill(color);
         using var edge = Ink.Stroke(Ink.Darker(k.Main, 0.4f), 1.6f);
-        float[] angles = [-0.42f, -0.12f, 0.2f];
+        float[] angles = [0.45f, 0.22f, 0f]; // raised: a more upright bird
         foreach (var a in angles)
         {
             c.Save();
@@ -299,9 +343,9 @@ internal static class BirdPainter
             c.RotateRadians(a);
             using var f = Ink.Path(p =>
             {
-                p.MoveTo(0, -h * 0.16f);
-                p.CubicTo(-w * 0.4f, -h * 0.3f, -w * 0.92f, -h * 0.22f, -w * 0.9f, 0);
-                p.CubicTo(-w * 0.92f, h * 0.2f, -w * 0.4f, h * 0.26f, 0, h * 0.16f);
+                p.MoveTo(w * 0.04f, -h * 0.16f);
+                p.CubicTo(-w * 0.3f, -h * 0.3f, -w * 0.72f, -h * 0.22f, -w * 0.7f, 0);
+                p.CubicTo(-w * 0.72f, h * 0.2f, -w * 0.3f, h * 0.26f, w * 0.04f, h * 0.16f);
                 p.Close();
             });
             using var grad = Ink.Vertical(f.Bounds, Ink.Lighter(color, 0.2f), Ink.Darker(color, 0.1f));

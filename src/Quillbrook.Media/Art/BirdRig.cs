@@ -9,8 +9,14 @@ internal static class BirdRig
     /// <summary>Extra room above the head circle for crests and tufts, in world units.</summary>
     public const float HeadRoom = 0.14f;
 
-    /// <summary>Room around every picked (lit) part for its glow, in world units.</summary>
+    /// <summary>Room around the picked bird for its glow, in world units; lit parts keep the same margin so they swap in place.</summary>
     public const float LitMargin = 0.045f;
+
+    /// <summary>The whole-bird glow picture: the bird's extent from tail tip to beak and feet to crest, plus the glow's room.</summary>
+    public const float GlowWidth = 1.3f, GlowHeight = 1.26f;
+
+    /// <summary>The glow picture's pivot height: the bird's feet, 0.12 units above its bottom edge.</summary>
+    public const float GlowPivotY = 0.12f / GlowHeight;
 
     public sealed record Part(string Name, float Width, float Height, float PivotX, float PivotY, float AnchorX, float AnchorY, string Placement);
 

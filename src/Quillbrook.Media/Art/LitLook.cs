@@ -3,8 +3,9 @@ using SkiaSharp;
 namespace Quillbrook.Media.Art;
 
 /// <summary>
-/// The picked look of a part: a warm glow and a solid warm rim traced around the part's own
-/// silhouette, then the part itself brightened and warmed.
+/// The picked look of a part: the part a little lighter, its hue kept so the kind's colour
+/// still reads. The outline and glow are one picture around the whole bird (the bird's
+/// "glow"), not one per part, so no seam shows where parts overlap.
 /// </summary>
 internal static class LitLook
 {
@@ -15,37 +16,14 @@ internal static class LitLook
     {
         canvas.Save();
         canvas.Translate(margin, margin);
-
-        using (var glow = new SKPaint
-        {
-            ImageFilter = SKImageFilter.CreateBlur(margin * 0.35f, margin * 0.35f,
-                       SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(GlowColor, SKBlendMode.SrcIn),
-                           SKImageFilter.CreateDilate(margin * 0.55f, margin * 0.55f))),
-        })
-        {
-            canvas.SaveLayer(glow);
-            paintPart();
-            canvas.Restore();
-        }
-
-        using (var rim = new SKPaint
-        {
-            ImageFilter = SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(RimColor, SKBlendMode.SrcIn),
-                       SKImageFilter.CreateDilate(margin * 0.3f, margin * 0.3f)),
-        })
-        {
-            canvas.SaveLayer(rim);
-            paintPart();
-            canvas.Restore();
-        }
-
+        // A mix of 14 % white: lighter, same hue.
         using (var bright = new SKPaint
         {
             ColorFilter = SKColorFilter.CreateColorMatrix(
                    [
-                       0.8f, 0, 0, 0, 0.24f,
-                       0, 0.8f, 0, 0, 0.2f,
-                       0, 0, 0.8f, 0, 0.14f,
+                       0.86f, 0, 0, 0, 0.14f,
+                       0, 0.86f, 0, 0, 0.14f,
+                       0, 0, 0.86f, 0, 0.14f,
                        0, 0, 0, 1, 0,
                    ]),
         })

@@ -19,6 +19,7 @@ public static class DialogScreens
         var settings = SettingPanelLayout.Build(panels, pause, LinkSettings.Default);
         rate.storeAddress = LinkSettings.Default.StoreDetailsAddress;
         EffectsContent.Build(scene);
+        QuitOnBack.Attach(scene, quit);
 
         var previews = scene.Previews;
         previews.Add("hint", () => hint.SetUp(Text(Loc.ID.Hint.Level1), false));

@@ -1,0 +1,122 @@
+using System.Net.Http.Json;
+using Microsoft.Data.Sqlite;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop.Services;
+
+/// <summary>
+/// The analytics client: events go to the durable queue in the store and, when an endpoint is
+/// configured, are uploaded in batches over https; a batch is dropped from the queue only once
+/// the endpoint took it. With <c>--analytics-log</c> each event is also printed as it is logged.
+/// </summary>
+public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
+{
+    public const int BatchSize = 50;
+    public static readonly TimeSpan UploadEvery = TimeSpan.FromSeconds(30), UploadTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly AnalyticsQueue? queue;
+    private readonly Uri? endpoint;
+    private readonly bool print;
+    private readonly string appId;
+    private readonly CancellationTokenSource stop = new();
+    private readonly SemaphoreSlim uploading = new(1, 1);
+    private bool warnedUpload;
+
+    public DesktopAnalytics(string databasePath, string? endpoint, bool print, string appId)
+    {
+        this.print = print;
+        this.appId = appId;
+        try
+        {
+            queue = new AnalyticsQueue(databasePath);
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"The analytics queue could not be opened ({e.Message}); events are not kept.");
+        }
+        if (endpoint is not null)
+        {
+            if (Endpoints.TryParse(endpoint, out var uri, out var refusal)) this.endpoint = uri;
+            else Log.Warning($"Analytics are not uploaded: {refusal}.");
+        }
+    }
+
+    public AnalyticsQueue? Queue => queue;
+
+    public void CheckDependencies(Action<string> completed) => completed(queue is null ? "queue unavailable" : "available");
+
+    public void EnableCollection()
+    {
+        if (endpoint is null) return;
+        _ = Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                await UploadOnce();
+                try { await Task.Delay(UploadEvery, stop.Token); }
+                catch (TaskCanceledException) { return; }
+            }
+        });
+    }
+
+    public void LogEvent(string eventName)
+    {
+        if (print) Console.WriteLine("analytics: " + eventName);
+        try
+        {
+            queue?.Enqueue(eventName, DateTime.Now);
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"The analytics event {eventName} could not be kept: {e.Message}");
+        }
+    }
+
+    /// <summary>Sends the waiting events in batches until the queue is empty or the endpoint refuses; true when all went.</summary>
+    public async Task<bool> UploadOnce()
+    {
+        if (endpoint is null || queue is null) return false;
+        await uploading.WaitAsync();
+        try
+        {
+            using var client = Endpoints.Client(UploadTimeout);
+            while (true)
+            {
+                var batch = queue.Peek(BatchSize);
+                if (batch.Count == 0) return true;
+                var body = new { app = appId, events = batch.Select(e => new { name = e.Name, at = e.Moment }) };
+                using var response = await client.PostAsJsonAsync(endpoint, body, stop.Token);
+                if (!response.IsSuccessStatusCode)
+                {
+                    WarnOnce($"{endpoint} answered {(int)response.StatusCode}");
+                    return false;
+                }
+                queue.RemoveThrough(batch[^1].Id);
+                warnedUpload = false;
+            }
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or SqliteException)
+        {
+            WarnOnce(e is TaskCanceledException ? $"{endpoint} did not answer in time" : e.Message);
+            return false;
+        }
+        finally
+        {
+            uploading.Release();
+        }
+    }
+
+    private void WarnOnce(string why)
+    {
+        if (warnedUpload) return;
+        warnedUpload = true;
+        Log.Warning($"Analytics events were not uploaded ({why}); they stay queued for the next try.");
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        uploading.Wait(TimeSpan.FromSeconds(2)); // let a batch in flight finish with the queue
+        queue?.Dispose();
+    }
+}

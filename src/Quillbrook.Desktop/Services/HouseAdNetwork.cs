@@ -1,0 +1,139 @@
+using Quillbrook.Engine;
+using Quillbrook.Game;
+
+namespace Quillbrook.Desktop.Services;
+
+/// <summary>
+/// Our own ad network: its ads are drawn on the game's canvas and show the game's own content
+/// (the challenge modes, the wheel, the skin shop). Loads answer after the set load time with
+/// the set fill rate; the video pays only when it ran to its end. Its time is the real time
+/// of the world's frames, so an ad runs on while the game clock stands still.
+/// </summary>
+public sealed class HouseAdNetwork : IAdNetwork
+{
+    private readonly World world;
+    private readonly Random random;
+    private readonly Dictionary<AdKind, double> pendingLoads = new();
+    private readonly HashSet<AdKind> loaded = new();
+    private readonly Dictionary<AdKind, HouseAdOverlay> showing = new();
+    private Action? initCompleted;
+    private HouseAdClock? clock;
+    private int shownCount;
+
+    public HouseAdNetwork(World world, HouseAdSettings settings, Random? random = null)
+    {
+        this.world = world;
+        Settings = settings;
+        this.random = random ?? new Random();
+    }
+
+    public HouseAdSettings Settings { get; }
+    public event Action<AdKind, AdEvent>? Event;
+
+    /// <summary>The overlay of a kind while it is on screen.</summary>
+    public HouseAdOverlay? Showing(AdKind kind) => showing.TryGetValue(kind, out var o) && !o.IsDestroyed ? o : null;
+
+    public void Initialize(Action completed)
+    {
+        EnsureClock();
+        initCompleted = completed;
+    }
+
+    private void EnsureClock()
+    {
+        if (clock is not null && !clock.IsDestroyed) return;
+        var go = world.CreateObject("HouseAdNetwork");
+        go.Persistent = true;
+        clock = go.AddComponent<HouseAdClock>(c => c.network = this);
+    }
+
+    internal void Tick(double realDelta)
+    {
+        if (initCompleted is { } done)
+        {
+            initCompleted = null;
+            done();
+        }
+        if (pendingLoads.Count == 0) return; // nothing to copy in a frame without loads: no garbage per frame
+        foreach (var kind in pendingLoads.Keys.ToArray())
+        {
+            if ((pendingLoads[kind] -= realDelta) > 0) continue;
+            pendingLoads.Remove(kind);
+            if (random.NextDouble() < Settings.FillRate)
+            {
+                loaded.Add(kind);
+                Event?.Invoke(kind, AdEvent.Loaded);
+            }
+            else Event?.Invoke(kind, AdEvent.FailedToLoad);
+        }
+    }
+
+    public void Load(AdKind kind, string unitId)
+    {
+        EnsureClock();
+        if (loaded.Contains(kind) || pendingLoads.ContainsKey(kind)) return;
+        pendingLoads[kind] = Settings.LoadSeconds;
+    }
+
+    public bool IsLoaded(AdKind kind) => loaded.Contains(kind);
+
+    public bool Show(AdKind kind)
+    {
+        if (!loaded.Remove(kind) || Showing(kind) is not null) return false;
+        var overlay = HouseAdOverlay.Build(Layer(), kind, shownCount++ % HouseAdOverlay.Stories, Settings, this);
+        showing[kind] = overlay;
+        Log.Info($"House ad shown: {kind}");
+        Event?.Invoke(kind, AdEvent.Opened);
+        return true;
+    }
+
+    internal void Earned(AdKind kind) => Event?.Invoke(kind, AdEvent.EarnedReward);
+
+    internal void Closed(HouseAdOverlay overlay)
+    {
+        if (!showing.TryGetValue(overlay.Kind, out var o) || o != overlay) return;
+        showing.Remove(overlay.Kind);
+        world.Destroy(overlay.GameObject);
+        Log.Info($"House ad closed: {overlay.Kind}{(overlay.Paid ? " after the reward" : "")}");
+        Event?.Invoke(overlay.Kind, AdEvent.Closed);
+    }
+
+    public void Hide(AdKind kind)
+    {
+        if (kind != AdKind.Banner || Showing(kind) is not { } banner) return;
+        showing.Remove(kind);
+        world.Destroy(banner.GameObject);
+    }
+
+    public void Destroy(AdKind kind)
+    {
+        loaded.Remove(kind);
+        pendingLoads.Remove(kind);
+    }
+
+    /// <summary>The game's ad layer above every dialog; a scene without one gets a canvas of the ads' own.</summary>
+    private Transform Layer()
+    {
+        var layers = world.FindAll<AdOverlayLayer>();
+        if (layers.Count > 0) return layers[0].Transform;
+        var own = world.FindAll<HouseAdCanvas>();
+        if (own.Count > 0) return own[0].Transform;
+        var go = world.CreateObject("HouseAdCanvas");
+        go.AddComponent<Canvas>();
+        go.AddComponent<HouseAdCanvas>();
+        return go.Transform;
+    }
+}
+
+/// <summary>Moves the network's loads on with the frames' real time.</summary>
+public sealed class HouseAdClock : Component
+{
+    internal HouseAdNetwork network = null!;
+
+    protected override void Update() => network.Tick(Time.UnscaledDeltaTime);
+}
+
+/// <summary>Marks the canvas the house ads made for themselves in a scene without an ad layer.</summary>
+public sealed class HouseAdCanvas : Component
+{
+}

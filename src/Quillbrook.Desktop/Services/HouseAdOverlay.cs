@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Engine;
+using Quillbrook.Game;
+
+namespace Quillbrook.Desktop.Services;
+
+/// <summary>
+/// One house ad on screen, built from the game's interface kit and painted pictures: the
+/// full-screen "video" with its countdown (it pays when the countdown ends; the close button
+/// works at any time and closing early pays nothing), the interstitial (closable after a
+/// short wait) and the banner strip at the bottom. Time is real time.
+/// </summary>
+public sealed class HouseAdOverlay : Component
+{
+    public const int Stories = 3;
+    public const float BannerHeight = 150;
+
+    private static readonly (string Title, string Line, int Sky)[] Story =
+    [
+        ("Three challenge modes", "200 more levels once you pass the main ones", 1),
+        ("Spin the lucky wheel", "A free spin every day: coins, gems and hints", 2),
+        ("New birds in the shop", "Dress your flock in a new skin", 3),
+    ];
+
+    public AdKind Kind { get; private set; }
+    public float Remaining { get; private set; }
+    public bool Paid { get; private set; }
+    public Button? CloseButton { get; private set; }
+    public Button? CollectButton { get; private set; }
+    public Label? CountdownLabel { get; private set; }
+
+    private HouseAdNetwork network = null!;
+    private int shownSeconds = -1;
+
+    public static HouseAdOverlay Build(Transform layer, AdKind kind, int story, HouseAdSettings settings, HouseAdNetwork network)
+    {
+        var root = Ui.Rect(layer, "HouseAd " + kind, kind == AdKind.Banner ? BannerRect : RectTransform.Stretch());
+        var overlay = root.GameObject.AddComponent<HouseAdOverlay>(o =>
+        {
+            o.Kind = kind;
+            o.network = network;
+            o.Remaining = kind switch
+            {
+                AdKind.Rewarded => settings.VideoSeconds,
+                AdKind.Interstitial => settings.InterstitialCloseAfter,
+                _ => 0,
+            };
+        });
+        if (kind == AdKind.Banner) overlay.BuildBanner(story);
+        else overlay.BuildFullScreen(story);
+        return overlay;
+    }
+
+    private static void BannerRect(RectTransform rt)
+    {
+        rt.SetStretch();
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.SizeDelta = new Vector2(0, BannerHeight);
+    }
+
+    private void BuildFullScreen(int story)
+    {
+        var (title, line, sky) = Story[story % Stories];
+        var t = Transform;
+        var back = Ui.Image(t, "Sky", new Sprite($"bg_mode{sky}", 1080, 1920), RectTransform.Stretch(-200));
+        back.RaycastTarget = true; // nothing below the ad takes a press
+        Ui.Text(t, "AdTag", Kind == AdKind.Rewarded ? "Video · Quillbrook" : "Ad · Quillbrook", Ui.Small, Color.White,
+            RectTransform.Anchored(new Vector2(0, 1), new Vector2(240, -70), new Vector2(420, 70)), TextAlignment.Left);
+        var card = Ui.Image(t, "Card", UiSprites.Panel, RectTransform.Centered(new Vector2(920, 1100), new Vector2(0, 40)));
+        Ui.Text(card.Transform, "Title", title, Ui.Heading, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(820, 120)));
+        Ui.Text(card.Transform, "Line", line, Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(820, 160))).Wrap = true;
+        var stage = Ui.Rect(card.Transform, "Picture", RectTransform.Centered(new Vector2(700, 620), new Vector2(0, 20)));
+        Paint(stage.Transform, story % Stories);
+
+        CloseButton = Ui.Round(t, "Close", "close", RectTransform.Anchored(new Vector2(1, 1), new Vector2(-110, -110), new Vector2(150, 150)), ButtonColor.Red);
+        CloseButton.AddListener(Close);
+        CountdownLabel = Ui.Text(t, "Countdown", "", Ui.Heading, Color.White,
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(900, 110)));
+        if (Kind == AdKind.Interstitial) CloseButton.GameObject.SetActive(false);
+        else
+        {
+            CollectButton = Ui.Pill(t, "Collect", ButtonColor.Green, "Collect reward",
+                RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(620, 170)));
+            CollectButton.AddListener(Close);
+            CollectButton.GameObject.SetActive(false);
+        }
+        ShowCountdown();
+    }
+
+    private void BuildBanner(int story)
+    {
+        var (title, _, _) = Story[story % Stories];
+        var strip = Ui.Image(Transform, "Strip", UiSprites.Button(ButtonColor.Blue), RectTransform.Stretch(8));
+        strip.RaycastTarget = true;
+        var icon = Ui.Rect(strip.Transform, "Icon", RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(130, 130)));
+        PaintBird(icon.Transform, 3, new Vector2(0, -50), 120);
+        Ui.Text(strip.Transform, "Title", title + " · Quillbrook", Ui.Small, Color.White,
+            rt => { rt.SetStretch(); rt.SizeDelta = new Vector2(-260, -20); rt.AnchoredPosition = new Vector2(80, 0); });
+    }
+
+    /// <summary>The story's picture, from the game's own paintings.</summary>
+    private static void Paint(Transform stage, int story)
+    {
+        switch (story)
+        {
+            case 0:
+                for (int i = 0; i < 3; i++) PaintBird(stage, 1 + i * 2, new Vector2(-220 + i * 220, -196 + (i == 1 ? 50 : 0)), 240);
+                Ui.Picture(stage, "Branch", new Sprite("branch_0", 640, 110), RectTransform.Centered(new Vector2(680, 120), new Vector2(0, -210)));
+                break;
+            case 1:
+                Ui.Picture(stage, "Wheel", new Sprite("wheel", 560, 560), RectTransform.Centered(new Vector2(540, 540), new Vector2(0, -20)));
+                Ui.Picture(stage, "Pointer", new Sprite("wheel_pointer", 120, 160), RectTransform.Centered(new Vector2(90, 120), new Vector2(0, 250)));
+                Ui.Picture(stage, "Coin", UiSprites.Item("coin"), RectTransform.Centered(new Vector2(130, 130), new Vector2(280, -250)));
+                break;
+            default:
+                PaintBird(stage, 5, new Vector2(-130, -200), 320);
+                Ui.Picture(stage, "Shop", UiSprites.Icon("shop"), RectTransform.Centered(new Vector2(170, 170), new Vector2(210, 120)));
+                Ui.Picture(stage, "Coin", UiSprites.Item("coin"), RectTransform.Centered(new Vector2(110, 110), new Vector2(230, -170)));
+                break;
+        }
+    }
+
+    // The bird's painted parts back to front: name, size and centre, in units of a bird one unit tall.
+    private static readonly (string Part, float W, float H, float X, float Y)[] BirdParts =
+    [
+        ("tail", 0.26f, 0.20f, -0.39f, 0.34f),
+        ("feet", 0.22f, 0.10f, 0f, 0.05f),
+        ("body", 0.62f, 0.56f, 0f, 0.36f),
+        ("wing", 0.36f, 0.26f, -0.16f, 0.33f),
+        ("head", 0.42f, 0.56f, 0.16f, 0.64f),
+        ("beak", 0.16f, 0.10f, 0.43f, 0.62f),
+        ("eye", 0.14f, 0.14f, 0.24f, 0.70f),
+    ];
+
+    private static void PaintBird(Transform parent, int kind, Vector2 feet, float size)
+    {
+        foreach (var (part, w, h, x, y) in BirdParts)
+            Ui.Image(parent, part, new Sprite($"bird{kind}_{part}", w * 100, h * 100),
+                RectTransform.Centered(new Vector2(w * size, h * size), feet + new Vector2(x * size, y * size))).Sliced = false;
+    }
+
+    protected override void Update()
+    {
+        if (Kind == AdKind.Banner || Remaining <= 0) return;
+        Remaining = Math.Max(0, Remaining - Time.UnscaledDeltaTime);
+        ShowCountdown();
+        if (Remaining > 0) return;
+        if (Kind == AdKind.Rewarded)
+        {
+            Paid = true;
+            network.Earned(Kind);
+            CollectButton?.GameObject.SetActive(true);
+        }
+        else CloseButton?.GameObject.SetActive(true);
+    }
+
+    private void ShowCountdown()
+    {
+        int whole = (int)Math.Ceiling(Remaining);
+        if (CountdownLabel is null || whole == shownSeconds) return; // a new text only when the number changes
+        shownSeconds = whole;
+        string seconds = whole.ToString(CultureInfo.InvariantCulture);
+        CountdownLabel.Text = Kind switch
+        {
+            AdKind.Rewarded when Remaining > 0 => $"Reward in {seconds} s",
+            AdKind.Rewarded => "",
+            _ when Remaining > 0 => $"Close in {seconds} s",
+            _ => "",
+        };
+    }
+
+    /// <summary>The player closes the ad: a video closed before its end pays nothing.</summary>
+    public void Close() => network.Closed(this);
+}
