@@ -63,6 +63,7 @@ public static class DailyGiftLayout
         close.AddListener(panel.ToHome);
         var shop = Ui.Round(shell.Window.Transform, "Shop", "shop",
             RectTransform.Anchored(new Vector2(0, 1), new Vector2(-20, 20), new Vector2(130, 130)), ButtonColor.Blue);
+        shop.GameObject.AddComponent<RtlMirror>(); // the close button takes this corner right to left
         shop.AddListener(panel.ToShop);
         return new Parts(panel, days, claim, x2, close, shop, hints);
     }
