@@ -159,7 +159,7 @@ public sealed class GameController : Component
             SetUp(currentLevel + 1, currentMode, false, false);
             return;
         }
-        SeamDialogs.OpenFinishEndless(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+        FinishEndlessPanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
         Close();
     }
 
@@ -224,7 +224,7 @@ public sealed class GameController : Component
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();
-        SeamDialogs.OpenSelectLevel(currentMode);
+        SelectLevelPanel.Instance?.SetUp(currentMode);
     }
 
     public void ToIQPackMenu()

@@ -142,7 +142,7 @@ public sealed class GameUI : Panel
 
     public void OpenPause()
     {
-        SeamDialogs.OpenPause();
+        PausePanel.Instance?.SetUp();
         MasterControl.Instance?.ShowInterstitialAd();
     }
 
@@ -152,7 +152,7 @@ public sealed class GameUI : Panel
 
     public void ShowResult(int level, int earnedCoin)
     {
-        SeamDialogs.CloseSettings();
+        if (SettingPanel.Instance is { IsOpen: true } settings) settings.Close();
         StartCoroutine(DoShowResult(level, earnedCoin));
     }
 

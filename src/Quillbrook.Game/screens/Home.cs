@@ -105,7 +105,7 @@ public sealed class Home : Component
 
     public void OnClickSelectLevel()
     {
-        SeamDialogs.OpenSelectLevel(GameMode.Mode0);
+        SelectLevelPanel.Instance?.SetUp(GameMode.Mode0);
         Deactive();
     }
 
@@ -117,7 +117,7 @@ public sealed class Home : Component
 
     public void OnClickSetting()
     {
-        SeamDialogs.OpenSettings();
+        SettingPanel.Instance?.SetUp();
         Deactive();
     }
 

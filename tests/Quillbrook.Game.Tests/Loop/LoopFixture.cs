@@ -20,10 +20,16 @@ public sealed class LoopFixture
     /// <param name="store">A store to start from (a restart passes the last run's).</param>
     /// <param name="throughLoading">Start at the loading scene, as the game does; otherwise at the main scene.</param>
     /// <param name="levels">Levels given in code, by resource name, in place of the shipped ones.</param>
+    /// <param name="ads">An ad network the test answers (interstitials shown until the test closes them).</param>
     public LoopFixture(IKeyValueStore? store = null, bool throughLoading = false, int width = 1080, int height = 1920, int seed = 1,
-        Dictionary<string, Puzzle.Levels.LevelDefinition>? levels = null)
+        Dictionary<string, Puzzle.Levels.LevelDefinition>? levels = null, FakeAdNetwork? ads = null)
     {
         Host = new HeadlessHost(width, height, seed, store ?? new MemoryStore());
+        if (ads is not null)
+        {
+            World.Services.Set<IAdNetwork>(ads);
+            World.Services.Set<INetworkProbes>(new FakeNetworkProbes(() => Host.World.Time.RealTime));
+        }
         var clips = new AudioLibrary();
         foreach (var name in Clips) clips.Add(name, 0.3f);
         World.Services.Set<IAudioLibrary>(clips);

@@ -57,7 +57,7 @@ public static class DialogKit
         var off = Ui.Picture(button.Transform, "Off", UiSprites.Icon(offIcon), RectTransform.Stretch(22)).GameObject;
         off.SetActive(false);
         Key(Ui.Text(parent, name + "Caption", "", CaptionSize, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 1), at + new Vector2(0, -158), new Vector2(196, 56))), captionKey);
+            RectTransform.Anchored(new Vector2(0.5f, 1), at + new Vector2(0, -154), new Vector2(196, 80))), captionKey);
         return (button, on, off);
     }
 

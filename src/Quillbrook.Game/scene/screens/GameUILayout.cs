@@ -39,8 +39,8 @@ public static class GameUILayout
             rt.AnchoredPosition = new Vector2((leftEnd - rightStart) / 2, -4);
         });
 
-        var badge = Ui.Image(hint.Transform, "Count", UiSprites.RoundButton,
-            RectTransform.Anchored(new Vector2(1, 0), new Vector2(18, -18), new Vector2(80, 80)), Ui.Tint(ButtonColor.Red));
+        var badge = Ui.Image(hint.Transform, "Count", UiSprites.RoundButtonIn(ButtonColor.Red),
+            RectTransform.Anchored(new Vector2(1, 0), new Vector2(18, -18), new Vector2(80, 80)));
         var count = Ui.Text(badge.Transform, "Figure", "0", Ui.Small, Color.White, RectTransform.Stretch(4));
         var hints = badge.GameObject.AddComponent<CoinPanel>(p =>
         {

@@ -18,7 +18,7 @@ public static class PausePanelLayout
         var music = DialogKit.Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(-0.5f * 202, -10));
         var vibration = DialogKit.Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(0.5f * 202, -10));
         var flag = Ui.Picture(content, "Flag", UiSprites.Flag("en"), DialogKit.Top(35, new(150, 100), 1.5f * 202));
-        DialogKit.Key(Ui.Text(content, "FlagCaption", "", DialogKit.CaptionSize, Ui.Ink, DialogKit.Top(148, new(196, 56), 1.5f * 202)), Loc.ID.Settings.LanguageText);
+        DialogKit.Key(Ui.Text(content, "FlagCaption", "", DialogKit.CaptionSize, Ui.Ink, DialogKit.Top(144, new(196, 80), 1.5f * 202)), Loc.ID.Settings.LanguageText);
 
         var panel = shell.Panel;
         (string Name, ButtonColor Color, string Key, string Icon, Action Press)[] buttons =

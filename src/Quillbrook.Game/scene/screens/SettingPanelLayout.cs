@@ -43,7 +43,7 @@ public static class SettingPanelLayout
             DialogKit.Pill(content, b.Name, b.Color, b.Key, DialogKit.Top(250 + (i + 1) * (Pill + PillGap) + 20, new(620, Pill)), b.Icon)
                 .AddListener(b.Press);
         }
-        var version = Ui.Text(content, "Version", "", Ui.Small, Ui.Ink.WithAlpha(0.7f), DialogKit.Bottom(0, 700, 60));
+        var version = Ui.Text(content, "Version", "", Ui.Small, Ui.Ink.WithAlpha(0.7f), DialogKit.Bottom(0, 700, 84));
 
         panel.version = version;
         panel.langText = code;
