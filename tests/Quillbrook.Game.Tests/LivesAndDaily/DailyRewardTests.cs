@@ -8,7 +8,13 @@ public sealed class DailyRewardTests
 
     /// <summary>Each day's look: C claimed (ticked), T claimable today, L a later day.</summary>
     private static string Looks(LivesGame g) => string.Concat(g.Daily.groupRewardList.Select(d =>
-        d.anim.ActiveSelf ? 'T' : d.tickComplete.ActiveSelf ? 'C' : d.dayImg.Sprite?.Name == "day_card" ? 'L' : '?'));
+        (d.anim.ActiveSelf, d.tickComplete.ActiveSelf, d.dayImg.Sprite?.Name) switch
+        {
+            (true, false, "day_card_today") => 'T',
+            (false, true, "day_card_done") => 'C',
+            (false, false, "day_card") => 'L',
+            _ => '?',
+        }));
 
     private static void OpenDaily(LivesGame g)
     {

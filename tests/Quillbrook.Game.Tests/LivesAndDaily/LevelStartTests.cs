@@ -47,4 +47,24 @@ public sealed class LevelStartTests
         Assert.False(GameController.Instance!.isPlaying);
     }
 
+    [Fact]
+    public void In_level_select_without_lives_a_level_press_opens_the_lives_dialog_and_level_select_stays_open()
+    {
+        var g = NoLives();
+        g.Tap("Levels", g.HomeScreen);
+        var select = SelectLevelPanel.Instance!;
+        Assert.True(g.F.Until(() => select.GameObject.ActiveInHierarchy && !select.isWaitting, 2), "level select did not open");
+        g.F.Seconds(0.5); // the pages settle
+        var current = select.listPages[1].listBtns[0];
+        Assert.Equal(1, current.level);
+        g.F.Tap(current);
+        Assert.True(g.F.Until(() => g.HeartDialog.IsOpen, 0.5), "the lives dialog did not open");
+        Assert.True(select.GameObject.ActiveInHierarchy);
+        Assert.False(GameController.Instance!.isPlaying);
+        g.F.Seconds(1.1);
+        g.F.Host.PressBack();
+        Assert.True(g.F.Until(() => !g.HeartDialog.GameObject.ActiveSelf, 1));
+        Assert.True(select.GameObject.ActiveInHierarchy);
+    }
+
 }

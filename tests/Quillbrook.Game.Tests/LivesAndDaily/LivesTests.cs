@@ -34,6 +34,24 @@ public sealed class LivesTests
         Assert.Equal(LivesGame.Moment(spentAt), g.Store.GetString("LastDieTime", ""));
         Assert.Equal("3", AmountText(g).Text);
         Assert.True(TimePanelShown(g));
+        g.F.Seconds(1.1);
+        Assert.Equal(2, g.Events.Count(e => e == "LOSEHEART_LEVEL_Mode0_000"));
+    }
+
+    [Fact]
+    public void Unlimited_lives_show_the_infinity_and_spend_nothing()
+    {
+        var g = new LivesGame(Noon, s =>
+        {
+            s.SetInt("UnlimitedHeart", 1);
+            s.SetInt("Heart", 2);
+        });
+        Assert.Equal(5, g.Hearts.currentHeart);
+        Assert.Equal("", AmountText(g).Text);
+        Assert.True(g.Ui("Unlimited", g.Ui("Lives", g.HomeScreen)).GameObject.ActiveSelf);
+        Assert.False(TimePanelShown(g));
+        g.Hearts.UseHeart();
+        Assert.Equal((5, 2), (g.Hearts.currentHeart, g.Store.GetInt("Heart", 0)));
     }
 
     [Theory]

@@ -63,6 +63,7 @@ public static class DailyGiftLayout
         close.AddListener(panel.ToHome);
         var shop = Ui.Round(shell.Window.Transform, "Shop", "shop",
             RectTransform.Anchored(new Vector2(0, 1), new Vector2(-20, 20), new Vector2(130, 130)), ButtonColor.Blue);
+        shop.GameObject.AddComponent<RtlMirror>(); // the close button takes this corner right to left
         shop.AddListener(panel.ToShop);
         return new Parts(panel, days, claim, x2, close, shop, hints);
     }
@@ -73,7 +74,7 @@ public static class DailyGiftLayout
     {
         var root = Ui.Rect(parent, "Day" + (index + 1), RectTransform.Anchored(new Vector2(0.5f, 1), position, CardSize));
         var glow = Ui.Image(root.Transform, "Highlight", UiSprites.Glow, RectTransform.Stretch(-50), Ui.Gold);
-        glow.GameObject.SetActive(false); // every day starts with the claimed look until the check gives each its own
+        glow.GameObject.SetActive(false); // every day starts with the plain taken look until the check gives each its own
         var card = Ui.Image(root.Transform, "Card", ClaimedSprite, RectTransform.Stretch());
         var day = Ui.Text(root.Transform, "Day", "Day " + (index + 1), Ui.Small, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(170, 52)));
@@ -81,9 +82,10 @@ public static class DailyGiftLayout
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(96, 112)));
         var amount = Ui.Text(root.Transform, "Amount", "", Ui.Small, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(170, 52)));
-        var tick = Ui.Image(root.Transform, "Tick", UiSprites.RoundButton,
-            RectTransform.Anchored(new Vector2(1, 1), new Vector2(14, 14), new Vector2(64, 64)), Ui.Tint(ButtonColor.Green));
+        var tick = Ui.Image(root.Transform, "Tick", UiSprites.RoundButtonIn(ButtonColor.Green),
+            RectTransform.Anchored(new Vector2(1, 1), new Vector2(14, 14), new Vector2(64, 64)));
         Ui.Picture(tick.Transform, "Check", UiSprites.Icon("check"), RectTransform.Stretch(10));
+        tick.GameObject.SetActive(false);
         return root.GameObject.AddComponent<UIDailyBtnGroup>(g =>
         {
             g.dayText = day;

@@ -77,8 +77,8 @@ public static class LivesAndDailyScreens
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         Ui.Picture(image.Transform, "Icon", new Sprite("gift", 128, 128), RectTransform.Stretch(18));
-        var notice = Ui.Image(image.Transform, "Notice", UiSprites.RoundButton,
-            RectTransform.Anchored(new Vector2(1, 1), new Vector2(10, 10), new Vector2(60, 60)), Ui.Tint(ButtonColor.Red));
+        var notice = Ui.Image(image.Transform, "Notice", UiSprites.RoundButtonIn(ButtonColor.Red),
+            RectTransform.Anchored(new Vector2(1, 1), new Vector2(10, 10), new Vector2(60, 60)));
         Ui.Text(notice.Transform, "Mark", "!", Ui.Small, Color.White, RectTransform.Stretch());
         notice.GameObject.SetActive(false);
         return (button, notice.GameObject);
