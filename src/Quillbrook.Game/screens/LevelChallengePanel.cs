@@ -109,14 +109,10 @@ public sealed class LevelChallengePanel : Panel
         SetText(currentMode);
     }
 
-    /// <summary>Plays a level of the list; a locked one only says to keep playing.</summary>
+    /// <summary>Plays a level of the list; a locked one is left to the button's own press, which says to keep playing.</summary>
     public void OnSelected(LevelButton button)
     {
-        if (button.isLocked)
-        {
-            button.Select();
-            return;
-        }
+        if (button.isLocked) return;
         if (Controller.Instance is not { isStarting: false } controller) return; // a level is already on its way
         Close();
         controller.PlayChallenge(button.level + 1, currentMode, true);

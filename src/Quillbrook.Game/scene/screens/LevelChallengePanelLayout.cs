@@ -66,34 +66,16 @@ public static class LevelChallengePanelLayout
         return panel;
     }
 
-    /// <summary>One level: its face (current, passed or locked), "Quiz" and the number under the mark.</summary>
+    /// <summary>One level button of the kit, scaled to the grid's cell; a press plays an open level (the kit's own
+    /// press says to keep playing on a locked one).</summary>
     private static (LevelButton, Button) Level(Transform grid, int i, Vector2 at)
     {
-        var face = Ui.Image(grid, "Level" + i, Face("level_done"), RectTransform.Centered(new Vector2(Cell, Cell), at));
-        face.Sliced = false;
-        face.RaycastTarget = true;
-        var press = face.GameObject.AddComponent<Button>();
-        var mark = Ui.Rect(face.Transform, "Mark", RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(90, 90)));
-        var lockStage = Ui.Rect(mark.Transform, "Lock").GameObject; // the locked face carries its own padlock
-        var complete = Ui.Picture(mark.Transform, "Tick", UiSprites.Icon("check"), RectTransform.Stretch()).GameObject;
-        var question = Ui.Text(mark.Transform, "Question", "?", 76, Color.White, RectTransform.Stretch()).GameObject;
-        complete.SetActive(false);
-        question.SetActive(false);
-        var number = Ui.Text(face.Transform, "Number", "", 34, Color.White,
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(Cell - 30, 44)));
-        var button = face.GameObject.AddComponent<LevelButton>(b =>
-        {
-            b.levelText = number;
-            b.panelImg = face;
-            b.lockedSprite = Face("level_locked");
-            b.unlockedSprite = Face("level_done");
-            b.currentSprite = Face("level_current");
-            b.lockStage = lockStage;
-            b.completeStage = complete;
-            b.questionStage = question;
-        });
-        return (button, press);
+        var button = LevelButtonContent.Build(grid, "Level" + i, RectTransform.Centered(LevelButtonContent.Size, at));
+        float scale = Cell / LevelButtonContent.Size.X;
+        button.Transform.LocalScale = new Vector3(scale, scale, 1);
+        // The locked face carries its own padlock; a second one on top of it would be one too many.
+        button.lockStage.SetActive(false);
+        button.lockStage = Ui.Rect(button.Transform, "LockMark").GameObject;
+        return (button, button.GetComponent<Button>()!);
     }
-
-    private static Sprite Face(string name) => new(name, Cell, Cell);
 }
