@@ -65,11 +65,11 @@ public sealed class FlowAutoplay : Component
         return null;
     }
 
-    /// <summary>An interactable close, OK or later control under <paramref name="root"/>.</summary>
+    /// <summary>An interactable close, OK or later control under <paramref name="root"/>, or the challenge dialogs' way on with the main mode.</summary>
     private static Button? CloseOf(Transform root)
     {
         foreach (var b in root.GameObject.GetComponentsInChildren<Button>())
-            if (b.GameObject.ActiveInHierarchy && b.IsInteractable && b.Name is "Close" or "Ok" or "Later") return b;
+            if (b.GameObject.ActiveInHierarchy && b.IsInteractable && b.Name is "Close" or "Ok" or "Later" or "Continue" or "PlayNormal") return b;
         return null;
     }
 
