@@ -33,7 +33,7 @@ public sealed class FinishChallengePanel : Panel
     public void PlayNormalLevel()
     {
         Close();
-        if ((HeartManager.Instance?.currentHeart ?? 1) >= 1) ChallengeText.PlayMode0();
+        if (PrefInfo.GetHeart() >= 1) ChallengeText.PlayMode0();
         else GameController.Instance?.Close();
     }
 

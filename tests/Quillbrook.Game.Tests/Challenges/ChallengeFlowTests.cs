@@ -103,4 +103,33 @@ public sealed class ChallengeFlowTests
         g.F.WaitForBoard();
         Assert.Equal((GameMode.Mode0, 275), (g.F.Game.currentMode, g.F.Game.currentLevel));
     }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, false)] // without a life the way back to the main mode ends at home
+    public void The_back_key_on_the_challenge_completed_dialog_goes_back_to_the_main_mode(int lives, bool plays)
+    {
+        var g = new ChallengeGame(276, mode3: 60);
+        g.Start(60, GameMode.Mode3);
+        g.Win();
+        g.F.Tap(g.F.Control(g.F.Win, "NextSmall"));
+        Assert.True(g.F.Until(() => g.Finish.IsOpen, 2), "the challenge-completed dialog did not open");
+        Assert.Equal("MASTER", g.Finish.modeText.Text);
+        PrefInfo.SetHeart(lives);
+        g.F.Seconds(1.2);
+        g.F.Host.PressBack();
+        g.F.Host.Step();
+        Assert.False(g.Finish.IsOpen);
+        if (plays)
+        {
+            g.F.WaitForBoard();
+            Assert.Equal((GameMode.Mode0, 275), (g.F.Game.currentMode, g.F.Game.currentLevel));
+        }
+        else
+        {
+            g.F.WaitForHome();
+            g.F.Seconds(1);
+            Assert.False(g.F.Game.isPlaying);
+        }
+    }
 }
