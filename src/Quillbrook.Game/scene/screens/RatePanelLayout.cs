@@ -47,6 +47,7 @@ public static class RatePanelLayout
         panel.rateBtnImg = rate.GetComponent<Image>()!;
         panel.canRateImg = UiSprites.Button(ButtonColor.Green);
         panel.notRateImg = UiSprites.Button(ButtonColor.Blue);
+        panel.offImg = UiSprites.Button(ButtonColor.Grey);
         rate.AddListener(panel.RateNow);
         later.AddListener(panel.Later);
         return panel;
