@@ -86,6 +86,9 @@ public static class DailyGiftLayout
             RectTransform.Anchored(new Vector2(1, 1), new Vector2(14, 14), new Vector2(64, 64)));
         Ui.Picture(tick.Transform, "Check", UiSprites.Icon("check"), RectTransform.Stretch(10));
         tick.GameObject.SetActive(false);
+        // Right to left the days run from the right, each tick in its card's other top corner.
+        root.GameObject.AddComponent<RtlMirror>();
+        tick.GameObject.AddComponent<RtlMirror>();
         return root.GameObject.AddComponent<UIDailyBtnGroup>(g =>
         {
             g.dayText = day;
