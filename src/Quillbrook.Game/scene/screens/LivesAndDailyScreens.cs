@@ -61,7 +61,16 @@ public static class LivesAndDailyScreens
     }
 
     /// <summary>Gives a label its text key: the text it was built with is the default while the key is missing.</summary>
-    internal static Label Keyed(Label label, string key) => label.Keyed(key, label.Text);
+    internal static Label Keyed(Label label, string key)
+    {
+        string fallback = label.Text;
+        label.GameObject.AddComponent<LocalizedLabel>(l =>
+        {
+            l.key = key;
+            l.defaultText = fallback;
+        });
+        return label;
+    }
 
     private static void OpenDaily(Home? home)
     {
