@@ -12,7 +12,7 @@ public static class HomeLayout
     public const float HideSeconds = 0.3f;
 
     /// <summary>Deep sky blue: reads on the light sky of every mode.</summary>
-    private static readonly Color Deep = Color.FromBytes(0x1D, 0x4E, 0x89);
+    public static readonly Color Deep = Color.FromBytes(0x1D, 0x4E, 0x89);
 
     public sealed record Parts(Home Home, Button Play, Button Levels, Button Shop, Button Settings, CoinPanel Coins, CoinPanel Hints);
 
