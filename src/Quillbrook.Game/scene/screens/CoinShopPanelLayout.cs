@@ -12,15 +12,14 @@ public static class CoinShopPanelLayout
 
     public static Parts Build(Transform panels)
     {
-        var shell = PanelShell.Build<CoinShopPanel>(panels, "CoinShopPanel", Height, "");
-        shell.Title.Keyed("/Shop/Store", "Store");
+        var shell = PanelShell.Build<CoinShopPanel>(panels, "CoinShopPanel", Height, "/Shop/Store");
         var c = shell.Content.Transform;
         Ui.Picture(c, "Bulb", UiSprites.Item("hint_bulb"), RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(200, 230)));
-        var text = Ui.Text(c, "Offer", "", Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(760, 140)))
-            .Keyed("/Common/GetMoreHint", "Get more hints");
+        var text = Ui.KeyText(c, "Offer", "/Common/GetMoreHint", Ui.Body, Ui.Ink,
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(760, 140)));
         text.Wrap = true;
-        var video = Ui.Pill(c, "Video", ButtonColor.Orange, "+1",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(560, 170)), "play").Keyed("/Result/HintPlus", "+1 hint");
+        var video = Ui.KeyPill(c, "Video", ButtonColor.Orange, "/Result/HintPlus",
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(560, 170)), "play");
         video.AddListener(shell.Panel.WatchAds);
         return new Parts(shell.Panel, video, shell.CloseButton!);
     }

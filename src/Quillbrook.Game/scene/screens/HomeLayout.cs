@@ -33,10 +33,10 @@ public static class HomeLayout
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(940, 220)));
         var levelText = Ui.Text(t, "LevelText", "", Ui.Heading, Deep,
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(800, 110)));
-        var play = Ui.Pill(t, "Play", ButtonColor.Green, "PLAY",
-            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 190)), "play").Keyed("/Common/PlayText", "Play");
-        var levels = Ui.Pill(t, "Levels", ButtonColor.Blue, "LEVELS",
-            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(-90, -260), new Vector2(460, 160))).Keyed("/Pause/SelectLevel", "Select level");
+        var play = Ui.KeyPill(t, "Play", ButtonColor.Green, "/Common/PlayText",
+            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 190)), "play");
+        var levels = Ui.KeyPill(t, "Levels", ButtonColor.Blue, "/Pause/SelectLevel",
+            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(-90, -260), new Vector2(460, 160)));
         var shop = Ui.Round(t, "Shop", "shop",
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(230, -260), new Vector2(160, 160)));
         var updateText = Ui.Text(t, "UpdateText", "", Ui.Small, Deep,

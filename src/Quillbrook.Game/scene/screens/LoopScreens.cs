@@ -40,7 +40,11 @@ public static class LoopScreens
             result.Panel.ChangeWinText("");
             result.Panel.SetUp(12, 30);
         });
-        scene.Previews.Add("lose", () => lose.Panel.SetUp(12));
+        scene.Previews.Add("lose", () =>
+        {
+            if (GameController.Instance is { } game) game.currentLevel = 12;
+            lose.Panel.SetUp(12);
+        });
         scene.Previews.Add("shop", () => shop.Panel.SetUp());
     }
 

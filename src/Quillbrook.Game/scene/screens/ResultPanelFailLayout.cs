@@ -6,24 +6,24 @@ namespace Quillbrook.Game;
 /// <summary>The lose screen: the level, retry, a video for one life, a video that skips the level, home.</summary>
 public static class ResultPanelFailLayout
 {
-    public const float Height = 1040;
+    public const float Height = 1180;
 
     public sealed record Parts(ResultPanelFail Panel, Button Retry, Button MoreLife, Button Skip, Button Home, Button NormalMode);
 
     public static Parts Build(Transform panels)
     {
-        var shell = PanelShell.Build<ResultPanelFail>(panels, "ResultPanelFail", Height, "", closeButton: false);
+        var shell = PanelShell.Build<ResultPanelFail>(panels, "ResultPanelFail", Height, null, closeButton: false);
         var c = shell.Content.Transform;
         var mode = Ui.Text(c, "Mode", "", Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(760, 80)));
         // The ribbon names the level that was lost.
         var level = shell.Title;
         var challengeLevel = Ui.Text(c, "ChallengeLevel", "", Ui.Small, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(760, 60)));
-        var retry = Ui.Pill(c, "Retry", ButtonColor.Green, "RETRY",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(560, 170)), "retry").Keyed("/Result/ReplayText", "Replay");
-        var life = Ui.Pill(c, "MoreLife", ButtonColor.Orange, "+1",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(-200, -430), new Vector2(380, 150)), "play").Keyed("/Lives/GetALife", "Get a life");
-        var skip = Ui.Pill(c, "Skip", ButtonColor.Orange, "SKIP",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(200, -430), new Vector2(380, 150)), "skip").Keyed("/Result/SkipText", "Skip");
+        var retry = Ui.KeyPill(c, "Retry", ButtonColor.Green, "/Result/ReplayText",
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(560, 170)), "retry");
+        var life = Ui.KeyPill(c, "MoreLife", ButtonColor.Orange, "/Lives/GetALife",
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(560, 150)), "play");
+        var skip = Ui.KeyPill(c, "Skip", ButtonColor.Orange, "/Result/SkipText",
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -575), new Vector2(560, 150)), "skip");
         var home = Ui.Round(c, "Home", "home", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-110, 0), new Vector2(150, 150)), ButtonColor.Blue);
         var normal = Ui.Round(c, "NormalMode", "back", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(110, 0), new Vector2(150, 150)), ButtonColor.Blue);
 

@@ -19,8 +19,7 @@ public static class ResultPanelLayout
 
     public static Parts Build(Transform panels, AudioClip?[] starSounds, AudioClip? whoosh, AudioClip? whoosh2, AudioClip? whoosh3)
     {
-        var shell = PanelShell.Build<ResultPanel>(panels, "ResultPanel", Height, "", closeButton: false);
-        shell.Title.Keyed("/Result/YouWinText", "You win!");
+        var shell = PanelShell.Build<ResultPanel>(panels, "ResultPanel", Height, "/Result/YouWinText", closeButton: false);
         var c = shell.Content.Transform;
 
         var coins = BalanceCounter.Build(shell.Window.Transform, "Coins", "coin",
@@ -53,12 +52,12 @@ public static class ResultPanelLayout
         var iq = Ui.Text(c, "IQ", "IQ: 0", Ui.Heading, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(600, 110)));
 
-        var video = Ui.Pill(c, "Video", ButtonColor.Orange, "+1",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -690), new Vector2(460, 150)), "hint").Keyed("/Result/HintPlus", "+1 hint");
-        var next = Ui.Pill(c, "Next", ButtonColor.Green, "NEXT",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(580, 170)), "next").Keyed("/Common/NextText", "Next");
-        var nextSmall = Ui.Pill(c, "NextSmall", ButtonColor.Green, "NEXT",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(180, 175), new Vector2(380, 160)), "next").Keyed("/Common/NextText", "Next");
+        var video = Ui.KeyPill(c, "Video", ButtonColor.Orange, "/Result/HintPlus",
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -690), new Vector2(460, 150)), "hint");
+        var next = Ui.KeyPill(c, "Next", ButtonColor.Green, "/Common/NextText",
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(580, 170)), "next");
+        var nextSmall = Ui.KeyPill(c, "NextSmall", ButtonColor.Green, "/Common/NextText",
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(180, 175), new Vector2(380, 160)), "next");
         var normal = Ui.Pill(c, "NormalMode", ButtonColor.Blue, "",
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-200, 175), new Vector2(380, 160)));
         var replay = Ui.Round(c, "Replay", "retry", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-220, 0), new Vector2(150, 150)), ButtonColor.Blue);
