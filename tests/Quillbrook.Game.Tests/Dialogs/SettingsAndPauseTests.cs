@@ -157,6 +157,20 @@ public sealed class SettingsAndPauseTests
         f.WaitForHome();
     }
 
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("Shop")]
+    public void Home_and_shop_on_the_pause_screen_leave_the_level_with_the_clock_running(string button)
+    {
+        var (f, pause) = OpenPause();
+        f.Tap(pause, button);
+        Assert.True(f.Until(() => !f.Shown(pause), 1));
+        Assert.Equal(1, f.World.Time.TimeScale);
+        Assert.False(f.Shown(GameUI.Instance!));
+        if (button == "Home") f.WaitForHome();
+        else Assert.True(f.Shown(CoinShopPanel.Instance!));
+    }
+
     [Fact]
     public void Retry_on_the_pause_screen_is_ignored_once_the_level_is_done()
     {
