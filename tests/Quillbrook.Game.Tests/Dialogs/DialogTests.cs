@@ -42,7 +42,7 @@ public sealed class DialogTests
         rate.Later();
         Assert.True(f.Until(() => !f.Shown(rate), 1));
         rate.SetUp(); // the hand waits below the stars again
-        f.Host.Step();
+        f.Seconds(0.3);
         Assert.True((rate.hand.Transform.Position - handAt).Length() < 0.01f);
     }
 
