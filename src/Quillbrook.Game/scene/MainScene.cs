@@ -28,6 +28,8 @@ public static class MainScene
         CommonScreens.Register(parts);
         LanguageScreens.Register(parts);
         MonetizationScreens.Register(parts);
+        DialogScreens.Register(parts);
+        LoopScreens.Register(parts);
         return parts;
     }
 }

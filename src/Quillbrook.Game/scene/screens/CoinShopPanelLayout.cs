@@ -1,0 +1,27 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>The shop dialog: a hint bulb, what a video pays, and the video button.</summary>
+public static class CoinShopPanelLayout
+{
+    public const float Height = 900;
+
+    public sealed record Parts(CoinShopPanel Panel, Button Video, Button Close);
+
+    public static Parts Build(Transform panels)
+    {
+        var shell = PanelShell.Build<CoinShopPanel>(panels, "CoinShopPanel", Height, "");
+        shell.Title.Keyed("/Shop/Store", "Store");
+        var c = shell.Content.Transform;
+        Ui.Picture(c, "Bulb", UiSprites.Item("hint_bulb"), RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(200, 230)));
+        var text = Ui.Text(c, "Offer", "", Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(760, 140)))
+            .Keyed("/Common/GetMoreHint", "Get more hints");
+        text.Wrap = true;
+        var video = Ui.Pill(c, "Video", ButtonColor.Orange, "+1",
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(560, 170)), "play").Keyed("/Result/HintPlus", "+1 hint");
+        video.AddListener(shell.Panel.WatchAds);
+        return new Parts(shell.Panel, video, shell.CloseButton!);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>The lose screen: the level, retry, a video for one life, a video that skips the level, home.</summary>
+public static class ResultPanelFailLayout
+{
+    public const float Height = 1040;
+
+    public sealed record Parts(ResultPanelFail Panel, Button Retry, Button MoreLife, Button Skip, Button Home, Button NormalMode);
+
+    public static Parts Build(Transform panels)
+    {
+        var shell = PanelShell.Build<ResultPanelFail>(panels, "ResultPanelFail", Height, "", closeButton: false);
+        var c = shell.Content.Transform;
+        var mode = Ui.Text(c, "Mode", "", Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(760, 80)));
+        // The ribbon names the level that was lost.
+        var level = shell.Title;
+        var challengeLevel = Ui.Text(c, "ChallengeLevel", "", Ui.Small, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(760, 60)));
+        var retry = Ui.Pill(c, "Retry", ButtonColor.Green, "RETRY",
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(560, 170)), "retry").Keyed("/Result/ReplayText", "Replay");
+        var life = Ui.Pill(c, "MoreLife", ButtonColor.Orange, "+1",
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(-200, -430), new Vector2(380, 150)), "play").Keyed("/Lives/GetALife", "Get a life");
+        var skip = Ui.Pill(c, "Skip", ButtonColor.Orange, "SKIP",
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(200, -430), new Vector2(380, 150)), "skip").Keyed("/Result/SkipText", "Skip");
+        var home = Ui.Round(c, "Home", "home", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-110, 0), new Vector2(150, 150)), ButtonColor.Blue);
+        var normal = Ui.Round(c, "NormalMode", "back", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(110, 0), new Vector2(150, 150)), ButtonColor.Blue);
+
+        var panel = shell.Panel;
+        panel.levelText = level;
+        panel.challengeLevelText = challengeLevel;
+        panel.modeLevelText = mode;
+        retry.AddListener(panel.Retry);
+        life.AddListener(panel.WatchAd);
+        skip.AddListener(panel.FreeGift);
+        home.AddListener(panel.Home);
+        normal.AddListener(panel.PlayNormalMode);
+        return new Parts(panel, retry, life, skip, home, normal);
+    }
+}
