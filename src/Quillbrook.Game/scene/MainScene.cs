@@ -30,6 +30,7 @@ public static class MainScene
         MonetizationScreens.Register(parts);
         DialogScreens.Register(parts);
         LoopScreens.Register(parts);
+        LivesAndDailyScreens.Register(parts);
         return parts;
     }
 }

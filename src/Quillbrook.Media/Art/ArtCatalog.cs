@@ -28,6 +28,7 @@ public static class ArtCatalog
             .Concat(WheelPainter.Recipes())
             .Concat(FlagPainter.Recipes())
             .Concat(DialogArtPainter.Recipes())
+            .Concat(RewardIconPainter.Recipes())
             .ToArray();
         var duplicate = all.GroupBy(r => r.Picture.Name).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null)
