@@ -31,6 +31,7 @@ public static class MainScene
         DialogScreens.Register(parts);
         LoopScreens.Register(parts);
         LivesAndDailyScreens.Register(parts);
+        WheelAndShopScreens.Register(parts);
         return parts;
     }
 }

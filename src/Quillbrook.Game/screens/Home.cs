@@ -119,8 +119,11 @@ public sealed class Home : Component
         Deactive();
     }
 
-    /// <summary>The lucky wheel comes with its own screens.</summary>
-    public void OnClickSpin() { }
+    public void OnClickSpin()
+    {
+        SpinPanel.Instance?.SetUp();
+        Deactive();
+    }
 
     /// <summary>The daily reward comes with its own screens.</summary>
     public void OnClickDailyRewardBtn() { }

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// The lucky wheel and the skin shop: both dialogs, the shop's coin balance, and on the home
+/// screen the wheel button with its free-spin mark and the button that opens the skin shop.
+/// </summary>
+public static class WheelAndShopScreens
+{
+    public sealed record Parts(SpinPanelLayout.Parts Wheel, ShopPanelLayout.Parts Shop, Button HomeWheel, GameObject HomeWheelNotice, Button HomeSkins);
+
+    public static Parts Register(MainSceneParts scene)
+    {
+        var wheel = SpinPanelLayout.Build(scene.PanelsRoot, scene.World.Services.Get<IAudioLibrary>());
+        var shop = ShopPanelLayout.Build(scene.PanelsRoot);
+        if (scene.World.FindAll<CoinManager>().FirstOrDefault() is { } coins)
+            coins.coinPanels = [.. coins.coinPanels, shop.Coins];
+
+        var home = scene.HomeLayer.Find("HomeScreen") ?? scene.HomeLayer;
+        var (homeWheel, notice) = WheelButton(home);
+        var homeSkins = SkinsButton(home);
+        homeWheel.AddListener(() => Home.Instance?.OnClickSpin());
+        homeSkins.AddListener(OpenSkins);
+
+        scene.Previews.Add("wheel", () => wheel.Panel.SetUp());
+        scene.Previews.Add("shop", () => shop.Panel.SetUp());
+        return new Parts(wheel, shop, homeWheel, notice, homeSkins);
+    }
+
+    private static void OpenSkins()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX);
+        ShopPanel.Instane?.SetUp();
+    }
+
+    /// <summary>A round button with the painted wheel on it and a red "!" while the free spin is due.</summary>
+    private static (Button Button, GameObject Notice) WheelButton(Transform home)
+    {
+        var image = Ui.Image(home, "Wheel", UiSprites.RoundButton,
+            RectTransform.Anchored(new Vector2(0, 1), new Vector2(48, -380), new Vector2(150, 150)), Ui.Tint(ButtonColor.Blue));
+        image.RaycastTarget = true;
+        var button = image.GameObject.AddComponent<Button>();
+        Ui.Picture(image.Transform, "Icon", new Sprite("wheel", 800, 800), RectTransform.Stretch(16));
+        Ui.Picture(image.Transform, "Pointer", new Sprite("wheel_pointer", 120, 160),
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(36, 48)));
+        var notice = Ui.Image(image.Transform, "Notice", UiSprites.RoundButton,
+            RectTransform.Anchored(new Vector2(1, 1), new Vector2(10, 10), new Vector2(60, 60)), Ui.Tint(ButtonColor.Red));
+        Ui.Text(notice.Transform, "Mark", "!", Ui.Small, Color.White, RectTransform.Stretch());
+        image.GameObject.AddComponent<SpinNoticeCheck>(s => s.noticeObj = notice.GameObject);
+        return (button, notice.GameObject);
+    }
+
+    /// <summary>A round button showing the bird in the skin it wears.</summary>
+    private static Button SkinsButton(Transform home)
+    {
+        var image = Ui.Image(home, "Skins", UiSprites.RoundButton,
+            RectTransform.Anchored(new Vector2(0, 1), new Vector2(48, -560), new Vector2(150, 150)), Ui.Tint(ButtonColor.Green));
+        image.RaycastTarget = true;
+        var button = image.GameObject.AddComponent<Button>();
+        Ui.Picture(image.Transform, "Icon", ShopItems.Card(1), RectTransform.Stretch(12));
+        return button;
+    }
+}
