@@ -19,7 +19,23 @@ internal static class ShopCardPainter
         yield return PictureRecipe.Make("shop_card_current", CardWidth, CardHeight, (c, w, h) => Card(c, w, h, Ink.Hex(0xFFD54A), Mark.Glow));
         var radius = WheelPainter.Size / 2 - 40;
         var halfAngle = MathF.PI / WheelPainter.Segments;
-        yield return PictureRecipe.Make("wheel_segment_idle", 2 * radius * MathF.Sin(halfAngle) + 8, radius + 4, (_, _, _) => { }, pivotX: 0.5f, pivotY: 0f);
+        yield return PictureRecipe.Make("wheel_segment_idle", 2 * radius * MathF.Sin(halfAngle) + 8, radius + 4, QuietSegment, pivotX: 0.5f, pivotY: 0f);
+    }
+
+    /// <summary>A segment at rest: only a faint rim over the wheel's own separators, so the painted colours show as they are.</summary>
+    private static void QuietSegment(SKCanvas c, float w, float h)
+    {
+        var radius = h - 4;
+        var sweep = 360f / WheelPainter.Segments;
+        var box = new SKRect(w / 2 - radius, h - radius, w / 2 + radius, h + radius);
+        using var wedge = Ink.Path(p =>
+        {
+            p.MoveTo(w / 2, h);
+            p.ArcTo(box, -90 - sweep / 2, sweep, false);
+            p.Close();
+        });
+        using var edge = Ink.Stroke(SKColors.White.WithAlpha(90), 4);
+        c.DrawPath(wedge, edge);
     }
 
     private enum Mark { None, Lock, Glow }

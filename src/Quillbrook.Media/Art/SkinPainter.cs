@@ -70,12 +70,13 @@ internal static class SkinPainter
         if (filter is not null) c.Restore();
     }
 
+    /// <summary>Grey and a little dimmed; the offsets are fractions of full brightness.</summary>
     private static SKColorFilter Greyscale() => SKColorFilter.CreateColorMatrix(
     [
-        0.25f, 0.45f, 0.1f, 0, 40,
-        0.25f, 0.45f, 0.1f, 0, 40,
-        0.25f, 0.45f, 0.1f, 0, 48,
-        0, 0, 0, 0.85f, 0,
+        0.21f, 0.42f, 0.08f, 0, 0.08f,
+        0.21f, 0.42f, 0.08f, 0, 0.1f,
+        0.21f, 0.42f, 0.08f, 0, 0.14f,
+        0, 0, 0, 0.9f, 0,
     ]);
 
     private enum Pattern { Dots, Stripes, Flames }

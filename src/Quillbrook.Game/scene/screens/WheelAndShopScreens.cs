@@ -45,7 +45,7 @@ public static class WheelAndShopScreens
         Ui.Picture(image.Transform, "Icon", new Sprite("wheel", 800, 800), RectTransform.Stretch(16));
         Ui.Picture(image.Transform, "Pointer", new Sprite("wheel_pointer", 120, 160),
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(36, 48)));
-        var notice = Ui.Image(image.Transform, "Notice", UiSprites.RoundButton,
+        var notice = Ui.Image(image.Transform, "FreeSpinMark", UiSprites.RoundButton,
             RectTransform.Anchored(new Vector2(1, 1), new Vector2(10, 10), new Vector2(60, 60)), Ui.Tint(ButtonColor.Red));
         Ui.Text(notice.Transform, "Mark", "!", Ui.Small, Color.White, RectTransform.Stretch());
         image.GameObject.AddComponent<SpinNoticeCheck>(s => s.noticeObj = notice.GameObject);
