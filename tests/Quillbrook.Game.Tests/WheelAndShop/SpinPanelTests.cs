@@ -230,4 +230,14 @@ public sealed class SpinPanelTests
         Assert.True(g.F.Until(() => g.Home.GameObject.ActiveInHierarchy, 2));
         Assert.False(notice.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_shop_control_leaves_the_wheel_for_the_coin_shop_once_the_wheel_rests()
+    {
+        var g = new WheelGame();
+        g.OpenWheel();
+        g.Tap(g.Control(g.Wheel, "Shop"));
+        Assert.False(g.Wheel.IsOpen);
+        Assert.True(CoinShopPanel.Instance!.IsOpen);
+    }
 }

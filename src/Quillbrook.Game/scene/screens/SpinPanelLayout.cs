@@ -10,7 +10,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public static class SpinPanelLayout
 {
-    public const float Height = 1600, WheelSize = 780;
+    public const float Height = 1500, WheelSize = 780;
 
     public sealed record Parts(SpinPanel Panel, RectTransform Wheel, Button FreeSpin, Button AdSpin, Button X2, Button NoThanks, Button Shop);
 
@@ -48,18 +48,18 @@ public static class SpinPanelLayout
         arrow.RectTransform.AnchoredPosition = new Vector2(0, -10);
 
         var time = Ui.Text(content, "TimeText", "", Ui.Body, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(760, 140)));
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 295), new Vector2(760, 120)));
         time.ShrinkToFit = true;
 
         var bottom = new Vector2(0.5f, 0);
         var free = Ui.KeyPill(content, "FreeSpin", ButtonColor.Green, Loc.ID.Spin.FreeSpin,
-            RectTransform.Anchored(bottom, new Vector2(0, 170), new Vector2(560, 170)), "play");
+            RectTransform.Anchored(bottom, new Vector2(0, 125), new Vector2(640, 160)), "play");
         var ad = Ui.KeyPill(content, "AdSpin", ButtonColor.Orange, Loc.ID.Common.SpinNow,
-            RectTransform.Anchored(bottom, new Vector2(0, 170), new Vector2(560, 170)), "video");
+            RectTransform.Anchored(bottom, new Vector2(0, 125), new Vector2(640, 160)), "video");
         var x2 = Ui.KeyPill(content, "X2Reward", ButtonColor.Orange, Loc.ID.Common.DoubleReward,
-            RectTransform.Anchored(bottom, new Vector2(0, 170), new Vector2(560, 170)), "video");
+            RectTransform.Anchored(bottom, new Vector2(0, 125), new Vector2(640, 160)), "video");
         var no = Ui.KeyPill(content, "NoThanks", ButtonColor.Blue, Loc.ID.Common.NoThank,
-            RectTransform.Anchored(bottom, new Vector2(0, 10), new Vector2(420, 130)));
+            RectTransform.Anchored(bottom, new Vector2(0, 0), new Vector2(420, 110)));
         var shop = Ui.Round(shell.Window.Transform, "Shop", "shop",
             RectTransform.Anchored(new Vector2(0, 1), new Vector2(-20, 20), new Vector2(130, 130)), ButtonColor.Green);
 
@@ -113,14 +113,15 @@ internal static class SpinPanelLayoutLanes
         var panelImg = Ui.Image(lane.Transform, "Panel", idle);
         panelImg.Sliced = false;
         var icon = Ui.Image(lane.Transform, "Icon", null,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(110, 110)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(104, 104)));
         icon.PreserveAspect = true;
         icon.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var text = Ui.Text(lane.Transform, "Reward", "", Ui.Small, Color.White,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -175), new Vector2(170, 64)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -158), new Vector2(136, 56)));
         text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         text.ShrinkToFit = true;
-        text.MinFontSize = 24;
+        text.MinFontSize = 22;
+        text.MaxLines = 1;
         return lane.GameObject.AddComponent<SpinLane>(l =>
         {
             l.rewardText = text;
@@ -128,7 +129,7 @@ internal static class SpinPanelLayoutLanes
             l.panelImg = panelImg;
             l.panelSprite = idle;
             l.selectPanelSprite = lit;
-            l.iconLimit = 110;
+            l.iconLimit = 104;
         });
     }
 }

@@ -5,11 +5,14 @@ namespace Quillbrook.Game;
 
 /// <summary>
 /// The lucky wheel and the skin shop: both dialogs, the shop's coin balance, and on the home
-/// screen the wheel button with its free-spin mark and the button that opens the skin shop.
+/// screen the wheel button with its free-spin mark (left, under the lives) and the button that
+/// opens the skin shop (right, between settings and the daily reward).
 /// </summary>
 public static class WheelAndShopScreens
 {
     public sealed record Parts(SpinPanelLayout.Parts Wheel, ShopPanelLayout.Parts Shop, Button HomeWheel, GameObject HomeWheelNotice, Button HomeSkins);
+
+    public const int PreviewSeed = 15;
 
     public static Parts Register(MainSceneParts scene)
     {
@@ -21,10 +24,21 @@ public static class WheelAndShopScreens
         var home = scene.HomeLayer.Find("HomeScreen") ?? scene.HomeLayer;
         var (homeWheel, notice) = WheelButton(home);
         var homeSkins = SkinsButton(home);
-        homeWheel.AddListener(() => Home.Instance?.OnClickSpin());
+        homeWheel.AddListener(() =>
+        {
+            SoundManager.Instance?.PlaySFX(SFX.clickSFX);
+            Home.Instance?.OnClickSpin();
+        });
         homeSkins.AddListener(OpenSkins);
 
         scene.Previews.Add("wheel", () => wheel.Panel.SetUp());
+        // A spin with a fixed draw, so screenshots taken after different frame counts show one spin.
+        scene.Previews.Add("wheel-spin", () =>
+        {
+            scene.World.Random.Reseed(PreviewSeed);
+            wheel.Panel.SetUp();
+            wheel.Panel.Spin();
+        });
         scene.Previews.Add("shop", () => shop.Panel.SetUp());
         return new Parts(wheel, shop, homeWheel, notice, homeSkins);
     }
@@ -52,11 +66,11 @@ public static class WheelAndShopScreens
         return (button, notice.GameObject);
     }
 
-    /// <summary>A round button showing the bird in the skin it wears.</summary>
+    /// <summary>A round button showing a bird in a scarf.</summary>
     private static Button SkinsButton(Transform home)
     {
         var image = Ui.Image(home, "Skins", UiSprites.RoundButton,
-            RectTransform.Anchored(new Vector2(0, 1), new Vector2(48, -560), new Vector2(150, 150)), Ui.Tint(ButtonColor.Green));
+            RectTransform.Anchored(new Vector2(1, 1), new Vector2(-48, -210), new Vector2(150, 150)), Ui.Tint(ButtonColor.Green));
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         Ui.Picture(image.Transform, "Icon", ShopItems.Card(1), RectTransform.Stretch(12));
