@@ -6,16 +6,20 @@ using Quillbrook.Puzzle.Levels;
 namespace Quillbrook.Bench;
 
 /// <summary>
-/// A level loading in the game, as the level manager does it on the headless host: the first
-/// visit of a level (file read, check, prefab build, copies), a return to a level met before,
-/// and a replay of the current one; each timed with the frame that wakes the new board, and the
-/// managed bytes both allocate. Goal: under 1 ms. Usage: level-load [rounds].
+/// A level loading in the game, as the level manager does it on the headless host: another
+/// level than the current one (its prefab built, copied, the live board copied), and a replay
+/// of the current one (the live board copied); each timed alone and with the frame that wakes
+/// the new board, with the managed bytes allocated. Goal: under 1 ms. Usage: level-load [rounds].
 /// </summary>
 public static class LevelLoadBench
 {
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 3;
+        // First, as a session meets it: the board plays itself from level 1 and every frame in
+        // which the next level loads is timed (the load plus that frame's other work).
+        Console.WriteLine($"in play, the frames that load the next level: {InPlay(levels: 25)}");
+
         var levels = LevelCatalog.All().ToArray();
         var host = new HeadlessHost(1080, 1920);
         Log.Sink = new NullLogSink();
@@ -24,22 +28,53 @@ public static class LevelLoadBench
         host.Step();
         var manager = scene.Levels;
 
-        // Warm-up on other worlds' code paths: JIT every step once.
-        manager.SetUp(1, 0);
-        host.Step();
-        manager.SetUp(1, 0);
-        host.Step();
-
-        var first = Measure(host, levels, (mode, level) => manager.SetUp(level, mode));
-        var again = new Sample();
+        // The first round runs while the JIT still compiles the loading code; it is reported apart.
+        var cold = Measure(host, levels, (mode, level) => manager.SetUp(level, mode));
+        var warm = new Sample();
         for (int round = 0; round < rounds; round++)
-            again.Add(Measure(host, levels, (mode, level) => manager.SetUp(level, mode)));
+            warm.Add(Measure(host, levels, (mode, level) => manager.SetUp(level, mode)));
         var replay = Measure(host, levels.Take(60).ToArray(), (mode, level) => { manager.SetUp(level, mode); host.Step(); manager.SetUp(level, mode); });
 
-        Console.WriteLine($"first visit of each of {levels.Length} levels: {first}");
-        Console.WriteLine($"a level met before ({rounds} rounds): {again}");
-        Console.WriteLine($"replay of the current level: {replay}");
+        // A fresh world reads every file anew, as a new session does, with the code compiled by now.
+        var fresh = new HeadlessHost(1080, 1920);
+        Log.Sink = new NullLogSink();
+        fresh.World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
+        var freshManager = BoardScene.Build(fresh.World).Levels;
+        fresh.Step();
+        var unread = Measure(fresh, levels, (mode, level) => freshManager.SetUp(level, mode));
+
+        Console.WriteLine($"a level not read before in the session: {unread}");
+        Console.WriteLine($"another level, read before, {levels.Length} levels x {rounds} rounds: {warm}");
+        Console.WriteLine($"the same, first round (JIT still compiling): {cold}");
+        Console.WriteLine($"replay of the current level (a fresh copy only): {replay}");
         return 0;
+    }
+
+    private static string InPlay(int levels)
+    {
+        var host = new HeadlessHost(1080, 1920);
+        Log.Sink = new NullLogSink();
+        host.World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
+        var scene = BoardScene.Build(host.World);
+        host.World.CreateObject("BoardAutoplay").AddComponent<BoardAutoplay>(a => a.board = scene.Board);
+        host.Step();
+        var setUps = new List<double>();
+        var frames = new List<double>();
+        var bytes = new List<double>();
+        for (int level = 1; level <= levels; level++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            scene.Levels.SetUp(level, 0);
+            setUps.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            host.Step();
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            var board = scene.Board;
+            host.StepUntil(() => board.branchs.Count > 0 && !board.isMoving && board.CheckWin(), maxFrames: 100_000);
+            host.Step(60);
+        }
+        return $"{levels} levels: set-up median {Median(setUps):0.000} ms (the first {setUps[0]:0.000} ms), with its frame median {Median(frames):0.000} ms; allocated median {Median(bytes) / 1024:0.0} KiB";
     }
 
     private sealed class Sample
@@ -64,9 +99,10 @@ public static class LevelLoadBench
     private static Sample Measure(HeadlessHost host, LevelId[] levels, Action<int, int> load)
     {
         var sample = new Sample();
+        GC.Collect();
         foreach (var (mode, level) in levels)
         {
-            GC.Collect();
+
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             load(mode, level);

@@ -88,4 +88,22 @@ public class ScrollListTests
         Assert.Equal(["row0"], f.Clicks);
         Assert.Equal(0, f.List.Offset.Y);
     }
+
+    [Fact]
+    public void A_horizontal_list_scrolls_sideways_and_spans_the_window_height()
+    {
+        var host = new HeadlessHost();
+        var canvas = host.World.CreateObject("canvas").AddComponent<Canvas>();
+        var list = ScrollRect.Create("cards", canvas.Transform, RectTransform.Centered(new Vector2(400, 300)), LayoutKind.Horizontal, spacing: 20);
+        for (int i = 0; i < 4; i++) RectTransform.Create("card" + i, list.Content!.Transform, RectTransform.Centered(new Vector2(180, 250)));
+        host.Step();
+        Assert.Equal(new Vector2(4 * 180 + 3 * 20 - 400, 0), list.Overflow);
+        Assert.Equal(300, list.Content!.Size.Y);
+
+        host.Drag(new Vector2(700, 960), new Vector2(500, 960));
+        Assert.Equal(200, list.Offset.X, 0.01);
+        var (min, max) = list.Content.Transform.GetChild(1).GetComponent<RectTransform>()!.CanvasRect;
+        Assert.Equal(340, min.X, 0.01); // 200 into the content, scrolled by 200: at the window's left edge
+        Assert.Equal(1085, max.Y, 0.01); // centred across the 300-tall window
+    }
 }

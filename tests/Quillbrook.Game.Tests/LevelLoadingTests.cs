@@ -159,6 +159,39 @@ public class LevelLoadingTests
             Assert.InRange(p.Position.X, -f.Board.GetWorldPos(), f.Board.GetWorldPos())));
     }
 
+    [Fact]
+    public void A_level_met_again_is_built_anew_from_its_file_read_once()
+    {
+        var f = new BoardFixture();
+        var reads = new CountingContent(FolderContentSource.FindDefault());
+        f.World.Services.Set<IContentSource>(reads);
+        int[] BirdCounts() => [.. f.Board.branchs.Where(b => b).Select(b => b.birdCount)];
+        f.Scene.Levels.SetUp(1, 0);
+        f.Host.Step();
+        var first = BirdCounts();
+        f.Move(0, 2);
+        f.SettleFlights();
+
+        f.Scene.Levels.SetUp(2, 0);
+        f.Host.Step();
+        f.Scene.Levels.SetUp(1, 0);
+        f.Host.Step();
+        Assert.Equal(first, BirdCounts());
+        Assert.Equal(["levels/Mode0/Level 1.json", "levels/Mode0/Level 2.json"], reads.Paths);
+    }
+
+    private sealed class CountingContent(IContentSource inner) : IContentSource
+    {
+        public List<string> Paths { get; } = [];
+        public string? ReadText(string path) => inner.ReadText(path);
+        public byte[]? ReadBytes(string path, int maxBytes)
+        {
+            Paths.Add(path);
+            return inner.ReadBytes(path, maxBytes);
+        }
+        public IEnumerable<string> List(string folder) => inner.List(folder);
+    }
+
     private static string ShippedFile(string resource)
     {
         Assert.True(LevelId.TryParse(resource, out var id));

@@ -23,10 +23,10 @@ public static class DemoAds
         var hub = MonetizationScreens.BuildServices(world);
 
         var video = Ui.Pill(buttons, "Video", ButtonColor.Orange, "Video",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(-250, -420), new Vector2(400, 150)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(-250, -440), new Vector2(400, 150)));
         video.AddListener(() => hub.ShowRewardedAd(paid => Log.Info($"Demo: reward {paid}")));
         var pause = Ui.Pill(buttons, "Break", ButtonColor.Blue, "Break",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(250, -420), new Vector2(400, 150)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(250, -440), new Vector2(400, 150)));
         pause.AddListener(() =>
         {
             hub.adsController.countGame++; // a level was set up since
@@ -48,7 +48,8 @@ public static class DemoAds
             var hub = MasterControl.Instance;
             if (asked || hub is null || hub.adsController.currentLoadedRewardCtr is null) return;
             asked = true;
-            if (kind == "rewarded") hub.ShowRewardedAd(paid => Log.Info($"Demo: reward {paid}"));
+            if (kind == "nointernet") UINoInternetPanel.instance?.SetUp();
+            else if (kind == "rewarded") hub.ShowRewardedAd(paid => Log.Info($"Demo: reward {paid}"));
             else if (kind == "interstitial")
             {
                 World.Store.SetInt("TotalUnlockedLevel_Mode0", 11);

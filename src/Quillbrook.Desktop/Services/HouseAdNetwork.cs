@@ -54,6 +54,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             initCompleted = null;
             done();
         }
+        if (pendingLoads.Count == 0) return; // nothing to copy in a frame without loads: no garbage per frame
         foreach (var kind in pendingLoads.Keys.ToArray())
         {
             if ((pendingLoads[kind] -= realDelta) > 0) continue;

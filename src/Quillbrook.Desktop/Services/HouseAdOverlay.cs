@@ -31,6 +31,7 @@ public sealed class HouseAdOverlay : Component
     public Label? CountdownLabel { get; private set; }
 
     private HouseAdNetwork network = null!;
+    private int shownSeconds = -1;
 
     public static HouseAdOverlay Build(Transform layer, AdKind kind, int story, HouseAdSettings settings, HouseAdNetwork network)
     {
@@ -157,8 +158,10 @@ public sealed class HouseAdOverlay : Component
 
     private void ShowCountdown()
     {
-        if (CountdownLabel is null) return;
-        string seconds = Math.Ceiling(Remaining).ToString(CultureInfo.InvariantCulture);
+        int whole = (int)Math.Ceiling(Remaining);
+        if (CountdownLabel is null || whole == shownSeconds) return; // a new text only when the number changes
+        shownSeconds = whole;
+        string seconds = whole.ToString(CultureInfo.InvariantCulture);
         CountdownLabel.Text = Kind switch
         {
             AdKind.Rewarded when Remaining > 0 => $"Reward in {seconds} s",

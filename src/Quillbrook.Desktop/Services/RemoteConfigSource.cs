@@ -14,17 +14,22 @@ public sealed class RemoteConfigSource : IRemoteConfig
 {
     public const string DefaultFileName = "remote-config.json";
     public const int SizeLimit = 64 * 1024;
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     private readonly string source;
+    private readonly TimeSpan timeout;
     private volatile Dictionary<string, string>? fetched;
     private Dictionary<string, string> active = new();
 
     /// <param name="source">An https address, or the path of a local file.</param>
-    public RemoteConfigSource(string source) => this.source = source;
+    public RemoteConfigSource(string source, TimeSpan? timeout = null)
+    {
+        this.source = source;
+        this.timeout = timeout ?? DefaultTimeout;
+    }
 
-    public static bool IsAddress(string source) => source.StartsWith("http://", StringComparison.OrdinalIgnoreCase)
-        || source.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+    /// <summary>Anything with a scheme is an address (and must be https); everything else is a file path.</summary>
+    public static bool IsAddress(string source) => source.Contains("://", StringComparison.Ordinal);
 
     /// <summary>Why the last fetch failed, in plain words; null after a success.</summary>
     public string? Problem { get; private set; }
@@ -68,7 +73,7 @@ public sealed class RemoteConfigSource : IRemoteConfig
     private async Task<byte[]> Download()
     {
         if (!Endpoints.TryParse(source, out var uri, out var refusal)) throw new RemoteConfigException(refusal!);
-        using var client = Endpoints.Client(Timeout);
+        using var client = Endpoints.Client(timeout);
         try
         {
             using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead);
@@ -90,7 +95,7 @@ public sealed class RemoteConfigSource : IRemoteConfig
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
             throw new RemoteConfigException(e is TaskCanceledException
-                ? $"{uri} did not answer within {Timeout.TotalSeconds:0} s"
+                ? $"{uri} did not answer within {timeout.TotalSeconds:0} s"
                 : $"{uri} could not be reached ({e.Message})");
         }
     }

@@ -17,7 +17,7 @@ public sealed record ServiceOptions
     public (int Id, int Type)? ShowReminder { get; init; }
     public string ReminderTitle { get; init; } = "Quillbrook";
     public string ReminderText { get; init; } = "";
-    // Hidden: the demo scene asks for this ad at start ("rewarded", "interstitial"), for screenshots.
+    // Hidden: the demo scene asks for this ad at start ("rewarded", "interstitial"), or opens the no-connection dialog ("nointernet"), for screenshots.
     public string? DemoAd { get; init; }
     // Hidden: for the queue's crash test. Queues one event, prints "queued", waits to be killed.
     public string? AnalyticsEnqueue { get; init; }
@@ -46,7 +46,7 @@ public sealed record ServiceOptions
     }
 
     private static string AdKind(string v, Func<string, Exception> usage) =>
-        v is "rewarded" or "interstitial" or "banner" ? v : throw usage("--demo-ad is rewarded, interstitial or banner.");
+        v is "rewarded" or "interstitial" or "banner" or "nointernet" ? v : throw usage("--demo-ad is rewarded, interstitial, banner or nointernet.");
 
     private static string NonEmpty(string name, string v, Func<string, Exception> usage) =>
         string.IsNullOrWhiteSpace(v) ? throw usage($"The option {name} needs a value that is not empty.") : v;

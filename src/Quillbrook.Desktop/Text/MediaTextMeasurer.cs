@@ -25,13 +25,29 @@ public sealed class MediaTextMeasurer(TextRenderer renderer) : ITextMeasurer
         {
             var m = renderer.Measure(request);
             var (padX, padY) = Margin(request.FontSize);
-            return new TextExtent(new Vector2(Math.Max(0, m.Width - 2 * padX), Math.Max(0, m.Height - 2 * padY)), m.LineCount);
+            float height = Math.Max(0, m.Height - 2 * padY);
+            return new TextExtent(new Vector2(Math.Max(0, m.Width - 2 * padX), InkHeight(height, m.LineCount, request.FontSize)), m.LineCount);
         }
         catch (MissingFontsException)
         {
             fontsMissing = true;
             return EstimatedTextMeasurer.Instance.Measure(text, fontSize, language, wrapWidth, richText);
         }
+    }
+
+    /// <summary>
+    /// Fonts of scripts with stacked marks (Noto Sans Arabic) reserve over two em per line; the
+    /// ink of an interface text stays within <see cref="InkLine"/> em of its line, so the room
+    /// above the first line and below the last beyond that is left out of the fit (it is drawn
+    /// transparent over the box's edge). Lines keep the font's own spacing between them.
+    /// </summary>
+    public const float InkLine = 1.5f;
+
+    internal static float InkHeight(float height, int lines, float fontSize)
+    {
+        if (lines <= 0) return height;
+        float line = height / lines, ink = InkLine * fontSize;
+        return line > ink ? height - (line - ink) : height;
     }
 
     // The room Media's TextRenderer leaves around the ink at scale 1, for overhanging glyphs.

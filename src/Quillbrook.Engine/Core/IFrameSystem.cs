@@ -2,7 +2,7 @@ namespace Quillbrook.Engine;
 
 /// <summary>
 /// A per-world system ticked once per frame after routines and before late updates
-/// (tweens, for example). Obtain one with <see cref="World.GetSystem{T}"/>.
+/// (tweens and scene loads, for example). Obtain one with <see cref="World.GetSystem{T}"/>.
 /// </summary>
 public interface IFrameSystem
 {

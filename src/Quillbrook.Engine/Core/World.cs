@@ -5,7 +5,7 @@ namespace Quillbrook.Engine;
 /// per-frame loop. One frame (<see cref="Step"/>), in order:
 /// 1 clock, 2 input (pointer and back key), 3 starts of components enabled since the last
 /// frame, 4 fixed updates, 5 starts of components enabled by a fixed update, 6 updates,
-/// 7 routines, then delayed calls, 8 frame systems (tweens …), 9 late updates, 10 components
+/// 7 routines, then delayed calls, 8 frame systems (tweens, scene loads …), 9 late updates, 10 components
 /// and objects destroyed during the frame are removed.
 /// </summary>
 public sealed class World
@@ -118,6 +118,18 @@ public sealed class World
         foreach (var r in roots.ToArray()) if (!r.Persistent) Destroy(r);
         FlushDestroyed();
         build(this);
+    }
+
+    /// <summary>Loads a scene in steps across frames, with real progress; see <see cref="SceneLoad"/>.
+    /// The current scene stays until the steps are done and activation is allowed; then
+    /// <paramref name="build"/> replaces it as <see cref="LoadScene"/> does.</summary>
+    public SceneLoad LoadSceneAsync(IEnumerable<LoadStep> steps, Action<World> build)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        ArgumentNullException.ThrowIfNull(build);
+        var load = new SceneLoad(steps, build);
+        GetSystem<SceneLoading>().Add(load);
+        return load;
     }
 
     public T GetSystem<T>() where T : class, IFrameSystem, new()

@@ -48,15 +48,19 @@ public sealed class ScrollRect : Component, IDragHandler
         var window = RectTransform.Create(name, parent, layout);
         window.GameObject.AddComponent<RectMask>();
         window.GameObject.AddComponent<Image>(i => i.Color = Color.Clear);
+        bool across = kind == LayoutKind.Horizontal;
+        // The content spans the window across the scrolling direction and grows along it.
         var content = RectTransform.Create("Content", window.Transform, rt =>
         {
-            rt.AnchorMin = new Vector2(0, 1);
-            rt.AnchorMax = kind == LayoutKind.Horizontal ? new Vector2(0, 1) : new Vector2(1, 1);
+            rt.AnchorMin = across ? Vector2.Zero : new Vector2(0, 1);
+            rt.AnchorMax = across ? new Vector2(0, 1) : Vector2.One;
             rt.Pivot = new Vector2(0, 1);
             rt.AnchoredPosition = Vector2.Zero;
             rt.SizeDelta = Vector2.Zero;
         });
-        content.GameObject.AddComponent(LayoutGroup.Of(kind, spacing)).ResizeToContent = true;
+        var group = content.GameObject.AddComponent(LayoutGroup.Of(kind, spacing));
+        group.ResizeToContent = true;
+        group.Alignment = across ? new Vector2(0, 0.5f) : new Vector2(0.5f, 1); // rows centred across the window
         return window.GameObject.AddComponent<ScrollRect>(s =>
         {
             s.Content = content;

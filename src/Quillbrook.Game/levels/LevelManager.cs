@@ -47,6 +47,10 @@ public sealed class LevelManager : Component
         if (another)
         {
             if (selectedLevelMap) World.Destroy(selectedLevelMap!.GameObject);
+            // Only the current level's prefab is kept: every level visited in a long session
+            // would otherwise stay in memory (about 110 KB each). Coming back rebuilds it from
+            // the parsed level the provider keeps.
+            if (currentMode >= 0) World.Resources.Unload(new LevelId(currentMode, currentLevel).ResourceName);
             var copy = World.Instantiate(prefab!, Transform);
             copy.Name = id.LevelName;
             selectedLevelMap = copy.GetComponent<LevelMap>();

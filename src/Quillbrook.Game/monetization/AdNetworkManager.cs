@@ -92,14 +92,21 @@ public sealed class AdNetworkManager : Component, IAdsController
             rewardClosed = false;
             if (!rewardEarnedThisShow) masterAdsController.OnRewardClosedUnpaid();
             rewardEarnedThisShow = false;
-            Invoke(LoadRewardedVideo, RewardReloadDelay);
+            StartCoroutine(AfterRealSeconds(RewardReloadDelay, LoadRewardedVideo));
         }
         if (interstitialClosed)
         {
             interstitialClosed = false;
             client?.Destroy(AdKind.Interstitial);
-            Invoke(masterAdsController.LoadInterstitial, InterstitialReloadDelay);
+            StartCoroutine(AfterRealSeconds(InterstitialReloadDelay, masterAdsController.LoadInterstitial));
         }
+    }
+
+    /// <summary>Reloads wait on real time, so a dialog that stopped the game clock still gets its next video.</summary>
+    private static System.Collections.IEnumerator AfterRealSeconds(float seconds, Action then)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        then();
     }
 
     private bool CanLoad(string what)

@@ -90,7 +90,7 @@ public sealed class AnalyticsManager : Component
         if (fetchAnswered)
         {
             fetchAnswered = false;
-            if (!check) MyDebug.LogWarning($"The remote values were not fetched ({result}); the stored ones stay.");
+            if (!check) MyDebug.Log($"The remote values were not fetched ({result}); the stored ones stay.");
         }
     }
 

@@ -102,7 +102,9 @@ public sealed partial class MasterAdsController : Component
         }
         if (rewardedAdWaitTime <= RewardWait)
         {
-            rewardedAdWaitTime += Time.DeltaTime;
+            // Real time: the dialogs that offer a video may have stopped the game clock, and a
+            // request that waited on game time would then never fail and never call back.
+            rewardedAdWaitTime += Time.UnscaledDeltaTime;
             return;
         }
         rewardedAdWaitTime = 0;

@@ -39,6 +39,10 @@ public static class LevelPrefabBuilder
             BranchContent.Create(world, dynamic.Transform, "Branch " + i, new Vector3(b.X, b.Y, 0), b.Mirrored, b.Slots, b.Birds);
         }
         AddTrunks(world, fixedPart.Transform, level);
+        // The level map keeps the board as a switched-off template and plays copies of it; built
+        // switched off, the copy the level manager makes of this prefab wakes nothing.
+        dynamic.SetActive(false);
+        board.SetActive(false);
         return root;
     }
 

@@ -21,12 +21,29 @@ public sealed class LevelResourceProvider(World world) : IResourceProvider
     /// <summary>Why the last level asked for could not be served, in plain words; null after a success.</summary>
     public string? LastFault { get; private set; }
 
+    // Levels read so far, by the content source they came from: a level met again is built
+    // without reading or checking its file again. A parsed level is about 2 KB.
+    private readonly Dictionary<LevelId, LevelDefinition> parsed = new();
+    private IContentSource? parsedFrom;
+
     public object? Load(string name)
     {
         if (!LevelId.TryParse(name, out var id)) return null;
-        var level = Read(world.Services.Get<IContentSource>(), id, out string? fault);
-        LastFault = fault;
-        return level is null ? null : LevelPrefabBuilder.Build(world, id.ResourceName, level);
+        var content = world.Services.Get<IContentSource>();
+        if (!ReferenceEquals(content, parsedFrom))
+        {
+            parsed.Clear();
+            parsedFrom = content;
+        }
+        if (!parsed.TryGetValue(id, out var level))
+        {
+            level = Read(content, id, out string? fault);
+            LastFault = fault;
+            if (level is null) return null;
+            parsed[id] = level;
+        }
+        LastFault = null;
+        return LevelPrefabBuilder.Build(world, id.ResourceName, level);
     }
 
     /// <summary>

@@ -18,6 +18,14 @@ public sealed class ScreenPreviews : Component
 
     public void Add(string name, Action open) => previews[name] = open;
 
+    /// <summary>Opens a preview now; false when there is none of that name.</summary>
+    public bool Open(string name)
+    {
+        if (!previews.TryGetValue(name, out var open)) return false;
+        open();
+        return true;
+    }
+
     protected override void Start()
     {
         if (requested is null) return;

@@ -19,7 +19,7 @@ public sealed class SkyBackground : Component
         for (int i = 0; i < 4; i++)
         {
             var c = World.CreateObject("Cloud " + i, Transform);
-            c.AddComponent<SpriteRenderer>(r => { r.Sprite = cloudPictures[i % 3]; r.SortingOrder = -90; r.Color = Color.White.WithAlpha(0.85f); });
+            c.AddComponent<SpriteRenderer>(r => { r.Sprite = cloudPictures[i % 3]; r.SortingOrder = -90; });
             clouds.Add((c.Transform, 0.08f + 0.05f * i));
         }
     }

@@ -27,6 +27,9 @@ public static class LanguageTable
 
     public static readonly IReadOnlyList<string> Codes = [.. All.Select(l => l.Code)];
 
+    /// <summary>Whether the language's text reads right to left, so screens mirror their rows and align text right.</summary>
+    public static bool IsRightToLeft(string code) => code == "ar";
+
     /// <summary>The code the system language picks on the first run, or null when it is not one of ours.</summary>
     public static string? ForSystemLanguage(string englishName) =>
         All.FirstOrDefault(l => l.SystemLanguage is not null && string.Equals(l.SystemLanguage, englishName, StringComparison.OrdinalIgnoreCase))?.Code;

@@ -16,7 +16,7 @@ internal enum BirdCue
 
 /// <summary>
 /// Colours and marking of one of the seven bird kinds. The body colours start from the Okabe–Ito
-/// palette and are nudged so that, as painted (shading, belly and gloss included), every two kinds
+/// palette (its sky blue swapped for charcoal) and are nudged so that, as painted (shading, belly and gloss included), every two kinds
 /// stay apart under normal vision and each common colour-vision deficiency.
 /// </summary>
 internal sealed record BirdKind(int Index, SKColor Main, SKColor Belly, SKColor Mark, BirdCue Cue)
@@ -31,6 +31,6 @@ internal sealed record BirdKind(int Index, SKColor Main, SKColor Belly, SKColor 
         new(3, Ink.Hex(0x00925B), Ink.Hex(0xD4F2E6), Ink.Hex(0x14241E), BirdCue.Cap),     // bluish green
         new(4, Ink.Hex(0xC079A1), Ink.Hex(0xFBE3F0), Ink.Hex(0x5E1F45), BirdCue.Tuft),    // reddish purple
         new(5, Ink.Hex(0xE68D00), Ink.Hex(0xFFE9BF), Ink.Hex(0xFFFFFF), BirdCue.Cheek),   // orange
-        new(6, Ink.Hex(0x4AAEF5), Ink.Hex(0xE0F2FC), Ink.Hex(0x0B2F52), BirdCue.Spots),   // sky blue
+        new(6, Ink.Hex(0x3A3A48), Ink.Hex(0xC8C8D6), Ink.Hex(0xFFFFFF), BirdCue.Spots),   // charcoal: a second blue would read as the first one's shade
     ];
 }

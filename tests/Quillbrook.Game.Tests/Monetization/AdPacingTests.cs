@@ -169,4 +169,24 @@ public sealed class AdPacingTests
         Assert.False(f.NoInternet.IsOpen);
         Assert.True(f.Until(() => f.NoInternet.IsOpen, 40), "the connectivity check ends and opens the dialog");
     }
+
+    [Fact]
+    public void With_the_game_clock_stopped_a_request_without_a_video_still_fails_and_the_next_video_still_loads()
+    {
+        var f = new MonetizationFixture().Ready();
+        f.World.Time.TimeScale = 0; // the out-of-hints dialog stops the game clock while it offers a video
+        var answers = new List<bool>();
+        f.Hub.ShowRewardedAd(answers.Add);
+        f.Seconds(0.7);
+        Assert.Equal([false], answers);
+
+        f.Ads.Fill(AdKind.Rewarded);
+        f.Hub.ShowRewardedAd(answers.Add);
+        f.Host.Step();
+        f.Ads.Close(AdKind.Rewarded, rewarded: true);
+        int loads = f.Ads.Loads.Count(l => l.Kind == AdKind.Rewarded);
+        f.Seconds(1.2);
+        Assert.Equal([false, true], answers);
+        Assert.True(f.Ads.Loads.Count(l => l.Kind == AdKind.Rewarded) > loads, "no new video was asked for while the clock stood still");
+    }
 }

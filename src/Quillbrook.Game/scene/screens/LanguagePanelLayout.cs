@@ -28,7 +28,7 @@ public static class LanguagePanelLayout
             cell.RectTransform.Pivot = new Vector2(0, 1);
             cell.RaycastTarget = true;
             Ui.Picture(cell.Transform, "Flag", UiSprites.Flag(language.Code),
-                RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(26, 4), new Vector2(105, 70)));
+                RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(26, 4), new Vector2(105, 70))).GameObject.AddComponent<RtlMirror>();
             var name = Ui.Text(cell.Transform, "Name", language.OwnName, NameSize, Ui.Ink, rt =>
             {
                 rt.SetStretch();
@@ -36,11 +36,12 @@ public static class LanguagePanelLayout
                 rt.AnchoredPosition = new Vector2((NameLeft - NameRight) / 2, 4);
             }, TextAlignment.Left);
             name.Language = language.Code;
-            name.Wrap = false;
+            name.MaxLines = 2;
             var tick = Ui.Image(cell.Transform, LanguagePanel.PickedMark, UiSprites.Icon("check"),
                 RectTransform.Anchored(new Vector2(1, 1), new Vector2(-8, -8), new Vector2(56, 56)), Color.White);
             tick.Sliced = false;
             tick.Color = Color.FromBytes(0x2E, 0x9E, 0x3A);
+            tick.GameObject.AddComponent<RtlMirror>();
             string code = language.Code;
             cell.GameObject.AddComponent<Button>().AddListener(() => panel.Select(code));
         }

@@ -15,6 +15,14 @@ public sealed record PanelShell<T>(T Panel, RectTransform Window, Label Title, R
 
 public static class PanelShell
 {
+    // The ribbon's text area: inside its folds, as tall as the ribbon so scripts with tall lines keep the heading size.
+    private static void TitleBox(RectTransform rt)
+    {
+        rt.SetStretch();
+        rt.SizeDelta = new Vector2(-120, 0);
+        rt.AnchoredPosition = new Vector2(0, 6);
+    }
+
     /// <summary>Builds a switched-off panel of type <typeparamref name="T"/> under the panel registry. A
     /// <paramref name="titleKey"/> gives the ribbon the text of that key, following language switches;
     /// without one the panel sets its title in code.</summary>
@@ -32,8 +40,8 @@ public static class PanelShell
         var header = Ui.Image(window.Transform, "Header", UiSprites.PanelHeader,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(width * 0.72f, PanelShell<T>.HeaderHeight + 30)));
         var titleLabel = titleKey is null
-            ? Ui.Text(header.Transform, "Title", "", Ui.Heading, Color.White, RectTransform.Stretch(30))
-            : Ui.KeyText(header.Transform, "Title", titleKey, Ui.Heading, Color.White, RectTransform.Stretch(30));
+            ? Ui.Text(header.Transform, "Title", "", Ui.Heading, Color.White, TitleBox)
+            : Ui.KeyText(header.Transform, "Title", titleKey, Ui.Heading, Color.White, TitleBox);
         var content = Ui.Rect(window.Transform, "Content", rt =>
         {
             rt.SetStretch(56);
@@ -45,6 +53,7 @@ public static class PanelShell
         if (closeButton)
             close = Ui.Round(window.Transform, "Close", "close",
                 RectTransform.Anchored(new Vector2(1, 1), new Vector2(20, 20), new Vector2(130, 130)), ButtonColor.Red);
+        close?.GameObject.AddComponent<RtlMirror>();
 
         root.GameObject.AddComponent<Animator>(a =>
         {

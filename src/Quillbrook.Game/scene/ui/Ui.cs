@@ -52,7 +52,8 @@ public static class Ui
             l.Color = color;
             l.Alignment = alignment;
             l.RaycastTarget = false;
-        });
+            l.ShrinkToFit = true; // long lines in some languages shrink, down to the kit's floor, before they wrap or overflow
+        }).Also(l => { if (RtlMirror.Mirror(alignment) != alignment) l.GameObject.AddComponent<RtlMirror>(); });
     }
 
     /// <summary>A label that shows the text of <paramref name="key"/> in the current language and follows every switch.</summary>
@@ -77,9 +78,11 @@ public static class Ui
         var body = Rect(image.Transform, "Label", RectTransform.Stretch(24));
         if (icon is not null)
         {
-            Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(70, 4), new Vector2(96, 96)));
+            Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(70, 4), new Vector2(96, 96)))
+                .GameObject.AddComponent<RtlMirror>();
             body.AnchoredPosition = new Vector2(50, 0);
             body.SizeDelta = new Vector2(-148, -48);
+            body.GameObject.AddComponent<RtlMirror>();
         }
         body.GameObject.AddComponent<Label>(l =>
         {
@@ -87,6 +90,8 @@ public static class Ui
             l.FontSize = ButtonText;
             l.Color = Color.White;
             l.RaycastTarget = false;
+            l.ShrinkToFit = true;
+            l.MaxLines = 2;
         });
         return button;
     }

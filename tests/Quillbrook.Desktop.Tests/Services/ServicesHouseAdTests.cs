@@ -1,0 +1,123 @@
+using Quillbrook.Desktop.Services;
+using Quillbrook.Engine;
+using Quillbrook.Game;
+
+namespace Quillbrook.Desktop.Tests;
+
+/// <summary>The house-ad network behind the real services hub, in a headless world, pressed as a player would.</summary>
+public sealed class ServicesHouseAdTests
+{
+    private sealed class Scene
+    {
+        public readonly HeadlessHost Host = new(1080, 1920);
+        public readonly HouseAdNetwork Network;
+        public readonly Canvas Canvas;
+        public readonly MasterControl Hub;
+
+        public Scene(HouseAdSettings settings)
+        {
+            var world = Host.World;
+            Network = new HouseAdNetwork(world, settings, new Random(3));
+            world.Services.Set<IAdNetwork>(Network);
+            world.Services.Set<INetworkProbes>(new FakeNetworkProbes(() => world.Time.RealTime));
+            Canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+            var panels = Ui.Rect(Canvas.Transform, "Panels");
+            panels.GameObject.AddComponent<BackButtonController>();
+            panels.GameObject.AddComponent<PanelManager>();
+            MonetizationScreens.BuildNoInternetPanel(panels.Transform);
+            MonetizationScreens.BuildAdLayer(Ui.Rect(Canvas.Transform, "Ads").Transform);
+            Hub = MonetizationScreens.BuildServices(world);
+            Host.StepSeconds(1); // the network starts and the first ads load
+        }
+
+        public void Tap(Component control)
+        {
+            var (min, max) = control.GetComponent<RectTransform>()!.CanvasRect;
+            Host.Tap(Canvas.CanvasToScreen((min + max) / 2));
+        }
+
+        public HouseAdOverlay Video => Network.Showing(AdKind.Rewarded) ?? throw new InvalidOperationException("no video is showing");
+    }
+
+    [Fact]
+    public void A_video_watched_to_the_end_pays_and_one_closed_early_pays_nothing()
+    {
+        var s = new Scene(new HouseAdSettings { VideoSeconds = 3, LoadSeconds = 0.2 });
+        var paid = new List<bool>();
+        s.Hub.ShowRewardedAd(paid.Add);
+        s.Host.Step(2);
+        Assert.False(s.Video.CollectButton!.GameObject.ActiveSelf);
+        Assert.True(s.Host.StepUntil(() => paid.Count > 0, 400));
+        Assert.Equal([true], paid);
+        s.Tap(s.Video.CollectButton);
+        Assert.Null(s.Network.Showing(AdKind.Rewarded));
+
+        s.Host.StepSeconds(1.5); // the next video loads a second after the close
+        s.Hub.ShowRewardedAd(paid.Add);
+        s.Host.StepSeconds(1);
+        s.Tap(s.Video.CloseButton!);
+        s.Host.StepSeconds(4);
+        Assert.Equal([true], paid);
+        Assert.Null(s.Network.Showing(AdKind.Rewarded));
+    }
+
+    [Fact]
+    public void The_video_counts_real_time_so_it_ends_while_the_game_clock_stands_still()
+    {
+        var s = new Scene(new HouseAdSettings { VideoSeconds = 2 });
+        var paid = new List<bool>();
+        s.Host.World.Time.TimeScale = 0;
+        s.Hub.ShowRewardedAd(paid.Add);
+        Assert.True(s.Host.StepUntil(() => paid.Count > 0, 300));
+        Assert.Equal([true], paid);
+    }
+
+    [Fact]
+    public void With_no_fill_a_rewarded_request_gets_false()
+    {
+        var s = new Scene(new HouseAdSettings { FillRate = 0, LoadSeconds = 0.1 });
+        var paid = new List<bool>();
+        s.Hub.ShowRewardedAd(paid.Add);
+        Assert.True(s.Host.StepUntil(() => paid.Count > 0, 120));
+        Assert.Equal([false], paid);
+        Assert.Null(s.Network.Showing(AdKind.Rewarded));
+    }
+
+    [Fact]
+    public void An_interstitial_can_be_closed_only_after_two_seconds_and_covers_everything_below()
+    {
+        var s = new Scene(new HouseAdSettings());
+        s.Host.Store.SetInt("TotalUnlockedLevel_Mode0", 11);
+        s.Hub.adsController.countGame = 3;
+        Assert.True(s.Hub.ShowInterstitialAd());
+        s.Host.Step(2);
+        var ad = s.Network.Showing(AdKind.Interstitial)!;
+        Assert.NotNull(ad);
+        Assert.False(ad.CloseButton!.GameObject.ActiveSelf);
+        s.Host.Tap(s.Canvas.CanvasToScreen(new System.Numerics.Vector2(540, 960)));
+        Assert.NotNull(s.Network.Showing(AdKind.Interstitial)); // a press on the ad closes nothing
+        s.Host.StepSeconds(1.9);
+        Assert.False(ad.CloseButton.GameObject.ActiveSelf);
+        s.Host.StepSeconds(0.2);
+        s.Tap(ad.CloseButton);
+        Assert.Null(s.Network.Showing(AdKind.Interstitial));
+        s.Host.Step(2);
+        Assert.Equal(0, s.Hub.adsController.countGame);
+    }
+
+    [Fact]
+    public void The_banner_shows_at_the_bottom_four_seconds_after_start_over_its_backdrop()
+    {
+        var s = new Scene(new HouseAdSettings());
+        s.Host.StepSeconds(4.5);
+        var banner = s.Network.Showing(AdKind.Banner);
+        Assert.NotNull(banner);
+        var (min, max) = banner!.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.Equal(HouseAdOverlay.BannerHeight, Math.Abs(max.Y - min.Y), 1);
+        Assert.True(AdPanel.Instance!.GameObject.ActiveSelf);
+        s.Hub.HideBanner();
+        s.Host.Step();
+        Assert.Null(s.Network.Showing(AdKind.Banner));
+        Assert.False(AdPanel.Instance!.GameObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,83 @@
+using Quillbrook.Desktop.Services;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop.Tests;
+
+[Collection("display")]
+public sealed class ServicesNotificationTests(VirtualDisplay display)
+{
+    private static MemoryLogSink CaptureLog()
+    {
+        var log = new MemoryLogSink();
+        Log.Sink = log;
+        return log;
+    }
+
+    [SkippableFact]
+    public async Task A_reminder_is_shown_through_the_session_bus_and_a_press_is_heard()
+    {
+        using var bus = SessionBus.Start(out var missing);
+        Skip.If(bus is null, $"No session bus can be started here: {missing}.");
+        var notifications = new DesktopNotifications("Quillbrook", bus!.Address, timers: null, (_, _) => [], openedFrom: null);
+        Assert.True(await notifications.ShowAsync(new LocalNotification("Quillbrook", "🎁Your birds miss you!⏰")));
+        Assert.True(bus.WaitForNotify(1));
+        Assert.Equal(("Quillbrook", "Quillbrook", "🎁Your birds miss you!⏰"), (bus.Notified[0].App, bus.Notified[0].Title, bus.Notified[0].Body));
+
+        using var notifier = await DBusNotifier.ConnectAsync(bus.Address);
+        uint id = await notifier.NotifyAsync("Quillbrook", "Quillbrook", "Spin the wheel", offerPlay: true);
+        Assert.Equal(["default", "Play"], bus.Notified[1].Actions);
+        var pressed = notifier.WaitForPressAsync(id, TimeSpan.FromSeconds(10));
+        await Task.Delay(200); // the signal match is in place
+        bus.Press(id + 100); // another notification's press is not ours
+        bus.Press(id);
+        Assert.True(await pressed);
+    }
+
+    [Fact]
+    public void Without_a_session_bus_reminders_are_off_said_once_and_nothing_is_scheduled()
+    {
+        var log = CaptureLog();
+        using var notifications = new DesktopNotifications("Quillbrook", busAddress: null, new UserTimers("quillbrook-test"), (_, _) => throw new InvalidOperationException("no command without a bus"), null);
+        for (int i = 0; i < 5; i++) notifications.Schedule(i, new LocalNotification("t", "m"), DateTime.Now.AddHours(2));
+        notifications.Flush(TimeSpan.FromSeconds(5));
+        Assert.Single(log.Lines, l => l.Message.Contains("reminders are off", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_launch_from_a_reminder_gives_the_game_its_id_and_type()
+    {
+        var o = Cli.HostOptionsParser.Parse(["--from-notification", "2:2"]);
+        Assert.Equal((2, 2), o.Services.FromNotification);
+        var extras = DesktopNotifications.Extras(2, 2);
+        Assert.Equal("2", extras["ParamKeyDate"]);
+        foreach (var bad in new[] { "2", "a:b", "2:", "-1:2", "1:2:3" })
+            Assert.Throws<Cli.HostOptionsParser.UsageException>(() => Cli.HostOptionsParser.Parse(["--from-notification", bad]));
+    }
+
+    [SkippableFact]
+    public void A_game_that_ends_schedules_the_series_as_a_departure_would()
+    {
+        using var bus = SessionBus.Start(out var missing);
+        Skip.If(bus is null, $"No session bus can be started here: {missing}.");
+        using var dir = new TempDir();
+        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "10", "--data-dir", dir.Path],
+            display.Environment(new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus!.Address }));
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(dir.File("quillbrook.log"));
+        // This machine has no user timers, so each reminder is recorded; with them it would be a timer.
+        for (int i = 0; i < 5; i++)
+            Assert.Matches($"Reminder {i} (for .* is recorded|is set for .* as a user timer)", log);
+    }
+
+    [Fact]
+    public void A_game_opened_from_a_reminder_reports_its_type()
+    {
+        using var dir = new TempDir();
+        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "150", "--data-dir", dir.Path,
+            "--from-notification", "2:2", "--analytics-log"], display.Environment());
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("analytics: CLICK_NOTIFICATION_2", result.Output);
+        using var queue = new AnalyticsQueue(dir.File(Storage.SqliteStore.FileName));
+        Assert.Contains("CLICK_NOTIFICATION_2", queue.Peek(100).Select(e => e.Name));
+    }
+}
