@@ -89,7 +89,7 @@ public sealed class Controller : Component
         if (level > GetTotalLevel(mode))
         {
             if (home is not null && home.GameObject.ActiveSelf) home.Deactive();
-            SeamDialogs.OpenFinishEndless(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+            FinishEndlessPanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
             if (home is not null) home.isStarted = true;
             return;
         }

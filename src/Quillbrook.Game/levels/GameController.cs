@@ -51,7 +51,7 @@ public sealed class GameController : Component
 
     public void SetUp(int level, GameMode mode, bool isFromMenu, bool delay)
     {
-        SeamDialogs.StopFireWork2();
+        EffectManager.Instance?.StopFireWork2();
         MyDebug.Log("SET UP GAME " + level + " " + mode);
         // A win display still waiting belongs to the level being left; it must not open over the new one.
         DropPendingWin();
@@ -159,13 +159,14 @@ public sealed class GameController : Component
             SetUp(currentLevel + 1, currentMode, false, false);
             return;
         }
-        SeamDialogs.OpenFinishEndless(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+        FinishEndlessPanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
         Close();
     }
 
     public IEnumerator DoShowRate()
     {
-        var rate = SeamDialogs.OpenRate();
+        var rate = RatePanel.Instance;
+        rate?.SetUp();
         while (rate is not null && rate.IsOpen) yield return null;
         showRate = null; // the set-up below must not stop this routine while it runs
         if (Store.GetInt(RateKey, 0) != 1)
@@ -223,7 +224,7 @@ public sealed class GameController : Component
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();
-        SeamDialogs.OpenSelectLevel(currentMode);
+        SelectLevelPanel.Instance?.SetUp(currentMode);
     }
 
     public void ToIQPackMenu()

@@ -58,11 +58,11 @@ public class LumoraLevelMap : LevelMap
                 RaiseShowHint();
                 break;
             case HintType.Image:
-                if (hintSprite is not null) SeamDialogs.OpenHint(hintSprite);
+                if (hintSprite is not null) HintPanel.Instance?.SetUp(hintSprite, false);
                 break;
             case HintType.Text:
                 if (GameController.Instance?.currentMode == GameMode.Mode0)
-                    SeamDialogs.OpenHint(Localization.GetEntry(null, "/Hint/Level" + GameController.Instance.currentLevel, "").Content);
+                    HintPanel.Instance?.SetUp(Localization.GetEntry(null, "/Hint/Level" + GameController.Instance.currentLevel, "").Content, false);
                 break;
         }
     }

@@ -28,9 +28,10 @@ public sealed class RewardEffect : Component
     protected override void Start()
     {
         instance = this;
-        for (int i = listCoinTransform.Count; i < holderCoin.ChildCount; i++)
+        for (int i = 0; i < holderCoin.ChildCount; i++)
         {
             var child = holderCoin.GetChild(i);
+            if (child.GameObject == coinTemplate || listCoinTransform.Contains(child)) continue;
             listCoinTransform.Add(child);
             listImg.Add(child.GameObject.GetComponentInChildren<Image>(true));
         }

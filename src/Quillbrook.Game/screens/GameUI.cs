@@ -22,6 +22,10 @@ public sealed class GameUI : Panel
     public int totalClickHint;
     public float currentTime;
     public bool canShowHintAnim;
+    /// <summary>A short line over the bottom buttons (why a hint points at retry); null where the layout has none.</summary>
+    public Label? hintLine;
+    public Button? retryButton;
+    public float hintLineSeconds = 3f;
 
     private bool languageRegistered;
 
@@ -49,6 +53,7 @@ public sealed class GameUI : Panel
             Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
             languageRegistered = true;
         }
+        if (hintLine is not null) hintLine.GameObject.SetActive(false);
         Show();
         currentTime = 0;
         // A win display still waiting from the previous level is cancelled.
@@ -99,7 +104,7 @@ public sealed class GameUI : Panel
         }
         if (PrefInfo.TotalHint() < 1)
         {
-            SeamDialogs.OpenOverHint();
+            OverHintPanel.Instance?.SetUp(false);
             return;
         }
         if (gameUIAnim is not null) gameUIAnim.Enabled = true;
@@ -137,7 +142,7 @@ public sealed class GameUI : Panel
 
     public void OpenPause()
     {
-        SeamDialogs.OpenPause();
+        PausePanel.Instance?.SetUp();
         MasterControl.Instance?.ShowInterstitialAd();
     }
 
@@ -147,7 +152,7 @@ public sealed class GameUI : Panel
 
     public void ShowResult(int level, int earnedCoin)
     {
-        SeamDialogs.CloseSettings();
+        if (SettingPanel.Instance is { IsOpen: true } settings) settings.Close();
         StartCoroutine(DoShowResult(level, earnedCoin));
     }
 
@@ -182,6 +187,24 @@ public sealed class GameUI : Panel
             canShowHintAnim = true;
             ShowHintAnim();
         }
+    }
+
+    /// <summary>Shows <paramref name="text"/> over the bottom buttons for a few seconds.</summary>
+    public void ShowHintLine(string text)
+    {
+        if (hintLine is null) return;
+        hintLine.Text = text;
+        hintLine.GameObject.SetActive(true);
+        CancelInvoke();
+        Invoke(() => hintLine.GameObject.SetActive(false), hintLineSeconds);
+    }
+
+    /// <summary>Where the retry button appears in the world, for a hand that points at it.</summary>
+    public System.Numerics.Vector3? RetryWorldPoint()
+    {
+        if (retryButton?.GetComponent<RectTransform>() is not { } rt || Canvas.Of(Transform) is not { } canvas || World.MainCamera is null) return null;
+        var (min, max) = rt.CanvasRect;
+        return canvas.CanvasToWorld((min + max) / 2);
     }
 
     public void ShowHintAnim()

@@ -28,8 +28,6 @@ public sealed class Home : Component
         instance = this;
         anim ??= GetComponent<Animator>();
         Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
-        // The back key with no dialog open asks whether to quit, but only while this screen is up.
-        if (BackButtonController.Instance is { } back) back.onEmptyBack = OnEmptyBack;
     }
 
     private int TotalMode0 => Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
@@ -103,7 +101,7 @@ public sealed class Home : Component
 
     public void OnClickSelectLevel()
     {
-        SeamDialogs.OpenSelectLevel(GameMode.Mode0);
+        SelectLevelPanel.Instance?.SetUp(GameMode.Mode0);
         Deactive();
     }
 
@@ -115,7 +113,7 @@ public sealed class Home : Component
 
     public void OnClickSetting()
     {
-        SeamDialogs.OpenSettings();
+        SettingPanel.Instance?.SetUp();
         Deactive();
     }
 
@@ -132,9 +130,4 @@ public sealed class Home : Component
 
     public void ShowComingSoonIQ() =>
         MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
-
-    private void OnEmptyBack()
-    {
-        if (GameObject.ActiveInHierarchy && !isStarted) SeamDialogs.OpenQuit();
-    }
 }

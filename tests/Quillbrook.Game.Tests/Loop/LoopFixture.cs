@@ -19,12 +19,22 @@ public sealed class LoopFixture
 
     /// <param name="store">A store to start from (a restart passes the last run's).</param>
     /// <param name="throughLoading">Start at the loading scene, as the game does; otherwise at the main scene.</param>
-    public LoopFixture(IKeyValueStore? store = null, bool throughLoading = false, int width = 1080, int height = 1920, int seed = 1)
+    /// <param name="levels">Levels given in code, by resource name, in place of the shipped ones.</param>
+    /// <param name="ads">An ad network the test answers (interstitials shown until the test closes them).</param>
+    public LoopFixture(IKeyValueStore? store = null, bool throughLoading = false, int width = 1080, int height = 1920, int seed = 1,
+        Dictionary<string, Puzzle.Levels.LevelDefinition>? levels = null, FakeAdNetwork? ads = null)
     {
         Host = new HeadlessHost(width, height, seed, store ?? new MemoryStore());
+        if (ads is not null)
+        {
+            World.Services.Set<IAdNetwork>(ads);
+            World.Services.Set<INetworkProbes>(new FakeNetworkProbes(() => Host.World.Time.RealTime));
+        }
         var clips = new AudioLibrary();
         foreach (var name in Clips) clips.Add(name, 0.3f);
         World.Services.Set<IAudioLibrary>(clips);
+        // Levels given in code come first; everything else (the vocabularies) from the content folder.
+        if (levels is not null) World.Resources.AddProvider(new InlineLevels(World, levels));
         World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
         if (throughLoading) GameEntry.Start(World, new GameStartOptions());
         else GameEntry.BuildMainScene(World, new GameStartOptions());
@@ -72,14 +82,55 @@ public sealed class LoopFixture
             if (Board.CheckWin()) break;
             var move = solver.NextMove(BoardPosition.Of(Board)) ?? throw new Xunit.Sdk.XunitException("the solver found no move");
             var from = Board.branchs[move.From];
+            var birdPoint = BoardPoints.Bird(from.lanP[from.birdCount - 1].bird!);
+            var branchPoint = BoardPoints.Branch(Board, Board.branchs[move.To]);
+            // A closing dialog may still cover the board for a moment; a control of the screen never may.
+            Until(() => CoveredBy(birdPoint) is null && CoveredBy(branchPoint) is null, 1);
+            if ((CoveredBy(birdPoint) ?? CoveredBy(branchPoint)) is { } cover)
+                throw new Xunit.Sdk.XunitException($"the press on the board lands on the control '{cover.Name}'");
             Host.TapWorld(BoardPoints.Bird(from.lanP[from.birdCount - 1].bird!));
             Host.Step();
             Host.TapWorld(BoardPoints.Branch(Board, Board.branchs[move.To]));
             Host.Step();
         }
-        Assert.True(Board.CheckWin(), "the board was not won");
+        Assert.True(Board.CheckWin(), $"the board was not won: {string.Join(" | ", Board.branchs.Select(b => b.birdCount))}");
     }
+
+    /// <summary>A store as a returning player's: unlocked main-mode level, and anything else set in <paramref name="more"/>.</summary>
+    public static MemoryStore Player(int unlockedMode0 = 1, Action<MemoryStore>? more = null)
+    {
+        var store = new MemoryStore();
+        store.SetInt("TotalUnlockedLevel_Mode0", unlockedMode0);
+        more?.Invoke(store);
+        return store;
+    }
+
+    /// <summary>From the home screen, presses Play and waits for the level.</summary>
+    public void PlayFromHome()
+    {
+        WaitForHome();
+        Tap(Control(Home, "Play"));
+        WaitForBoard();
+    }
+
+    /// <summary>Wins the level in play on the board and waits for the win screen.</summary>
+    public void WinToResult()
+    {
+        WinBoard();
+        WaitForWinScreen();
+    }
+
+    public int Coins => PrefInfo.GetCoin();
+
+    public List<string> Events => AnalyticsManager.Instance?.loggedEvents ?? [];
+
+    private GameObject? CoveredBy(System.Numerics.Vector3 world) => World.Input.RaycastUi(Host.WorldToScreen(world));
 
     public void WaitForWinScreen() =>
         Assert.True(Until(() => Win.IsOpen && Win.canClick && Win.GameObject.ActiveInHierarchy, 10), "the win screen did not open");
+
+    private sealed class InlineLevels(World world, Dictionary<string, Puzzle.Levels.LevelDefinition> levels) : IResourceProvider
+    {
+        public object? Load(string name) => levels.TryGetValue(name, out var level) ? LevelPrefabBuilder.Build(world, name, level) : null;
+    }
 }

@@ -10,7 +10,7 @@ public static class BalanceCounter
 
     public static CoinPanel Build(Transform parent, string name, string item, Action<RectTransform> layout)
     {
-        var strip = Ui.Image(parent, name, UiSprites.Button(ButtonColor.Blue), layout, new Color(0.2f, 0.3f, 0.5f, 0.55f));
+        var strip = Ui.Image(parent, name, UiSprites.Button(ButtonColor.Blue), layout, new Color(0.16f, 0.27f, 0.48f, 0.88f));
         var icon = Ui.Picture(strip.Transform, "Icon", UiSprites.Item(item),
             RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(-10, 0), new Vector2(110, 110)));
         var figure = Ui.Text(strip.Transform, "Figure", "0", Ui.Body, Color.White, rt =>

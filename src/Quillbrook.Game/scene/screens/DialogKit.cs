@@ -6,6 +6,9 @@ namespace Quillbrook.Game;
 /// <summary>Small layout helpers the dialogs share: labels that follow the language, rows of the window's content.</summary>
 public static class DialogKit
 {
+    /// <summary>Captions under the switches: four of them share a window's width.</summary>
+    public const float CaptionSize = 36;
+
     /// <summary>Makes <paramref name="label"/> show the text of <paramref name="key"/>, now and on every language switch.</summary>
     public static Label Key(Label label, string key)
     {
@@ -43,6 +46,23 @@ public static class DialogKit
     /// <summary>Anchored at the content's top centre, <paramref name="y"/> below it.</summary>
     public static Action<RectTransform> Top(float y, Vector2 size, float x = 0) =>
         RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(x, -y), size);
+
+    /// <summary>A round switch with its two pictures (the "on" one shown) and a caption under it.</summary>
+    public static (Button Button, GameObject On, GameObject Off) Toggle(Transform parent, string name, string onIcon, string offIcon,
+        string captionKey, Vector2 at)
+    {
+        var button = Ui.Round(parent, name, onIcon, RectTransform.Anchored(new Vector2(0.5f, 1), at, new Vector2(150, 150)));
+        var on = button.Transform.Find("Icon")!.GameObject;
+        on.Name = "On";
+        var off = Ui.Picture(button.Transform, "Off", UiSprites.Icon(offIcon), RectTransform.Stretch(22)).GameObject;
+        off.SetActive(false);
+        Key(Ui.Text(parent, name + "Caption", "", CaptionSize, Ui.Ink,
+            RectTransform.Anchored(new Vector2(0.5f, 1), at + new Vector2(0, -154), new Vector2(196, 80))), captionKey);
+        return (button, on, off);
+    }
+
+    /// <summary>The flags of the fourteen languages, in the order of the language table.</summary>
+    public static Sprite[] Flags() => [.. LanguageTable.Codes.Select(UiSprites.Flag)];
 
     /// <summary>The title on the panel's ribbon follows the language.</summary>
     public static void Title<T>(PanelShell<T> shell, string key) where T : Panel => Key(shell.Title, key);

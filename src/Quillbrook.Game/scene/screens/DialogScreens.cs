@@ -9,11 +9,28 @@ public static class DialogScreens
     public static void Register(MainSceneParts scene)
     {
         var panels = scene.PanelsRoot;
-        HintPanelLayout.Build(panels);
-        OverHintPanelLayout.Build(panels);
-        RatePanelLayout.Build(panels);
+        var hint = HintPanelLayout.Build(panels);
+        var overHint = OverHintPanelLayout.Build(panels);
+        var rate = RatePanelLayout.Build(panels);
         var quit = QuitPanelLayout.Build(panels);
+        var finish = FinishEndlessPanelLayout.Build(panels);
+        var select = SelectLevelPanelLayout.Build(panels);
+        var pause = PausePanelLayout.Build(panels);
+        var settings = SettingPanelLayout.Build(panels, pause, LinkSettings.Default);
+        rate.storeAddress = LinkSettings.Default.StoreDetailsAddress;
         EffectsContent.Build(scene);
         QuitOnBack.Attach(scene, quit);
+
+        var previews = scene.Previews;
+        previews.Add("hint", () => hint.SetUp(Text(Loc.ID.Hint.Level1), false));
+        previews.Add("overhint", () => overHint.SetUp(false));
+        previews.Add("rate", rate.SetUp);
+        previews.Add("quit", quit.SetUp);
+        previews.Add("finish", () => finish.SetUp(Text(Loc.ID.Common.AvailableNextUpdateText)));
+        previews.Add("levelselect", () => select.SetUp(GameMode.Mode0));
+        previews.Add("pause", pause.SetUp);
+        previews.Add("settings", settings.SetUp);
     }
+
+    private static string Text(string key) => Localization.GetEntry(null, key, "").Content;
 }

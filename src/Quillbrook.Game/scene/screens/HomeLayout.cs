@@ -11,6 +11,9 @@ public static class HomeLayout
 {
     public const float HideSeconds = 0.3f;
 
+    /// <summary>Deep sky blue: reads on the light sky of every mode.</summary>
+    private static readonly Color Deep = Color.FromBytes(0x1D, 0x4E, 0x89);
+
     public sealed record Parts(Home Home, Button Play, Button Levels, Button Shop, Button Settings, CoinPanel Coins, CoinPanel Hints);
 
     public static Parts Build(Transform layer)
@@ -26,9 +29,9 @@ public static class HomeLayout
         var settings = Ui.Round(t, "Settings", "settings",
             RectTransform.Anchored(new Vector2(1, 1), new Vector2(-48, -40), new Vector2(150, 150)), ButtonColor.Blue);
 
-        Ui.Text(t, "Title", "Quillbrook", 150, Color.White,
+        Ui.Text(t, "Title", "Quillbrook", 150, Deep,
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(940, 220)));
-        var levelText = Ui.Text(t, "LevelText", "", Ui.Heading, Color.White,
+        var levelText = Ui.Text(t, "LevelText", "", Ui.Heading, Deep,
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(800, 110)));
         var play = Ui.Pill(t, "Play", ButtonColor.Green, "PLAY",
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 190)), "play").Keyed("/Common/PlayText", "Play");
@@ -36,7 +39,7 @@ public static class HomeLayout
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(-90, -260), new Vector2(460, 160))).Keyed("/Pause/SelectLevel", "Select level");
         var shop = Ui.Round(t, "Shop", "shop",
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(230, -260), new Vector2(160, 160)));
-        var updateText = Ui.Text(t, "UpdateText", "", Ui.Small, Color.White,
+        var updateText = Ui.Text(t, "UpdateText", "", Ui.Small, Deep,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 80)));
 
         var anim = root.GameObject.AddComponent<Animator>(a =>

@@ -19,14 +19,53 @@ public static class LoopScreens
         var inGame = GameUILayout.Build(scene.InGameLayer);
         AudioClip?[] stars = [clips?.Get("star_0"), clips?.Get("star_1"), clips?.Get("star_2")];
         var result = ResultPanelLayout.Build(scene.PanelsRoot, stars, clips?.Get("whoosh_0"), clips?.Get("whoosh_1"), clips?.Get("whoosh_2"));
-        ResultPanelFailLayout.Build(scene.PanelsRoot);
-        CoinShopPanelLayout.Build(scene.PanelsRoot);
+        var lose = ResultPanelFailLayout.Build(scene.PanelsRoot);
+        var shop = CoinShopPanelLayout.Build(scene.PanelsRoot);
         coins.coinPanels = [home.Coins, result.Coins];
         coins.hintPanels = [home.Hints, inGame.Hints];
         RewardEffectLayout.Build(scene.AdsLayer, [result.Coins.coinTransform, home.Coins.coinTransform, home.Hints.coinTransform]);
 
+        BuildHintHand(scene);
+
         world.CreateObject("GameController").AddComponent<GameController>(g => g.levelManager = scene.Board.Levels);
         world.CreateObject("MenuController").AddComponent<MenuController>(m => m.home = home.Home);
         world.CreateObject("Controller").AddComponent<Controller>();
+
+        // Previews open a screen without touching the player's record.
+        scene.Previews.Add("home", () => MenuController.Instance?.SetUp());
+        scene.Previews.Add("level", () => Controller.Instance?.PlayChallenge(12, GameMode.Mode0, false));
+        scene.Previews.Add("win", () =>
+        {
+            if (GameController.Instance is { } game) game.currentLevel = 12;
+            result.Panel.ChangeWinText("");
+            result.Panel.SetUp(12, 30);
+        });
+        scene.Previews.Add("lose", () => lose.Panel.SetUp(12));
+        scene.Previews.Add("shop", () => shop.Panel.SetUp());
+    }
+
+    /// <summary>The hand over the board: fingertip at the picture's top, drawn above the birds.</summary>
+    private static void BuildHintHand(MainSceneParts scene)
+    {
+        var world = scene.World;
+        var root = world.CreateObject("HintHand");
+        var from = world.CreateObject("From", root.Transform);
+        var to = world.CreateObject("To", root.Transform);
+        var handObject = world.CreateObject("Hand", root.Transform);
+        handObject.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = new Sprite("hand", new System.Numerics.Vector2(0.78f, 0.99f), new System.Numerics.Vector2(0.42f, 0.97f));
+            r.SortingOrder = 500;
+        });
+        var move = handObject.AddComponent<HandMove>(h => (h.a, h.b) = (from.Transform, to.Transform));
+        handObject.SetActive(false);
+        root.AddComponent<HintHand>(h =>
+        {
+            h.board = scene.Board.Board;
+            h.levels = scene.Board.Levels;
+            h.hand = move;
+            h.from = from.Transform;
+            h.to = to.Transform;
+        });
     }
 }

@@ -24,7 +24,7 @@ public static class ResultPanelLayout
         var c = shell.Content.Transform;
 
         var coins = BalanceCounter.Build(shell.Window.Transform, "Coins", "coin",
-            RectTransform.Anchored(new Vector2(0, 1), new Vector2(-30, 70), BalanceCounter.Size));
+            RectTransform.Anchored(new Vector2(0, 1), new Vector2(10, 190), BalanceCounter.Size));
         var winText = Ui.Text(c, "WinText", "", Ui.Body, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(780, 200)));
         winText.Wrap = true;
@@ -51,16 +51,16 @@ public static class ResultPanelLayout
         }
 
         var iq = Ui.Text(c, "IQ", "IQ: 0", Ui.Heading, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -600), new Vector2(600, 110)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(600, 110)));
 
         var video = Ui.Pill(c, "Video", ButtonColor.Orange, "+1",
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -760), new Vector2(460, 150)), "hint").Keyed("/Result/HintPlus", "+1 hint");
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -690), new Vector2(460, 150)), "hint").Keyed("/Result/HintPlus", "+1 hint");
         var next = Ui.Pill(c, "Next", ButtonColor.Green, "NEXT",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(580, 180)), "next").Keyed("/Common/NextText", "Next");
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(580, 170)), "next").Keyed("/Common/NextText", "Next");
         var nextSmall = Ui.Pill(c, "NextSmall", ButtonColor.Green, "NEXT",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(180, 190), new Vector2(380, 160)), "next").Keyed("/Common/NextText", "Next");
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(180, 175), new Vector2(380, 160)), "next").Keyed("/Common/NextText", "Next");
         var normal = Ui.Pill(c, "NormalMode", ButtonColor.Blue, "",
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-200, 190), new Vector2(380, 160)));
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-200, 175), new Vector2(380, 160)));
         var replay = Ui.Round(c, "Replay", "retry", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-220, 0), new Vector2(150, 150)), ButtonColor.Blue);
         var home = Ui.Round(c, "Home", "home", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(150, 150)), ButtonColor.Blue);
         var shop = Ui.Round(c, "Shop", "shop", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(220, 0), new Vector2(150, 150)));

@@ -32,7 +32,7 @@ public sealed class OverHintPanel : Panel
         var game = GameController.Instance;
         int level = game?.currentLevel ?? 0;
         // The earned hint stays the level's, as a bought one does, so a second press shows it again for free.
-        if (game is not null) HintUnlock.Set(game.currentMode, level);
+        if (game is not null) World.Store.SetInt(GameUI.HintKey(game.currentMode, level), 1);
         LevelManager.Instance?.selectedLevelMap?.ShowHint();
         Deactive();
         AnalyticsManager.Instance?.LogEvent("REWARDAD_SKIP_" + AnalyticsManager.GetLevel(level));

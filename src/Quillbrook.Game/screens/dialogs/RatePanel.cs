@@ -23,6 +23,8 @@ public sealed class RatePanel : Panel
     public GameObject? hand;
     public Transform? endHand;
     public int currentStar;
+    /// <summary>The hand's resting place, where it waits for the fifth star.</summary>
+    public Vector3 handStart;
     /// <summary>The store's application-details address; the application identifier follows it.</summary>
     public string storeAddress = LinkSettings.Default.StoreDetailsAddress;
 
@@ -64,9 +66,6 @@ public sealed class RatePanel : Panel
         Hide();
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
     }
-
-    /// <summary>The hand's resting place, where it waits for the fifth star.</summary>
-    public Vector3 handStart;
 
     public override void Show()
     {
