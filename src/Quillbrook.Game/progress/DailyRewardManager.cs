@@ -26,6 +26,9 @@ public sealed class DailyRewardManager : Component
     public int currentDay;
     /// <summary>The home screen's notice that a claim is waiting; may be absent.</summary>
     public GameObject? notice;
+    /// <summary>Where the paid hints fly: the reward effect's target and icon picture (the dialog's own hint
+    /// counter and the bulb, so the hints land on a balance that is on screen).</summary>
+    public int rewardTarget, rewardSprite;
 
     private DateTime Now => World.WallClock.Now;
 
@@ -125,11 +128,10 @@ public sealed class DailyRewardManager : Component
         if (currentDay < 0 || currentDay >= dailyGiftsList.Count) return;
         var gift = dailyGiftsList[currentDay];
         if (gift.currency != Currency.Hint) return;
-        PayHints(x2 ? gift.amount * 2 : gift.amount);
+        CoinManager.Instance?.AddHint(x2 ? gift.amount * 2 : gift.amount);
         SoundManager.Instance?.PlaySFX(SFX.endSpin);
+        RewardEffect.Instance?.SetUp(10, clampBtn.Transform, true, rewardTarget, 0, rewardSprite, false);
     }
-
-    private void PayHints(int amount) => PrefInfo.SetHint(PrefInfo.TotalHint() + amount);
 
     public void OnClickX2RewardBtn()
     {

@@ -112,7 +112,8 @@ public sealed class HeartManager : Component
     public void CheckRefillTime()
     {
         if (levels.Length == 0) ReadRefillTable();
-        int total = LevelManager.Instance?.GetTotalLevel((int)GameMode.Mode0) ?? int.MaxValue;
+        var levelManager = GameController.Instance?.levelManager ?? LevelManager.Instance;
+        int total = levelManager?.GetTotalLevel((int)GameMode.Mode0) ?? int.MaxValue;
         int p = Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), total) - 1;
         for (int i = levels.Length - 1; i >= 0; i--)
             if (levels[i] >= p) REFILL_TIME = refillRates[i];

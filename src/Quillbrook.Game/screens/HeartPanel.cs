@@ -61,6 +61,7 @@ public sealed class HeartPanel : Panel
     {
         yield return new WaitForSecondsRealtime(CloseDelay);
         Close();
+        if (ResultPanelFail.Instance is { } lose && lose.GameObject.ActiveInHierarchy) lose.UpdateButton();
     }
 
     public override void Deactive()

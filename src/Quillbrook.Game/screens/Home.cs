@@ -93,7 +93,11 @@ public sealed class Home : Component
 
     public void PlayChallenge(int challenge)
     {
-        // The lives check (no life: the lives panel) comes with the lives screens.
+        if (HeartManager.Instance is { currentHeart: <= 0 })
+        {
+            HeartPanel.Instance?.SetUp();
+            return;
+        }
         var mode = (GameMode)challenge;
         Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
         SoundManager.Instance?.StopMusic();
@@ -123,8 +127,11 @@ public sealed class Home : Component
         Deactive();
     }
 
-    /// <summary>The daily reward comes with its own screens.</summary>
-    public void OnClickDailyRewardBtn() { }
+    public void OnClickDailyRewardBtn()
+    {
+        UIDailyGiftPanel.Instance?.SetUp();
+        Deactive();
+    }
 
     public void OnClickMode() => ShowComingSoonIQ();
 

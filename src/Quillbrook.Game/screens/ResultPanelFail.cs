@@ -51,10 +51,10 @@ public sealed class ResultPanelFail : Panel
     {
         if (!canClick) return;
         canClick = false;
-        if (!HasLife)
+        if ((HeartManager.Instance?.currentHeart ?? PrefInfo.GetHeart()) <= 0)
         {
             canClick = true;
-            // The lives panel opens here once the lives screens are in.
+            HeartPanel.Instance?.SetUp();
             return;
         }
         Close();
@@ -77,7 +77,7 @@ public sealed class ResultPanelFail : Panel
     public void WatchAd() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
     {
         if (!rewarded) return;
-        PrefInfo.SetHeart(PrefInfo.GetHeart() + 1);
+        HeartManager.Instance?.AddHeart(1);
         Invoke(RetryNoHeart, 0.6f);
         AnalyticsManager.Instance?.LogEvent("REWARDAD_ENDGAMEMORELIVE");
     });

@@ -24,6 +24,7 @@ public sealed class UIDailyGiftPanel : Panel
 
     public void SetUp()
     {
+        if (Home.Instance is { isStarted: true }) return;
         DailyRewardManager.Instance?.InitUI();
         Show();
         if (!claimBtn.Interactable && GameObject.ActiveInHierarchy) StartCountdown();
@@ -63,5 +64,19 @@ public sealed class UIDailyGiftPanel : Panel
     {
         Close();
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
+        GameController.Instance?.Close();
+        MasterControl.Instance?.ShowInterstitialAd(null);
     }
+
+    public void ToShop()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX);
+        Close();
+        MasterControl.Instance?.ShowInterstitialAd(null);
+        CoinShopPanel.Instance?.SetUp();
+    }
+
+    /// <summary>The home screen hid itself when it opened this dialog, so the back key leaves through
+    /// <see cref="ToHome"/> like the close button; a bare close would leave an empty screen.</summary>
+    public override void OnBack() => ToHome();
 }

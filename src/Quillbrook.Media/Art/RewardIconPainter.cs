@@ -4,13 +4,26 @@ using SkiaSharp;
 namespace Quillbrook.Media.Art;
 
 /// <summary>The pictures of rewards that come from outside a level: the video glyph of every "watch a video"
-/// control (white, with the icons' soft shadow) and the daily reward's gift box.</summary>
+/// control (white, with the icons' soft shadow), the daily reward's gift box, and a grey day card for a day
+/// already taken (the day's own tick says so, so this card carries none and leaves the reward readable).</summary>
 internal static class RewardIconPainter
 {
     public static IEnumerable<PictureRecipe> Recipes()
     {
         yield return PictureRecipe.Make("icon_video", IconPainter.Size, IconPainter.Size, Video);
         yield return PictureRecipe.Make("gift", 128, 128, Gift);
+        yield return PictureRecipe.Make("day_card_done", 220, 270, DoneCard);
+    }
+
+    private static void DoneCard(SKCanvas c, float w, float h)
+    {
+        var box = new SKRect(10, 8, w - 10, h - 14);
+        using var card = Ink.RoundRect(box, 28);
+        Ink.Shadow(c, card, 0, 6, 4, new SKColor(0, 0, 0, 70));
+        Ink.Candy(c, card, Ink.Hex(0xB9C4CC), 3, 0.35f);
+        var inner = new SKRect(box.Left + 14, box.Top + 44, box.Right - 14, box.Bottom - 16);
+        using var well = Ink.Fill(SKColors.White.WithAlpha(90));
+        c.DrawRoundRect(inner, 18, 18, well);
     }
 
     private static void Video(SKCanvas c, float w, float h)

@@ -8,7 +8,13 @@ public sealed class DailyRewardTests
 
     /// <summary>Each day's look: C claimed (ticked), T claimable today, L a later day.</summary>
     private static string Looks(LivesGame g) => string.Concat(g.Daily.groupRewardList.Select(d =>
-        d.anim.ActiveSelf ? 'T' : d.tickComplete.ActiveSelf ? 'C' : d.dayImg.Sprite?.Name == "day_card" ? 'L' : '?'));
+        (d.anim.ActiveSelf, d.tickComplete.ActiveSelf, d.dayImg.Sprite?.Name) switch
+        {
+            (true, false, "day_card_today") => 'T',
+            (false, true, "day_card_done") => 'C',
+            (false, false, "day_card") => 'L',
+            _ => '?',
+        }));
 
     private static void OpenDaily(LivesGame g)
     {
@@ -169,12 +175,33 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_dialog()
+    public void A_claim_flies_the_hints_to_the_dialogs_hint_counter_which_shows_the_new_balance()
+    {
+        var g = new LivesGame(Morning, s => s.SetInt("Hint", 4));
+        OpenDaily(g);
+        var counter = g.Ui("Hints", g.DailyDialog.Transform).GetComponent<CoinPanel>()!;
+        Assert.Equal("4", counter.dataText.Text);
+        g.F.Tap(Claim(g));
+        Assert.Equal("5", counter.dataText.Text);
+        var effect = RewardEffect.Instance!;
+        Assert.True(g.F.Until(() => effect.listCoinTransform.Count(t => t.GameObject.ActiveSelf) == 10, 1), "no hints flew");
+        Assert.All(effect.listCoinTransform.Take(10), t => Assert.Equal("hint_bulb", t.GameObject.GetComponentInChildren<Image>(true)!.Sprite?.Name));
+        Assert.True(g.F.Until(() => effect.listCoinTransform.All(t => !t.GameObject.ActiveSelf), 3), "the hints never landed");
+        Assert.Equal(5, CoinManager.Instance!.GetHint());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_dialog_by_its_button_or_the_back_key_returns_to_the_home_screen(bool backKey)
     {
         var g = new LivesGame(Morning);
         OpenDaily(g);
+        Assert.False(Home.Instance!.GameObject.ActiveInHierarchy); // the home screen hides behind the dialog
         g.F.Seconds(1);
-        g.F.Host.PressBack();
-        Assert.True(g.F.Until(() => !g.DailyDialog.GameObject.ActiveSelf, 1));
+        if (backKey) g.F.Host.PressBack();
+        else g.F.Tap(g.Ui("Close", g.DailyDialog.Transform));
+        Assert.True(g.F.Until(() => !g.DailyDialog.GameObject.ActiveSelf && Home.Instance!.GameObject.ActiveInHierarchy, 3),
+            "the home screen did not come back");
     }
 }

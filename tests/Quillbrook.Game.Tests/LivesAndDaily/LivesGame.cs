@@ -34,11 +34,20 @@ public sealed class LivesGame
             services.Set<INetworkProbes>(new FakeNetworkProbes(() => scene.World.Time.RealTime));
             ((ManualWallClock)scene.World.WallClock).Now = now;
         });
+        StartLives = Hearts.currentHeart;
+        StartSpan = Hearts.span;
         Ads.CompleteInitialize();
         Analytics.AnswerDependencies();
-        F.Host.Step();
+        Assert.True(F.Until(() => Home.Instance is { } home && home.GameObject.ActiveInHierarchy, 5), "the home screen never opened");
+        F.Host.Step(); // the home screen's widgets start
         return this;
     }
+
+    /// <summary>The count and the countdown right after the start, before the home screen opened.</summary>
+    public int StartLives { get; private set; }
+    public TimeSpan StartSpan { get; private set; }
+
+    public Transform HomeScreen => Home.Instance!.Transform;
 
     public HeartManager Hearts => HeartManager.Instance!;
     public DailyRewardManager Daily => DailyRewardManager.Instance!;

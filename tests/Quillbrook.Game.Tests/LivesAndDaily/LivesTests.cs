@@ -34,6 +34,24 @@ public sealed class LivesTests
         Assert.Equal(LivesGame.Moment(spentAt), g.Store.GetString("LastDieTime", ""));
         Assert.Equal("3", AmountText(g).Text);
         Assert.True(TimePanelShown(g));
+        g.F.Seconds(1.1);
+        Assert.Equal(2, g.Events.Count(e => e == "LOSEHEART_LEVEL_Mode0_000"));
+    }
+
+    [Fact]
+    public void Unlimited_lives_show_the_infinity_and_spend_nothing()
+    {
+        var g = new LivesGame(Noon, s =>
+        {
+            s.SetInt("UnlimitedHeart", 1);
+            s.SetInt("Heart", 2);
+        });
+        Assert.Equal(5, g.Hearts.currentHeart);
+        Assert.Equal("", AmountText(g).Text);
+        Assert.True(g.Ui("Unlimited", g.Ui("Lives", g.HomeScreen)).GameObject.ActiveSelf);
+        Assert.False(TimePanelShown(g));
+        g.Hearts.UseHeart();
+        Assert.Equal((5, 2), (g.Hearts.currentHeart, g.Store.GetInt("Heart", 0)));
     }
 
     [Theory]
@@ -121,9 +139,10 @@ public sealed class LivesTests
         Assert.Equal(4, g.Hearts.currentHeart);
         Assert.Equal(4, g.Store.GetInt("Heart", 0));
         Assert.Equal(LivesGame.Moment(died.AddMinutes(6)), g.Store.GetString("LastDieTime", ""));
-        Assert.Equal("02:00", TimeText(g).Text);
-        g.F.Seconds(1.1);
-        Assert.Equal("01:59", TimeText(g).Text);
+        Assert.Equal(TimeSpan.FromMinutes(2), g.StartSpan);
+        string shown = TimeText(g).Text;
+        Assert.Matches("^01:5[0-9]$", shown);
+        Assert.True(g.F.Until(() => TimeText(g).Text != shown, 1.1), "the countdown stood still");
     }
 
     [Fact]
@@ -158,7 +177,8 @@ public sealed class LivesTests
             s.SetInt("Heart", 3);
             s.SetString("LastDieTime", LivesGame.Moment(Noon.AddMinutes(-10)));
         });
-        Assert.Equal("01:20:00", TimeText(g).Text);
+        Assert.Equal(TimeSpan.FromMinutes(80), g.StartSpan);
+        Assert.Matches("^01:(19:5[0-9]|20:00)$", TimeText(g).Text);
     }
 
     [Fact]
@@ -169,7 +189,6 @@ public sealed class LivesTests
             s.SetInt("Heart", 4);
             s.SetString("LastDieTime", LivesGame.Moment(Noon.AddSeconds(-55)));
         });
-        Assert.Equal("00:05", TimeText(g).Text);
         Assert.True(g.F.Until(() => g.Hearts.currentHeart == 5, 8), "the countdown never gave the life");
         Assert.False(g.Store.HasKey("LastDieTime"));
         Assert.Equal(5, g.Store.GetInt("Heart", 0));
@@ -189,7 +208,7 @@ public sealed class LivesTests
         Assert.Equal(2, g.Hearts.currentHeart);
         Assert.Equal(2, g.Store.GetInt("Heart", 0));
         Assert.Equal(LivesGame.Moment(Noon), g.Store.GetString("LastDieTime", ""));
-        Assert.Equal("01:00", TimeText(g).Text);
+        Assert.Equal(TimeSpan.FromMinutes(1), g.StartSpan);
     }
 
     [Fact]

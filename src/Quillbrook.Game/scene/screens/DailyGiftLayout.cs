@@ -10,22 +10,24 @@ namespace Quillbrook.Game;
 /// </summary>
 public static class DailyGiftLayout
 {
-    public const float Height = 1480;
+    public const float Height = 1580;
     private static readonly Vector2 CardSize = new(184, 240);
 
-    public sealed record Parts(UIDailyGiftPanel Panel, List<UIDailyBtnGroup> Days, Button Claim, Button X2, Button Close);
+    public sealed record Parts(UIDailyGiftPanel Panel, List<UIDailyBtnGroup> Days, Button Claim, Button X2, Button Close, Button Shop, CoinPanel Hints);
 
     public static Sprite CardSprite => new("day_card", 220, 270);
     public static Sprite TodaySprite => new("day_card_today", 220, 270);
-    public static Sprite ClaimedSprite => new("day_card_claimed", 220, 270);
+    public static Sprite ClaimedSprite => new("day_card_done", 220, 270);
 
     public static Parts Build(Transform panels)
     {
         var shell = PanelShell.Build<UIDailyGiftPanel>(panels, "UIDailyGiftPanel", Height, "Daily reward");
         LivesAndDailyScreens.Keyed(shell.Title, Loc.ID.Daily.DailyReward);
         var content = shell.Content.Transform;
+        var hints = BalanceCounter.Build(content, "Hints", "hint_bulb",
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(30, 0), BalanceCounter.Size));
         LivesAndDailyScreens.Keyed(Ui.Text(content, "Quote", "Come back every day for bigger rewards!", Ui.Small, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(800, 110))), Loc.ID.Daily.Quote);
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(800, 100))), Loc.ID.Daily.Quote);
 
         var days = new List<UIDailyBtnGroup>();
         for (int i = 0; i < 7; i++)
@@ -34,7 +36,7 @@ public static class DailyGiftLayout
             int inRow = row == 0 ? 4 : 3;
             int col = row == 0 ? i : i - 4;
             float x = (col - (inRow - 1) / 2f) * (CardSize.X + 16);
-            float y = -140 - row * (CardSize.Y + 28);
+            float y = -230 - row * (CardSize.Y + 28);
             days.Add(Day(content, i, new Vector2(x, y)));
         }
 
@@ -59,7 +61,11 @@ public static class DailyGiftLayout
         var close = shell.CloseButton!;
         close.RemoveAllListeners();
         close.AddListener(panel.ToHome);
-        return new Parts(panel, days, claim, x2, close);
+        var shop = Ui.Round(shell.Window.Transform, "Shop", "shop",
+            RectTransform.Anchored(new Vector2(0, 1), new Vector2(-20, 20), new Vector2(130, 130)), ButtonColor.Blue);
+        shop.GameObject.AddComponent<RtlMirror>(); // the close button takes this corner right to left
+        shop.AddListener(panel.ToShop);
+        return new Parts(panel, days, claim, x2, close, shop, hints);
     }
 
     /// <summary>One day's card: "Day N" on top, the reward's picture and amount, the highlight behind the
@@ -68,7 +74,7 @@ public static class DailyGiftLayout
     {
         var root = Ui.Rect(parent, "Day" + (index + 1), RectTransform.Anchored(new Vector2(0.5f, 1), position, CardSize));
         var glow = Ui.Image(root.Transform, "Highlight", UiSprites.Glow, RectTransform.Stretch(-50), Ui.Gold);
-        glow.GameObject.SetActive(false); // every day starts with the claimed look until the check gives each its own
+        glow.GameObject.SetActive(false); // every day starts with the plain taken look until the check gives each its own
         var card = Ui.Image(root.Transform, "Card", ClaimedSprite, RectTransform.Stretch());
         var day = Ui.Text(root.Transform, "Day", "Day " + (index + 1), Ui.Small, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(170, 52)));
@@ -79,6 +85,7 @@ public static class DailyGiftLayout
         var tick = Ui.Image(root.Transform, "Tick", UiSprites.RoundButton,
             RectTransform.Anchored(new Vector2(1, 1), new Vector2(14, 14), new Vector2(64, 64)), Ui.Tint(ButtonColor.Green));
         Ui.Picture(tick.Transform, "Check", UiSprites.Icon("check"), RectTransform.Stretch(10));
+        tick.GameObject.SetActive(false);
         return root.GameObject.AddComponent<UIDailyBtnGroup>(g =>
         {
             g.dayText = day;

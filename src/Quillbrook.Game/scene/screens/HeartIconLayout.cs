@@ -33,6 +33,9 @@ public static class HeartIconLayout
         Ui.Text(more.Transform, "Plus", "+", Ui.Small, Color.White, RectTransform.Stretch());
         more.GameObject.SetActive(false);
 
+        // Right to left, the row reads from the other end: the heart on the right, the countdown to its left.
+        foreach (var part in new Component[] { strip, time, heart, more }) part.GameObject.AddComponent<RtlMirror>();
+
         var icon = root.GameObject.AddComponent<HeartIcon>(h =>
         {
             h.amountText = amount;

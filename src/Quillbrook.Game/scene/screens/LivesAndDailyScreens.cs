@@ -23,9 +23,21 @@ public static class LivesAndDailyScreens
         var heartDialog = HeartPanelLayout.Build(scene.PanelsRoot, world.Services.Get<IAudioLibrary>());
         var dailyDialog = DailyGiftLayout.Build(scene.PanelsRoot);
 
-        var homeLives = HeartIconLayout.Build(scene.HomeLayer, "Lives", new Vector2(0, 1), new Vector2(48, -200),
+        // On the home screen's own object, so they come and go with it.
+        var homeScreen = scene.HomeLayer.GameObject.GetComponentInChildren<Home>(includeInactive: true);
+        var homeRoot = homeScreen?.Transform ?? scene.HomeLayer;
+        var homeLives = HeartIconLayout.Build(homeRoot, "Lives", new Vector2(0, 1), new Vector2(60, -190),
             onClick: () => HeartPanel.Instance?.SetUp());
-        var (homeDaily, notice) = DailyButton(scene.HomeLayer);
+        var (homeDaily, notice) = DailyButton(homeRoot);
+
+        // The claimed hints fly to the dialog's own hint counter, which the coin manager keeps up to date.
+        int rewardTarget = -1;
+        if (world.FindAll<RewardEffect>().FirstOrDefault() is { } effect)
+        {
+            rewardTarget = effect.targets.Length;
+            effect.targets = [.. effect.targets, dailyDialog.Hints.coinTransform];
+        }
+        if (world.FindAll<CoinManager>().FirstOrDefault() is { } coins) coins.hintPanels = [.. coins.hintPanels, dailyDialog.Hints];
 
         var daily = world.CreateObject("DailyRewardManager").AddComponent<DailyRewardManager>(d =>
         {
@@ -36,38 +48,32 @@ public static class LivesAndDailyScreens
             d.normalSprite = UiSprites.Button(ButtonColor.Green);
             d.claimedSprite = UiSprites.Button(ButtonColor.Grey);
             d.notice = notice;
+            d.rewardTarget = rewardTarget;
+            d.rewardSprite = 1; // the bulb among the effect's pictures
         });
         dailyDialog.Claim.AddListener(daily.OnClickClaimBtn);
         dailyDialog.X2.AddListener(daily.OnClickX2RewardBtn);
-        homeDaily.AddListener(OpenDaily);
+        homeDaily.AddListener(() => OpenDaily(homeScreen));
         scene.Previews.Add("lives", () => heartDialog.Panel.SetUp());
         scene.Previews.Add("daily", () => dailyDialog.Panel.SetUp());
         return new Parts(hearts, heartDialog, daily, dailyDialog, homeLives, homeDaily, notice);
     }
 
     /// <summary>Gives a label its text key: the text it was built with is the default while the key is missing.</summary>
-    internal static Label Keyed(Label label, string key)
-    {
-        string built = label.Text;
-        label.GameObject.AddComponent<LocalizedLabel>(k =>
-        {
-            k.key = key;
-            k.defaultText = built;
-        });
-        return label;
-    }
+    internal static Label Keyed(Label label, string key) => label.Keyed(key, label.Text);
 
-    private static void OpenDaily()
+    private static void OpenDaily(Home? home)
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
-        UIDailyGiftPanel.Instance?.SetUp();
+        if (home is not null) home.OnClickDailyRewardBtn();
+        else UIDailyGiftPanel.Instance?.SetUp();
     }
 
     /// <summary>The home screen's round daily button: a gift on it and a red "!" while a claim waits.</summary>
     private static (Button Button, GameObject Notice) DailyButton(Transform home)
     {
         var image = Ui.Image(home, "Daily", UiSprites.RoundButton,
-            RectTransform.Anchored(new Vector2(1, 1), new Vector2(-48, -380), new Vector2(150, 150)));
+            RectTransform.Anchored(new Vector2(1, 1), new Vector2(-48, -210), new Vector2(150, 150)));
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         Ui.Picture(image.Transform, "Icon", new Sprite("gift", 128, 128), RectTransform.Stretch(18));

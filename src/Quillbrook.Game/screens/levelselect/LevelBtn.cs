@@ -50,7 +50,11 @@ public sealed class LevelBtn : Component, IPointerDownHandler, IPointerUpHandler
                 Localization.GetEntry(null, Loc.ID.Common.MessageText, "").Content, false);
             return;
         }
-        // The lives check (no life: the lives panel) comes with the lives screens.
+        if (HeartManager.Instance is { currentHeart: <= 0 })
+        {
+            HeartPanel.Instance?.SetUp(); // level select stays open behind it
+            return;
+        }
         if (Controller.Instance is not { isStarting: false } controller) return; // a level is already on its way
         SelectLevelPanel.Instance?.Close();
         controller.PlayChallenge(level, GameMode.Mode0, false);

@@ -134,6 +134,11 @@ public sealed class SelectLevelPanel : Panel
     public void OnClickPlayBtn()
     {
         SoundManager.Instance?.PlaySFX(SFX.homeClick, 1);
+        if (HeartManager.Instance is { currentHeart: <= 0 })
+        {
+            HeartPanel.Instance?.SetUp();
+            return;
+        }
         if (Controller.Instance is not { isStarting: false } controller) return; // a level is already on its way
         controller.PlayChallenge(currentLevel, GameMode.Mode0, false);
         Close();
