@@ -20,6 +20,8 @@ public sealed class ShopPanel : Panel
     public Transform startCoinFly = null!;
     public Label freeCoinText = null!;
     public int coinReward = 100;
+    /// <summary>The reward effect's target for the free coins; below 0, the home screen's counter (2 while lives are unlimited, else 1).</summary>
+    public int coinTarget = -1;
 
     public override void PostInit() => instane = this;
 
@@ -78,7 +80,7 @@ public sealed class ShopPanel : Panel
 
     public void OnReward()
     {
-        RewardEffect.Instance?.SetUp(15, startCoinFly, true, PrefInfo.IsUnlimited() ? 2 : 1, 0, 0, false);
+        RewardEffect.Instance?.SetUp(15, startCoinFly, true, coinTarget >= 0 ? coinTarget : PrefInfo.IsUnlimited() ? 2 : 1, 0, 0, false);
         CoinManager.Instance?.AddCoin(coinReward);
         SoundManager.Instance?.PlaySFX(SoundManager.Instance.soundBank.GetCoinClip(), 0.85f, 0);
         AnalyticsManager.Instance?.LogEvent("ADS_REWARD_FREECOIN_SHOP");

@@ -28,6 +28,8 @@ public sealed class SpinPanel : Panel
     public AudioClip? rollSFX, winSFX, startSFX, winSFX2, startSFX2, musicSFX;
     public Label timeText = null!;
     public Sprite? coinSprite;
+    /// <summary>Where the reward effect flies each currency's icons, as indexes of its targets.</summary>
+    public int coinTarget, gemTarget, hintTarget;
 
     // Spin state
     public bool isSpinning;
@@ -336,15 +338,15 @@ public sealed class SpinPanel : Panel
         switch (currentResult.currency)
         {
             case Currency.Gold:
-                effect?.SetUp(10, wheelTransform, true, 0, 0, CoinIcon, false);
+                effect?.SetUp(10, wheelTransform, true, coinTarget, 0, CoinIcon, false);
                 CoinManager.Instance?.AddCoin(currentResult.amount);
                 break;
             case Currency.Gem:
-                effect?.SetUp(currentResult.amount, wheelTransform, true, 0, 0, GemIcon, false);
+                effect?.SetUp(currentResult.amount, wheelTransform, true, gemTarget, 0, GemIcon, false);
                 CoinManager.Instance?.AddGem(currentResult.amount);
                 break;
             case Currency.Hint:
-                effect?.SetUp(10, wheelTransform, true, 0, 0, HintIcon, false);
+                effect?.SetUp(10, wheelTransform, true, hintTarget, 0, HintIcon, false);
                 CoinManager.Instance?.AddHint(currentResult.amount);
                 break;
             case Currency.Skin:

@@ -4,15 +4,16 @@ using Quillbrook.Engine;
 namespace Quillbrook.Game;
 
 /// <summary>
-/// The lucky wheel dialog: the wheel with its eight segments under the pointer at the top, the
-/// hub over its centre, the countdown and the spin, double-prize and no-thanks controls below,
-/// and the shop at the window's other top corner.
+/// The lucky wheel dialog: the coin, gem and hint balances at the top, the wheel with its eight
+/// segments under the pointer, the hub over its centre, the countdown and the spin, double-prize
+/// and no-thanks controls below, and the shop at the window's other top corner.
 /// </summary>
 public static class SpinPanelLayout
 {
-    public const float Height = 1500, WheelSize = 780;
+    public const float Height = 1600, WheelSize = 780, WheelTop = 170;
 
-    public sealed record Parts(SpinPanel Panel, RectTransform Wheel, Button FreeSpin, Button AdSpin, Button X2, Button NoThanks, Button Shop);
+    public sealed record Parts(SpinPanel Panel, RectTransform Wheel, Button FreeSpin, Button AdSpin, Button X2, Button NoThanks, Button Shop,
+        CoinPanel Coins, CoinPanel Gems, CoinPanel Hints);
 
     /// <summary>The eight prizes: coins, hints, gems and one skin.</summary>
     public static RewardData[] Prizes() =>
@@ -33,19 +34,25 @@ public static class SpinPanelLayout
         var content = shell.Content.Transform;
 
         var wheel = Ui.Image(content, "Wheel", new Sprite("wheel", 800, 800),
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -60 - WheelSize / 2), new Vector2(WheelSize, WheelSize)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -WheelTop - WheelSize / 2), new Vector2(WheelSize, WheelSize)));
         wheel.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        wheel.RectTransform.AnchoredPosition = new Vector2(0, -60 - WheelSize / 2);
+        wheel.RectTransform.AnchoredPosition = new Vector2(0, -WheelTop - WheelSize / 2);
         var lanes = new List<SpinLane>();
         for (int i = 0; i < SpinPanelLayoutLanes.Count; i++) lanes.Add(SpinPanelLayoutLanes.Lane(wheel.Transform, i, WheelSize / 800f));
 
         var hub = Ui.Picture(content, "Hub", new Sprite("wheel_center", 180, 180),
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -60 - WheelSize / 2), new Vector2(150, 150)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -WheelTop - WheelSize / 2), new Vector2(150, 150)));
         hub.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var arrow = Ui.Picture(content, "Arrow", new Sprite("wheel_pointer", new Vector2(120, 160), new Vector2(0.5f, 0.85f)),
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(110, 146)));
         arrow.RectTransform.Pivot = new Vector2(0.5f, 0.85f);
-        arrow.RectTransform.AnchoredPosition = new Vector2(0, -10);
+        arrow.RectTransform.AnchoredPosition = new Vector2(0, 50 - WheelTop);
+
+        // The balances the prizes fly to, above the wheel on either side of the pointer.
+        var balance = new Vector2(0.5f, 1);
+        var coins = BalanceCounter.Build(content, "Coins", "coin", RectTransform.Anchored(balance, new Vector2(-280, -4), new Vector2(230, 86)));
+        var gems = BalanceCounter.Build(content, "Gems", "gem", RectTransform.Anchored(balance, new Vector2(0, -4), new Vector2(230, 86)));
+        var hints = BalanceCounter.Build(content, "Hints", "hint_bulb", RectTransform.Anchored(balance, new Vector2(280, -4), new Vector2(230, 86)));
 
         var time = Ui.Text(content, "TimeText", "", Ui.Body, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 295), new Vector2(760, 120)));
@@ -86,7 +93,7 @@ public static class SpinPanelLayout
         no.AddListener(panel.ChooseNo);
         shop.AddListener(panel.ToShop);
         foreach (var b in new[] { free, ad, x2, no }) b.GameObject.SetActive(false);
-        return new Parts(panel, wheel.RectTransform, free, ad, x2, no, shop);
+        return new Parts(panel, wheel.RectTransform, free, ad, x2, no, shop, coins, gems, hints);
     }
 }
 
