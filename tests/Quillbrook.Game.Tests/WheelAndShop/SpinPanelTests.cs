@@ -240,4 +240,18 @@ public sealed class SpinPanelTests
         Assert.False(g.Wheel.IsOpen);
         Assert.True(CoinShopPanel.Instance!.IsOpen);
     }
+
+    [Fact]
+    public void Ticks_follow_the_segments_but_never_come_closer_than_80_ms()
+    {
+        var g = new WheelGame();
+        g.OpenWheel();
+        g.Wheel.rollSFX = new AudioClip("wheel_tick", 0.05f); // the test host's sound library has no tick of its own
+        g.Tap(Free(g));
+        g.WaitForStop();
+        var ticks = g.F.Host.Audio.Plays.Where(p => p.Clip == "wheel_tick").Select(p => p.GameTime).ToList();
+        Assert.True(ticks.Count > 20, $"only {ticks.Count} ticks in a whole spin");
+        var gaps = ticks.Zip(ticks.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(gaps.Min() >= 0.079, $"two ticks {gaps.Min():0.000} s apart");
+    }
 }
