@@ -10,7 +10,7 @@ namespace Quillbrook.Game;
 public static class ShopPanelLayout
 {
     public const float Height = 1640;
-    public static readonly Vector2 CardSize = new(190, 330);
+    public static readonly Vector2 CardSize = new(190, 340);
     public const float CardGap = 16;
 
     public sealed record Parts(ShopPanel Panel, ShopButton[] Cards, Button FreeCoins, CoinPanel Coins, SkeletonGraphic Preview);
@@ -71,17 +71,19 @@ public static class ShopPanelLayout
         back.RaycastTarget = true;
         var tap = back.GameObject.AddComponent<Button>();
         var icon = Ui.Picture(back.Transform, "Icon", ShopItems.Card(i),
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(164, 164)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(160, 160)));
         var name = Ui.Text(back.Transform, "Name", "", Ui.Small, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(176, 46)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -174), new Vector2(182, 56)));
         name.ShrinkToFit = true;
+        name.MinFontSize = 24;
+        name.MaxLines = 1;
         var control = Ui.Image(back.Transform, "Price", UiSprites.Button(ButtonColor.Blue),
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(178, 100)));
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(180, 100)));
         control.RaycastTarget = true;
         var buy = control.GameObject.AddComponent<Button>();
-        var price = Ui.Text(control.Transform, "Label", "", 34, Color.White, RectTransform.Stretch(10));
+        var price = Ui.Text(control.Transform, "Label", "", 34, Color.White, RectTransform.Stretch(6));
         price.ShrinkToFit = true;
-        price.MinFontSize = 22;
+        price.MinFontSize = 20;
         price.MaxLines = 3;
 
         var card = back.GameObject.AddComponent<ShopButton>(b =>

@@ -12,8 +12,6 @@ public static class WheelAndShopScreens
 {
     public sealed record Parts(SpinPanelLayout.Parts Wheel, ShopPanelLayout.Parts Shop, Button HomeWheel, GameObject HomeWheelNotice, Button HomeSkins);
 
-    public const int PreviewSeed = 15;
-
     public static Parts Register(MainSceneParts scene)
     {
         var wheel = SpinPanelLayout.Build(scene.PanelsRoot, scene.World.Services.Get<IAudioLibrary>());
@@ -44,13 +42,6 @@ public static class WheelAndShopScreens
         homeSkins.AddListener(OpenSkins);
 
         scene.Previews.Add("wheel", () => wheel.Panel.SetUp());
-        // A spin with a fixed draw, so screenshots taken after different frame counts show one spin.
-        scene.Previews.Add("wheel-spin", () =>
-        {
-            scene.World.Random.Reseed(PreviewSeed);
-            wheel.Panel.SetUp();
-            wheel.Panel.Spin();
-        });
         scene.Previews.Add("shop", () => shop.Panel.SetUp());
         return new Parts(wheel, shop, homeWheel, notice, homeSkins);
     }
