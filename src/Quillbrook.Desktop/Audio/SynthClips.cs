@@ -19,6 +19,10 @@ public static class SynthClips
             clips[i] = PcmClip.FromFloats(clip.Name, clip.Samples, clip.SampleRate, clip.Channels);
         });
         Log.Info($"{clips.Length} sounds rendered in {started.ElapsedMilliseconds} ms.");
+        // Rendering leaves well over a hundred megabytes of float scratch behind, all garbage once the
+        // clips are PCM. An aggressive collection gives those pages back to the system now, before the
+        // window, the GL context and the atlas take theirs, so the start-up peak is not their sum.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return new ClipBank(clips);
     }
 }
