@@ -68,6 +68,7 @@ public sealed class GameController : Component
         currentLevel = level;
         currentEarnedCoin = 0;
         currentMode = mode;
+        BackGroundManager.Instance?.Set(mode);
         levelManager.SetUp(level, (int)mode);
         GameUI.Instance?.SetUp(level, mode);
         isPlaying = true;

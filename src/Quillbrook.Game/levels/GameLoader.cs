@@ -15,8 +15,12 @@ public sealed class GameLoader : Component
     public Image loadingBar = null!;
     /// <summary>Builds the main scene in place of this one when the wait is over.</summary>
     public Action<World>? mainScene;
-    /// <summary>How far the main scene has loaded (0 … 1); the main scene builds when it activates, so it is ready at once.</summary>
-    public Func<float> progress = () => 1f;
+    /// <summary>What is read before the main scene is built (the vocabulary, …), a step at a time.</summary>
+    public List<LoadStep> steps = new();
+    /// <summary>How far the load has come (0 … 1); by default the steps' own progress, up to 0.9 while activation is held.</summary>
+    public Func<float>? progress;
+
+    private SceneLoad? load;
 
     private static readonly string[] Dots = ["", ".", "..", "...", "..", "."];
 
@@ -31,11 +35,17 @@ public sealed class GameLoader : Component
     private IEnumerator Load()
     {
         yield return new WaitForSeconds(0.1f);
+        if (mainScene is not null)
+        {
+            load = World.LoadSceneAsync(steps, mainScene);
+            load.AllowSceneActivation = false;
+        }
+        var progressNow = progress ?? (() => load is null || load.Error is not null ? 1f : load.StepsDone ? 0.9f : load.Progress * 0.9f);
         loadingBar.FillAmount = 0;
         float timer = 0;
-        while (progress() < 0.9f)
+        while (progressNow() < 0.9f)
         {
-            loadingBar.FillAmount = progress();
+            loadingBar.FillAmount = progressNow();
             timer += Time.DeltaTime;
             yield return null;
         }
@@ -48,7 +58,16 @@ public sealed class GameLoader : Component
         }
         loadingBar.FillAmount = 1;
         yield return new WaitForSeconds(0.3f);
-        if (mainScene is { } build) World.LoadScene(build);
+        while (load is { StepsDone: false, Error: null }) yield return null;
+        if (load is null) yield break;
+        if (load.Error is null)
+        {
+            load.AllowSceneActivation = true;
+            yield break;
+        }
+        // What the steps could not read is read again when needed; the game itself still starts.
+        MyDebug.LogError("Loading stopped (" + load.Error + "); the main scene starts anyway.");
+        World.LoadScene(mainScene!);
     }
 
     private IEnumerator Interface()

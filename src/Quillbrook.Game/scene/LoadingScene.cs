@@ -24,6 +24,8 @@ public static class LoadingScene
             l.text = text;
             l.loadingBar = fill;
             l.mainScene = mainScene;
+            // The player's language is read while the bar runs, so the home screen opens in it at once.
+            l.steps.Add(LoadStep.Run("vocabulary", 1, () => Localization.GetEntry(null, "/Common/LevelText")));
         });
     }
 }

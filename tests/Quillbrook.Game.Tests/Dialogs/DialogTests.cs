@@ -22,6 +22,7 @@ public sealed class DialogTests
         var (f, rate) = OpenRate();
         Assert.All(Stars(rate), s => Assert.Equal("star_empty", s));
         Assert.False(rate.rateBtn.Interactable);
+        Assert.Equal("button_grey", rate.rateBtnImg.Sprite!.Name);
         f.Tap(rate, "Rate");
         Assert.True(f.Shown(rate));
 

@@ -73,13 +73,18 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Each_mode_has_its_own_sky()
+    public void Each_mode_plays_under_its_own_sky()
     {
-        var f = new DialogFixture();
+        var f = new DialogFixture(d => d.Store.SetInt("TotalUnlockedLevel_Mode2", 2));
+        f.WaitForHome();
         var sky = BackGroundManager.Instance!;
-        sky.Set(GameMode.Mode2);
+        Controller.Instance!.PlayChallenge(1, GameMode.Mode2, false);
+        f.WaitForBoard();
         Assert.Equal("bg_mode2", sky.backGroundImg!.Sprite!.Name);
-        sky.Set(0);
+        f.Game.Close();
+        f.WaitForHome();
+        Controller.Instance.PlayChallenge(1, GameMode.Mode0, false);
+        f.WaitForBoard();
         Assert.Equal("bg_mode0", sky.backGroundImg.Sprite!.Name);
     }
 }

@@ -41,6 +41,21 @@ public sealed class HintDialogTests
         Assert.False(f.Shown(OverHintPanel.Instance!));
     }
 
+    [Theory]
+    [InlineData(300, 200, 300, 200)]
+    [InlineData(640, 640, 420, 420)]
+    public void A_picture_hint_shows_at_its_own_size_but_never_beyond_its_place_in_the_window(float w, float h, float shownW, float shownH)
+    {
+        var f = PlayLevel(1);
+        var hint = HintPanel.Instance!;
+        hint.SetUp(new Sprite("cloud_0", w, h), false);
+        Assert.False(f.Shown(hint.messageText));
+        Assert.True(f.Shown(hint.hintImg));
+        Assert.Equal("cloud_0", hint.hintImg.Sprite!.Name);
+        Assert.Equal(new System.Numerics.Vector2(shownW, shownH), hint.hintImg.RectTransform.Size);
+        Assert.Equal(0, f.World.Time.TimeScale);
+    }
+
     [Fact]
     public void While_the_hint_dialog_is_open_the_clock_stands_still_so_the_back_key_stays_off_until_it_is_closed()
     {

@@ -143,3 +143,25 @@ public sealed class LevelSelectTests
         Assert.Single(f.Plays("openGame"));
     }
 }
+
+public sealed class ChallengeLevelButtonTests
+{
+    [Theory]
+    [InlineData(4, false, false, "level_locked", "Lock", "Quiz 5")]
+    [InlineData(0, true, true, "level_current", "Question", "Quiz 1")]
+    [InlineData(9, false, true, "level_done", "Complete", "Quiz 10")]
+    public void A_challenge_level_shows_its_number_face_and_one_mark(int level, bool selected, bool unlocked, string face, string mark, string text)
+    {
+        var f = new DialogFixture();
+        var button = LevelButtonContent.Build(f.Canvas.Transform, "Challenge", RectTransform.Centered(LevelButtonContent.Size));
+        button.SetUp(3, true, true); // shown before as the current level: its marks must not linger
+        button.SetUp(level, selected, unlocked);
+        Assert.Equal(text, button.levelText.Text);
+        Assert.Equal(face, button.panelImg.Sprite!.Name);
+        Assert.Equal([mark], new[] { button.lockStage, button.completeStage, button.questionStage }.Where(g => g.ActiveSelf).Select(g => g.Name));
+        Assert.Equal(!unlocked, button.isLocked);
+
+        f.Tap(button);
+        Assert.Equal(!unlocked, f.Shown(MessagePanel.Instance!));
+    }
+}

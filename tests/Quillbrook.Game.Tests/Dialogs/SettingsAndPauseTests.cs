@@ -105,6 +105,22 @@ public sealed class SettingsAndPauseTests
     }
 
     [Fact]
+    public void The_language_button_opens_the_language_list_and_a_new_language_changes_the_flag_code_and_version_line()
+    {
+        var (f, settings) = OpenSettings();
+        f.Tap(settings, "Language");
+        var languages = LanguagePanel.Instance!;
+        Assert.True(f.Shown(languages));
+        f.Seconds(0.3);
+        f.Tap(languages.holder.GetChild(LanguageTable.Codes.ToList().IndexOf("ru")));
+        Assert.Equal("RU", settings.langText!.Text);
+        Assert.Equal("flag_ru", settings.flagImg!.Sprite!.Name);
+        Assert.Equal("flag_ru", PausePanel.Instance!.flagImg!.Sprite!.Name);
+        Assert.Equal(Localization.GetEntry(null, Loc.ID.Settings.VersionText, "").Content + " 1.4.2", settings.version.Text);
+        Assert.NotEqual("Version 1.4.2", settings.version.Text);
+    }
+
+    [Fact]
     public void The_version_line_and_the_links_are_built_from_the_application_and_the_settings_only()
     {
         var (f, settings) = OpenSettings();

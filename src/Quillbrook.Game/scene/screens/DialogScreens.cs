@@ -27,7 +27,11 @@ public static class DialogScreens
         previews.Add("rate", rate.SetUp);
         previews.Add("quit", quit.SetUp);
         previews.Add("finish", () => finish.SetUp(Text(Loc.ID.Common.AvailableNextUpdateText)));
-        previews.Add("levelselect", () => select.SetUp(GameMode.Mode0));
+        previews.Add("levelselect", () =>
+        {
+            Home.Instance?.Deactive(); // as the home screen's button does
+            select.SetUp(GameMode.Mode0);
+        });
         previews.Add("pause", pause.SetUp);
         previews.Add("settings", settings.SetUp);
     }

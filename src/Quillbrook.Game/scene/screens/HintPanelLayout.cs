@@ -6,14 +6,14 @@ namespace Quillbrook.Game;
 /// <summary>The hint dialog: a text or a picture under the "tip" ribbon, and OK.</summary>
 public static class HintPanelLayout
 {
-    public const float Height = 980;
+    public const float Height = 940;
 
     public static HintPanel Build(Transform panels)
     {
         var shell = PanelShell.Build<HintPanel>(panels, "HintPanel", Height, "");
         DialogKit.Title(shell, Loc.ID.Hint.Tips);
         var content = shell.Content.Transform;
-        Ui.Picture(content, "Bulb", UiSprites.Item("hint_bulb"), DialogKit.Top(0, new(96, 112)));
+        Ui.Picture(content, "Bulb", UiSprites.Item("hint_bulb"), DialogKit.Top(0, new(120, 140)));
         var message = DialogKit.Line(content, "Message", "", 140, 420, Ui.Body);
         var picture = Ui.Image(content, "Picture", null, DialogKit.Top(140, new(600, 420)));
         picture.PreserveAspect = true;

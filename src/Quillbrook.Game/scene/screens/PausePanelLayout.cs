@@ -17,7 +17,9 @@ public static class PausePanelLayout
         var sound = DialogKit.Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(-1.5f * 202, -10));
         var music = DialogKit.Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(-0.5f * 202, -10));
         var vibration = DialogKit.Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(0.5f * 202, -10));
-        var flag = Ui.Picture(content, "Flag", UiSprites.Flag("en"), DialogKit.Top(35, new(150, 100), 1.5f * 202));
+        var flag = Ui.Picture(content, "Language", UiSprites.Flag("en"), DialogKit.Top(35, new(150, 100), 1.5f * 202));
+        flag.RaycastTarget = true;
+        var pickLanguage = flag.GameObject.AddComponent<Button>();
         DialogKit.Key(Ui.Text(content, "FlagCaption", "", DialogKit.CaptionSize, Ui.Ink, DialogKit.Top(144, new(196, 80), 1.5f * 202)), Loc.ID.Settings.LanguageText);
 
         var panel = shell.Panel;
@@ -44,6 +46,7 @@ public static class PausePanelLayout
         panel.unVibrationObj = vibration.Off;
         panel.flagImg = flag;
         panel.flagSprites = DialogKit.Flags();
+        pickLanguage.AddListener(panel.Language);
         sound.Button.AddListener(panel.Sound);
         music.Button.AddListener(panel.Music);
         vibration.Button.AddListener(panel.Vibration);

@@ -12,8 +12,8 @@ public static class QuitPanelLayout
         var shell = PanelShell.Build<QuitPanel>(panels, "QuitPanel", Height, "");
         DialogKit.Title(shell, Loc.ID.Quit.QuitTitle);
         var content = shell.Content.Transform;
-        Ui.Picture(content, "Icon", UiSprites.Icon("exit"), DialogKit.Top(10, new(120, 120)))
-            .Color = Ui.Tint(ButtonColor.Red);
+        var badge = Ui.Image(content, "Badge", UiSprites.RoundButton, DialogKit.Top(0, new(130, 130)), Ui.Tint(ButtonColor.Red));
+        Ui.Picture(badge.Transform, "Icon", UiSprites.Icon("exit"), RectTransform.Stretch(20));
         DialogKit.Line(content, "Message", Loc.ID.Quit.QuitText, 150, 170, Ui.Body);
         var stay = DialogKit.Pill(content, "Stay", ButtonColor.Green, Loc.ID.Quit.QuitNo, DialogKit.Bottom(20, 360, 160, -200));
         var quit = DialogKit.Pill(content, "Quit", ButtonColor.Red, Loc.ID.Quit.QuitYes, DialogKit.Bottom(20, 360, 160, 200), "exit");

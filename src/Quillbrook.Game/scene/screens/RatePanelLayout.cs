@@ -6,7 +6,7 @@ namespace Quillbrook.Game;
 /// <summary>The rating dialog: the question, five stars with a hand waiting at the fifth, "rate" and "later".</summary>
 public static class RatePanelLayout
 {
-    public const float Height = 1060;
+    public const float Height = 1140;
     private const float Star = 140, Gap = 10;
 
     public static RatePanel Build(Transform panels)
@@ -36,7 +36,8 @@ public static class RatePanelLayout
         panel.starDeactivesSprite2 = UiSprites.Item("star_empty");
 
         var end = Ui.Rect(row.Transform, "HandEnd", RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(-Star / 2 + 20, -70), new Vector2(10, 10)));
-        var hand = Ui.Picture(content, "Hand", UiSprites.Item("hand"), DialogKit.Top(330, new(130, 165), 150));
+        // The hand waits below the row and moves up to the fifth star when it is chosen.
+        var hand = Ui.Picture(content, "Hand", UiSprites.Item("hand"), DialogKit.Top(400, new(110, 140), 75));
         panel.hand = hand.GameObject;
         panel.endHand = end.Transform;
 
@@ -46,6 +47,7 @@ public static class RatePanelLayout
         panel.rateBtnImg = rate.GetComponent<Image>()!;
         panel.canRateImg = UiSprites.Button(ButtonColor.Green);
         panel.notRateImg = UiSprites.Button(ButtonColor.Blue);
+        panel.offImg = UiSprites.Button(ButtonColor.Grey);
         rate.AddListener(panel.RateNow);
         later.AddListener(panel.Later);
         return panel;

@@ -6,7 +6,7 @@ namespace Quillbrook.Game;
 /// <summary>The settings screen: the three switches, the language, the rating, feedback and page links, and the version line.</summary>
 public static class SettingPanelLayout
 {
-    public const float Height = 1480;
+    public const float Height = 1300;
     private const float Pill = 150, PillGap = 24;
 
     public static SettingPanel Build(Transform panels, PausePanel? pause, LinkSettings links)
@@ -20,6 +20,8 @@ public static class SettingPanelLayout
         var vibration = DialogKit.Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(230, -10));
 
         var language = Ui.Image(content, "Language", UiSprites.Button(ButtonColor.Blue), DialogKit.Top(250, new(620, Pill)));
+        language.RaycastTarget = true;
+        language.GameObject.AddComponent<Button>().AddListener(panel.Language);
         var flag = Ui.Picture(language.Transform, "Flag", UiSprites.Flag("en"), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(120, 80)));
         flag.RectTransform.Pivot = new Vector2(0, 0.5f);
         DialogKit.Key(Ui.Text(language.Transform, "Caption", "", Ui.ButtonText, Color.White, rt =>

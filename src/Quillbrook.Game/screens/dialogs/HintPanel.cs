@@ -30,9 +30,20 @@ public sealed class HintPanel : Panel
         hintImg.GameObject.SetActive(true);
         World.Time.TimeScale = 0;
         hintImg.Sprite = hintSprite;
-        hintImg.SetNativeSize();
+        ShowAtOwnSize(hintSprite);
         this.overrideBack = overrideBack;
         Show();
+    }
+
+    /// <summary>The largest the picture may be shown: its place in the window, above the button.</summary>
+    public System.Numerics.Vector2 maxPictureSize = new(600, 420);
+
+    /// <summary>The picture at its own size, scaled down to its place in the window when it is larger.</summary>
+    private void ShowAtOwnSize(Sprite sprite)
+    {
+        var size = sprite.Size;
+        float fit = MathF.Min(1, MathF.Min(maxPictureSize.X / MathF.Max(1, size.X), maxPictureSize.Y / MathF.Max(1, size.Y)));
+        hintImg.RectTransform.SizeDelta = size * fit;
     }
 
     public override void Deactive()

@@ -66,6 +66,13 @@ public sealed class PausePanel : Panel
 
     public bool MusicToggle() => SettingToggles.MusicToggle();
 
+    /// <summary>Opens the language list over this screen.</summary>
+    public void Language()
+    {
+        Click();
+        LanguagePanel.Instance?.SetUp(false);
+    }
+
     public void Vibration()
     {
         Click();

@@ -20,6 +20,8 @@ public sealed class RatePanel : Panel
     public Button rateBtn = null!;
     public Image rateBtnImg = null!;
     public Sprite? canRateImg, notRateImg;
+    /// <summary>The rate button's face while no star is chosen.</summary>
+    public Sprite? offImg;
     public GameObject? hand;
     public Transform? endHand;
     public int currentStar;
@@ -43,7 +45,8 @@ public sealed class RatePanel : Panel
         currentStar = index + 1;
         for (int i = 0; i < starImgs.Length; i++)
             starImgs[i].Sprite = i <= index ? starActiveSprite : i == 4 ? starDeactivesSprite2 : starDeactiveSprite;
-        rateBtnImg.Sprite = currentStar == 5 ? canRateImg : notRateImg;
+        // Nothing chosen yet: the button is off and looks it (the kit's grey), until a star is tapped.
+        rateBtnImg.Sprite = currentStar == 5 ? canRateImg : currentStar == 0 && offImg is not null ? offImg : notRateImg;
         if (index == 4 && hand is not null && endHand is not null)
             hand.Transform.DoMove(endHand.Position, HandSeconds).SetUpdate(true);
     }

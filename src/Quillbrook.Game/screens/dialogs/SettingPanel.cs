@@ -93,6 +93,13 @@ public sealed class SettingPanel : Panel
 
     public bool MusicToggle() => SettingToggles.MusicToggle();
 
+    /// <summary>Opens the language list over this screen.</summary>
+    public void Language()
+    {
+        Click();
+        LanguagePanel.Instance?.SetUp(false);
+    }
+
     public void Vibration()
     {
         Click();

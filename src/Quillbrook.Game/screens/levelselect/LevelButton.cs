@@ -19,22 +19,13 @@ public sealed class LevelButton : Component
 
     public void SetUp(int level, bool isSelected, bool isUnlocked)
     {
-        lockStage.SetActive(questionStage.ActiveSelf);
-        completeStage.SetActive(questionStage.ActiveSelf);
         this.level = level;
         ShowText();
         panelImg.Sprite = isSelected ? currentSprite : isUnlocked ? unlockedSprite : lockedSprite;
-        if (!isUnlocked) lockStage.SetActive(true);
-        else if (isSelected)
-        {
-            questionStage.SetActive(true);
-            completeStage.SetActive(false);
-        }
-        else
-        {
-            completeStage.SetActive(true);
-            questionStage.SetActive(false);
-        }
+        // Exactly one mark, whatever the button showed before: the lock, the question (current) or the tick (passed).
+        lockStage.SetActive(!isUnlocked);
+        questionStage.SetActive(isUnlocked && isSelected);
+        completeStage.SetActive(isUnlocked && !isSelected);
         isLocked = !isUnlocked;
     }
 
