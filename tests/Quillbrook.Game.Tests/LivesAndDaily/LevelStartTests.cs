@@ -67,4 +67,18 @@ public sealed class LevelStartTests
         Assert.True(select.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_lose_screens_video_life_goes_through_the_lives_manager_and_retries()
+    {
+        var g = NoLives();
+        g.Tap("Play", g.HomeScreen);
+        Assert.True(g.F.Until(() => GameUI.Instance is { } ui && ui.GameObject.ActiveInHierarchy, 10));
+        var lose = ResultPanelFail.Instance!;
+        lose.SetUp(1);
+        g.F.Seconds(0.5);
+        g.TapForVideo("MoreLife", lose.Transform, toTheEnd: true);
+        Assert.Equal((1, 1), (g.Hearts.currentHeart, PrefInfo.GetHeart()));
+        Assert.Equal("1", g.Ui("Amount", g.Ui("Lives", g.HomeScreen)).GetComponent<Label>()!.Text);
+        Assert.True(g.F.Until(() => !lose.GameObject.ActiveSelf, 2), "the lose screen did not retry");
+    }
 }

@@ -39,6 +39,14 @@ public sealed class LivesTests
     }
 
     [Fact]
+    public void The_word_beside_the_count_follows_a_language_switch()
+    {
+        var g = new LivesGame(Noon);
+        Localization.SwitchLanguage("fr");
+        Assert.Equal("<size=34>Vies</size>", TimeText(g).Text);
+    }
+
+    [Fact]
     public void Unlimited_lives_show_the_infinity_and_spend_nothing()
     {
         var g = new LivesGame(Noon, s =>

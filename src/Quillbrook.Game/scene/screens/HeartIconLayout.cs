@@ -14,8 +14,12 @@ public static class HeartIconLayout
     public static HeartIcon Build(Transform parent, string name, Vector2 anchor, Vector2 position, Action? onClick = null, Color? textColor = null)
     {
         var root = Ui.Rect(parent, name, RectTransform.Anchored(anchor, position, Size));
-        var strip = Ui.Image(root.Transform, "TimePanel", UiSprites.Button(ButtonColor.Blue),
-            RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(320, 100)));
+        var stripLayout = RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(320, 100));
+        // White text over the sky sits on a dim plate, as the balances do, so "Lives" reads without the countdown's strip.
+        if (textColor is null)
+            Ui.Image(root.Transform, "Plate", UiSprites.Button(ButtonColor.Blue), stripLayout, new Color(0.2f, 0.3f, 0.5f, 0.55f))
+                .GameObject.AddComponent<RtlMirror>();
+        var strip = Ui.Image(root.Transform, "TimePanel", UiSprites.Button(ButtonColor.Blue), stripLayout);
         // Beside the strip, not on it: the word "Lives" stays when the strip is off.
         var time = Ui.Text(root.Transform, "Time", HeartIcon.LivesText, Ui.Small, textColor ?? Color.White,
             RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(240, 80)));
@@ -28,8 +32,8 @@ public static class HeartIconLayout
         });
         var unlimited = Ui.Text(heart.Transform, "Unlimited", "∞", Ui.Heading, Color.White, RectTransform.Stretch(8));
         unlimited.GameObject.SetActive(false);
-        var more = Ui.Image(root.Transform, "More", UiSprites.RoundButton,
-            RectTransform.Anchored(new Vector2(0, 0), new Vector2(104, 0), new Vector2(56, 56)), Ui.Tint(ButtonColor.Green));
+        var more = Ui.Image(root.Transform, "More", UiSprites.RoundButtonIn(ButtonColor.Green),
+            RectTransform.Anchored(new Vector2(0, 0), new Vector2(104, 0), new Vector2(56, 56)));
         Ui.Text(more.Transform, "Plus", "+", Ui.Small, Color.White, RectTransform.Stretch());
         more.GameObject.SetActive(false);
 

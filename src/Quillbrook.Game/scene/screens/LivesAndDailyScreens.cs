@@ -31,11 +31,12 @@ public static class LivesAndDailyScreens
         var (homeDaily, notice) = DailyButton(homeRoot);
 
         // The claimed hints fly to the dialog's own hint counter, which the coin manager keeps up to date.
-        int rewardTarget = -1;
+        int rewardTarget = -1, bulb = 0;
         if (world.FindAll<RewardEffect>().FirstOrDefault() is { } effect)
         {
             rewardTarget = effect.targets.Length;
             effect.targets = [.. effect.targets, dailyDialog.Hints.coinTransform];
+            bulb = Math.Max(0, Array.FindIndex(effect.sprites, s => s?.Name == "hint_bulb"));
         }
         if (world.FindAll<CoinManager>().FirstOrDefault() is { } coins) coins.hintPanels = [.. coins.hintPanels, dailyDialog.Hints];
 
@@ -49,7 +50,7 @@ public static class LivesAndDailyScreens
             d.claimedSprite = UiSprites.Button(ButtonColor.Grey);
             d.notice = notice;
             d.rewardTarget = rewardTarget;
-            d.rewardSprite = 1; // the bulb among the effect's pictures
+            d.rewardSprite = bulb;
         });
         dailyDialog.Claim.AddListener(daily.OnClickClaimBtn);
         dailyDialog.X2.AddListener(daily.OnClickX2RewardBtn);
@@ -77,8 +78,8 @@ public static class LivesAndDailyScreens
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         Ui.Picture(image.Transform, "Icon", new Sprite("gift", 128, 128), RectTransform.Stretch(18));
-        var notice = Ui.Image(image.Transform, "Notice", UiSprites.RoundButton,
-            RectTransform.Anchored(new Vector2(1, 1), new Vector2(10, 10), new Vector2(60, 60)), Ui.Tint(ButtonColor.Red));
+        var notice = Ui.Image(image.Transform, "Notice", UiSprites.RoundButtonIn(ButtonColor.Red),
+            RectTransform.Anchored(new Vector2(1, 1), new Vector2(10, 10), new Vector2(60, 60)));
         Ui.Text(notice.Transform, "Mark", "!", Ui.Small, Color.White, RectTransform.Stretch());
         notice.GameObject.SetActive(false);
         return (button, notice.GameObject);
