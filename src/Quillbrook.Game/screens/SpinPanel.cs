@@ -30,6 +30,8 @@ public sealed class SpinPanel : Panel
     public Sprite? coinSprite;
     /// <summary>Where the reward effect flies each currency's icons, as indexes of its targets.</summary>
     public int coinTarget, gemTarget, hintTarget;
+    /// <summary>The reward effect's pictures of coins, gems and hints, so each prize flies its own icon.</summary>
+    public int coinIcon, gemIcon, hintIcon;
 
     // Spin state
     public bool isSpinning;
@@ -49,9 +51,6 @@ public sealed class SpinPanel : Panel
     public bool canSpin = true;
     public bool adSpin;
     public RewardData? currentResult;
-
-    /// <summary>The reward effect's pictures (coin, hint, gem), so each prize flies its own icon.</summary>
-    private const int CoinIcon = 0, HintIcon = 1, GemIcon = 2;
 
     public override void PostInit() => instance = this;
 
@@ -338,15 +337,15 @@ public sealed class SpinPanel : Panel
         switch (currentResult.currency)
         {
             case Currency.Gold:
-                effect?.SetUp(10, wheelTransform, true, coinTarget, 0, CoinIcon, false);
+                effect?.SetUp(10, wheelTransform, true, coinTarget, 0, coinIcon, false);
                 CoinManager.Instance?.AddCoin(currentResult.amount);
                 break;
             case Currency.Gem:
-                effect?.SetUp(currentResult.amount, wheelTransform, true, gemTarget, 0, GemIcon, false);
+                effect?.SetUp(currentResult.amount, wheelTransform, true, gemTarget, 0, gemIcon, false);
                 CoinManager.Instance?.AddGem(currentResult.amount);
                 break;
             case Currency.Hint:
-                effect?.SetUp(10, wheelTransform, true, hintTarget, 0, HintIcon, false);
+                effect?.SetUp(10, wheelTransform, true, hintTarget, 0, hintIcon, false);
                 CoinManager.Instance?.AddHint(currentResult.amount);
                 break;
             case Currency.Skin:

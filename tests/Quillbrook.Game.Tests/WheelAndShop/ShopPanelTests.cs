@@ -107,7 +107,7 @@ public sealed class ShopPanelTests
         Assert.Equal(0, g.Coins.currentCoin);
         g.TapForVideo(free, toTheEnd: true);
         Assert.Equal(100, g.Coins.currentCoin);
-        Assert.Equal(15, g.FlyingIcons());
+        Assert.Equal(15, g.FlyingIcons().Most);
         g.F.Seconds(1.2);
         Assert.Contains("ADS_REWARD_FREECOIN_SHOP", g.Events);
     }

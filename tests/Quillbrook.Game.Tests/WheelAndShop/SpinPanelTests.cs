@@ -81,17 +81,19 @@ public sealed class SpinPanelTests
     }
 
     [Theory]
-    [InlineData(Currency.Gem, 3, 3)]
-    [InlineData(Currency.Gold, 3, 10)]
-    [InlineData(Currency.Hint, 2, 10)]
-    public void Each_prize_flies_its_own_number_of_icons(Currency currency, int amount, int icons)
+    [InlineData(Currency.Gem, 3, 3, "gem")]
+    [InlineData(Currency.Gold, 3, 10, "coin")]
+    [InlineData(Currency.Hint, 2, 10, "hint_bulb")]
+    public void Each_prize_flies_its_own_number_of_its_own_icons(Currency currency, int amount, int icons, string picture)
     {
         var g = new WheelGame();
         g.OpenWheel();
         g.AllPrizes(amount, currency);
         g.Tap(Free(g));
         g.WaitForStop();
-        Assert.Equal(icons, g.FlyingIcons());
+        var (most, pictures) = g.FlyingIcons();
+        Assert.Equal(icons, most);
+        Assert.Equal([picture], pictures);
     }
 
     [Fact]

@@ -93,18 +93,20 @@ public sealed class WheelGame
     public void AllPrizes(int amount, Currency currency) =>
         Wheel.rewardDatas = Enumerable.Range(0, 8).Select(_ => new RewardData(amount, currency, UiSprites.Item("coin"))).ToArray();
 
-    /// <summary>Follows a reward effect to its end: the most reward icons that were on screen at once.</summary>
-    public int FlyingIcons()
+    /// <summary>Follows a reward effect to its end: the most reward icons that were on screen at once, and their pictures.</summary>
+    public (int Most, HashSet<string> Pictures) FlyingIcons()
     {
         var effect = RewardEffect.Instance!;
         int most = 0;
+        var pictures = new HashSet<string>();
         for (int frame = 0; frame < 300; frame++)
         {
-            int shown = effect.listCoinTransform.Count(t => t.GameObject.ActiveSelf);
-            most = Math.Max(most, shown);
-            if (!effect.isActive && shown == 0) break;
+            var shown = Enumerable.Range(0, effect.listCoinTransform.Count).Where(i => effect.listCoinTransform[i].GameObject.ActiveSelf).ToList();
+            most = Math.Max(most, shown.Count);
+            foreach (int i in shown) if (effect.listImg[i]?.Sprite is { } sprite) pictures.Add(sprite.Name);
+            if (!effect.isActive && shown.Count == 0) break;
             F.Host.Step();
         }
-        return most;
+        return (most, pictures);
     }
 }

@@ -29,6 +29,8 @@ public static class WheelAndShopScreens
             effect.targets = [.. effect.targets, wheel.Coins.coinTransform, wheel.Gems.coinTransform, wheel.Hints.coinTransform, shop.Coins.coinTransform];
             (wheel.Panel.coinTarget, wheel.Panel.gemTarget, wheel.Panel.hintTarget) = (first, first + 1, first + 2);
             shop.Panel.coinTarget = first + 3;
+            int Icon(string name) => Math.Max(0, Array.FindIndex(effect.sprites, s => s?.Name == name));
+            (wheel.Panel.coinIcon, wheel.Panel.gemIcon, wheel.Panel.hintIcon) = (Icon("coin"), Icon("gem"), Icon("hint_bulb"));
         }
 
         var home = scene.HomeLayer.Find("HomeScreen") ?? scene.HomeLayer;
