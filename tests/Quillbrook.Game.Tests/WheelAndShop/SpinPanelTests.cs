@@ -219,7 +219,7 @@ public sealed class SpinPanelTests
     }
 
     [Fact]
-    public void The_home_mark_shows_while_the_free_spin_is_due_and_goes_once_it_is_spun()
+    public void The_home_mark_shows_while_the_free_spin_is_due_and_goes_once_it_is_spun_and_declined_for_the_ad_spin_and_countdown()
     {
         var g = new WheelGame();
         var notice = g.HomeButton("Wheel").Find("FreeSpinMark")!;
@@ -228,6 +228,8 @@ public sealed class SpinPanelTests
         g.Tap(Free(g));
         g.WaitForStop();
         g.Tap(g.Control(g.Wheel, "NoThanks"));
+        Assert.True(g.Shown(g.Wheel, "AdSpin"));
+        Assert.True(g.F.Until(() => g.Wheel.timeText.Text.StartsWith("Free spin in\n23:59:5", StringComparison.Ordinal), 2), g.Wheel.timeText.Text);
         g.Tap(g.Control(g.Wheel, "Close"));
         Assert.True(g.F.Until(() => g.Home.GameObject.ActiveInHierarchy, 2));
         Assert.False(notice.GameObject.ActiveSelf);
