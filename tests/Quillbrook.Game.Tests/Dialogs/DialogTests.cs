@@ -38,6 +38,12 @@ public sealed class DialogTests
         f.Seconds(RatePanel.HandSeconds + 0.1);
         Assert.True((rate.hand.Transform.Position - rate.endHand!.Position).Length() < 0.01f);
         Assert.NotEqual(handAt, rate.hand.Transform.Position);
+
+        rate.Later();
+        Assert.True(f.Until(() => !f.Shown(rate), 1));
+        rate.SetUp(); // the hand waits below the stars again
+        f.Seconds(0.3);
+        Assert.True((rate.hand.Transform.Position - handAt).Length() < 0.01f);
     }
 
     [Theory]

@@ -11,13 +11,12 @@ public static class DialogScreens
         var panels = scene.PanelsRoot;
         var hint = HintPanelLayout.Build(panels);
         var overHint = OverHintPanelLayout.Build(panels);
-        var rate = RatePanelLayout.Build(panels);
+        var rate = RatePanelLayout.Build(panels, LinkSettings.Default);
         var quit = QuitPanelLayout.Build(panels);
         var finish = FinishEndlessPanelLayout.Build(panels);
         var select = SelectLevelPanelLayout.Build(panels);
         var pause = PausePanelLayout.Build(panels);
         var settings = SettingPanelLayout.Build(panels, pause, LinkSettings.Default);
-        rate.storeAddress = LinkSettings.Default.StoreDetailsAddress;
         EffectsContent.Build(scene);
         QuitOnBack.Attach(scene, quit);
 

@@ -9,7 +9,7 @@ public static class RatePanelLayout
     public const float Height = 1140;
     private const float Star = 140, Gap = 10;
 
-    public static RatePanel Build(Transform panels)
+    public static RatePanel Build(Transform panels, LinkSettings links)
     {
         var shell = PanelShell.Build<RatePanel>(panels, "RatePanel", Height, "");
         DialogKit.Title(shell, Loc.ID.Rate.RateUsText);
@@ -48,6 +48,7 @@ public static class RatePanelLayout
         panel.canRateImg = UiSprites.Button(ButtonColor.Green);
         panel.notRateImg = UiSprites.Button(ButtonColor.Blue);
         panel.offImg = UiSprites.Button(ButtonColor.Grey);
+        panel.storeAddress = links.StoreDetailsAddress;
         rate.AddListener(panel.RateNow);
         later.AddListener(panel.Later);
         return panel;

@@ -30,7 +30,11 @@ public sealed class RatePanel : Panel
     /// <summary>The store's application-details address; the application identifier follows it.</summary>
     public string storeAddress = LinkSettings.Default.StoreDetailsAddress;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit()
+    {
+        instance = this;
+        if (hand is not null) handStart = hand.Transform.LocalPosition;
+    }
 
     public void SetUp()
     {
@@ -75,8 +79,7 @@ public sealed class RatePanel : Panel
         if (hand is not null)
         {
             hand.Transform.DoKill();
-            if (handStart == default) handStart = hand.Transform.LocalPosition;
-            else hand.Transform.LocalPosition = handStart;
+            hand.Transform.LocalPosition = handStart;
         }
         base.Show();
     }

@@ -15,7 +15,9 @@ public static class SettingToggles
     public static bool SoundOn => Store.GetInt(SoundKey, 1) == 1;
     public static bool MusicOn => Store.GetInt(MusicKey, 1) == 1;
     public static bool VibrationOn => Store.GetInt(VibrationKey, 1) == 1;
-    public static string Language => Store.GetString(LanguageKey, "en");
+    /// <summary>The language shown: the one in use (a run may override the stored choice), else the stored one.</summary>
+    public static string Language =>
+        Localization.For(World.Current).CurrentLanguage is { Length: > 0 } current ? current : Store.GetString(LanguageKey, "en");
 
     /// <summary>Effects off cuts whatever is sounding.</summary>
     public static bool SFXToggle()
