@@ -45,6 +45,7 @@ public static class BirdContent
             s.GlowColor = Color.White; // the picture carries its own colours
             s.State.SetAnimation(0, "idle", true);
         });
+        SkinWear.Attach(go);
         var main = go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.5f, 1.0f); c.Offset = new Vector2(0, 0.5f); });
         go.AddComponent<FollowMove>(f => f.routes = routeComponent);
         var bird = go.AddComponent<BirdControll>(b =>

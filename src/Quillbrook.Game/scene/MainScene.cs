@@ -32,6 +32,7 @@ public static class MainScene
         LoopScreens.Register(parts);
         ChallengeScreens.Register(parts);
         LivesAndDailyScreens.Register(parts);
+        WheelAndShopScreens.Register(parts);
         return parts;
     }
 }

@@ -12,7 +12,7 @@ public sealed class CoinShopPanel : Panel
 
     public void SetUp()
     {
-        // The skin shop, when it is open, closes first; it comes with its own screens.
+        if (ShopPanel.Instane is { IsOpen: true } skins) skins.Close();
         GameController.Instance?.Clear();
         Show();
     }

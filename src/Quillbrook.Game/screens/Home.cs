@@ -122,8 +122,11 @@ public sealed class Home : Component
         Deactive();
     }
 
-    /// <summary>The lucky wheel comes with its own screens.</summary>
-    public void OnClickSpin() { }
+    public void OnClickSpin()
+    {
+        SpinPanel.Instance?.SetUp();
+        Deactive();
+    }
 
     public void OnClickDailyRewardBtn()
     {

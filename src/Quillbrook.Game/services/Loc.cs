@@ -166,6 +166,7 @@ public static class Loc
             public const string Owned = "/Shop/Owned";
             public const string Use = "/Shop/Use";
             public const string InUse = "/Shop/InUse";
+            public const string Skins = "/Shop/Skins";
         }
 
         public static class Spin
