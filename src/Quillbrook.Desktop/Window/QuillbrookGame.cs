@@ -64,6 +64,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = !setup.Options.IsScripted;
         Activated += (_, _) => world.SetApplicationPause(false);
         Deactivated += (_, _) => world.SetApplicationPause(true);
+        world.Services.Set<IApplicationLifetime>(new WindowLifetime(Exit));
     }
 
     /// <summary>The figures of the bench run, once it has ended.</summary>

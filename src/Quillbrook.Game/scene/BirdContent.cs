@@ -46,6 +46,7 @@ public static class BirdContent
             s.GlowPose = "idle"; // painted around the standing bird; a flapping or landing bird shows its lit parts alone
             s.State.SetAnimation(0, "idle", true);
         });
+        SkinWear.Attach(go);
         var main = go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.5f, 1.0f); c.Offset = new Vector2(0, 0.5f); });
         go.AddComponent<FollowMove>(f => f.routes = routeComponent);
         var bird = go.AddComponent<BirdControll>(b =>

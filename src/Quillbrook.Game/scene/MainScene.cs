@@ -28,6 +28,11 @@ public static class MainScene
         CommonScreens.Register(parts);
         LanguageScreens.Register(parts);
         MonetizationScreens.Register(parts);
+        DialogScreens.Register(parts);
+        LoopScreens.Register(parts);
+        ChallengeScreens.Register(parts);
+        LivesAndDailyScreens.Register(parts);
+        WheelAndShopScreens.Register(parts);
         return parts;
     }
 }

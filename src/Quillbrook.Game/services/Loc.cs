@@ -73,6 +73,7 @@ public static class Loc
         public static class FinishMode
         {
             public const string KeepPlayingText = "/FinishMode/KeepPlayingText";
+            public const string CompletedText = "/FinishMode/CompletedText";
         }
 
         public static class Hint
@@ -165,6 +166,7 @@ public static class Loc
             public const string Owned = "/Shop/Owned";
             public const string Use = "/Shop/Use";
             public const string InUse = "/Shop/InUse";
+            public const string Skins = "/Shop/Skins";
         }
 
         public static class Spin

@@ -60,7 +60,8 @@ public sealed class ServicesNotificationTests(VirtualDisplay display)
         using var bus = SessionBus.Start(out var missing);
         Skip.If(bus is null, $"No session bus can be started here: {missing}.");
         using var dir = new TempDir();
-        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "10", "--data-dir", dir.Path, .. LocalProbes.Options],
+        // The services hub starts with the main scene, after the loading scene's two seconds.
+        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "200", "--data-dir", dir.Path, .. LocalProbes.Options],
             display.Environment(new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus!.Address }));
         Assert.True(result.ExitCode == 0, result.ToString());
         var log = File.ReadAllText(dir.File("quillbrook.log"));
@@ -73,7 +74,7 @@ public sealed class ServicesNotificationTests(VirtualDisplay display)
     public void A_game_opened_from_a_reminder_reports_its_type()
     {
         using var dir = new TempDir();
-        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "150", "--data-dir", dir.Path,
+        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "300", "--data-dir", dir.Path,
             "--from-notification", "2:2", "--analytics-log", .. LocalProbes.Options], display.Environment());
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("analytics: CLICK_NOTIFICATION_2", result.Output);
