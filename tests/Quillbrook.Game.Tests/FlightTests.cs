@@ -78,6 +78,39 @@ public class FlightTests
         Assert.InRange(frames / 60.0, 0.3, 0.7);
     }
 
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(1.0 / 3)] // the longest frame the clock lets through
+    public void A_long_frame_late_in_a_flight_keeps_the_bird_on_its_curve(double longFrame)
+    {
+        var f = new BoardFixture();
+        f.Play(BoardFixture.Level((-2.7f, -1f, "0 1/4"), (2.7f, 0f, "1/4")));
+        var bird = f.Top(0);
+        var start = bird.Transform.Position;
+        var end = f.Branch(1).GetMovePos();
+        f.TapBird(bird);
+        f.TapBranch(f.Branch(1));
+        // A rising move to the right: its curve runs between the two slots and at most a unit above the target.
+        var (min, max) = (new Vector2(start.X, start.Y), new Vector2(end.X, end.Y + 1));
+        int frame = 0;
+        bool hitched = false;
+        while (f.Board.isMoving)
+        {
+            // One long frame when the curve is four-fifths flown: the step then runs past its end.
+            bool hitch = !hitched && bird.follow!.tParam >= 0.8f;
+            hitched |= hitch;
+            f.Host.FrameDelta = hitch ? longFrame : 1.0 / 60;
+            f.Host.Step();
+            frame++;
+            var at = bird.Transform.Position;
+            Assert.True(at.X >= min.X - 1e-4f && at.X <= max.X + 1e-4f && at.Y >= min.Y - 1e-4f && at.Y <= max.Y + 1e-4f,
+                $"frame {frame}: {at} is off the curve's box {min}–{max}");
+        }
+        Assert.True(hitched);
+        Assert.Equal(end.X, bird.Transform.Position.X, 4);
+        Assert.Equal(end.Y, bird.Transform.Position.Y, 4);
+    }
+
     [Fact]
     public void Route_control_points_follow_the_shape_of_the_move()
     {

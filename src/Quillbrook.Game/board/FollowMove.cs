@@ -91,7 +91,9 @@ public sealed class FollowMove : Component, IPointerDownHandler
         while (tParam < 1)
         {
             tParam += Time.DeltaTime * paramSpeed;
-            float t = tParam, u = 1 - t;
+            // The step may run past the end; the cubic beyond 1 leaves the curve (after a long frame,
+            // down through the target branch), so the last sample is the slot itself.
+            float t = MathF.Min(tParam, 1f), u = 1 - t;
             objectPosition = u * u * u * p0 + 3 * t * u * u * p1 + 3 * t * t * u * p2 + t * t * t * p3;
 
             Transform.DoKill(complete: true); // the last segment lands before the next one starts
