@@ -73,11 +73,15 @@ public static class Gallery
             var lit = i >= BirdKind.Count;
             var kind = i % BirdKind.Count;
             var x = Margin + 130 + i * 158 + (lit ? 40 : 0);
-            if (lit) draw.Picture($"bird{kind}_glow", x, perch, scale);
-            foreach (var part in BirdRig.Parts)
+            // As the game draws a picked bird: every part's glow, every part's rim, then the lit parts.
+            string[] layers = lit ? ["_glow", "_rim", "_lit"] : [""];
+            foreach (var layer in layers)
             {
-                var name = $"bird{kind}_{part.Name}" + (lit ? "_lit" : "");
-                draw.Picture(name, x + part.AnchorX * ArtUnits.RefPxPerUnit * scale, perch - part.AnchorY * ArtUnits.RefPxPerUnit * scale, scale);
+                foreach (var part in BirdRig.Parts)
+                {
+                    var name = $"bird{kind}_{part.Name}" + layer;
+                    draw.Picture(name, x + part.AnchorX * ArtUnits.RefPxPerUnit * scale, perch - part.AnchorY * ArtUnits.RefPxPerUnit * scale, scale);
+                }
             }
         }
         draw.Text("Birds assembled from their parts; the right half shows the picked (lit) look.", Margin, perch + 30, 22, Rgba.White);

@@ -119,26 +119,33 @@ public class RigTests
     }
 
     [Fact]
-    public void A_highlighted_rig_draws_its_glow_behind_its_parts_and_only_then()
+    public void A_highlighted_rig_draws_each_halo_layer_for_every_part_behind_all_parts_following_the_pose()
     {
         var (host, rig) = Setup();
-        var glow = new Sprite("glow", 2, 2);
-        rig.HighlightGlow = glow;
+        Sprite Around(Sprite part, string layer) => new(part.Name + "-" + layer, part.Size + new Vector2(0.2f), (part.Pivot * part.Size + new Vector2(0.1f)) / (part.Size + new Vector2(0.2f)));
+        var glow = new Dictionary<Sprite, Sprite> { [Body] = Around(Body, "glow"), [Wing] = Around(Wing, "glow"), [Head] = Around(Head, "glow") };
+        var rim = new Dictionary<Sprite, Sprite> { [Body] = Around(Body, "rim"), [Wing] = Around(Wing, "rim") }; // the head has none
+        rig.Halo = new RigHalo(glow, rim);
         rig.Material = new Material("bird");
-        Assert.DoesNotContain(Draw(host.World), i => i.Sprite == glow);
+        Assert.Equal([Head, Body, Wing], Draw(host.World).Select(i => i.Sprite));
 
         rig.MaterialOverrides[rig.Material] = new Material("bird-picked", Look.Highlighted);
-        var items = Draw(host.World);
-        Assert.Same(glow, items[0].Sprite);
-        Assert.Equal(4, items.Length);
-
-        // Traced around the resting pose, it leaves while another clip moves the parts, and comes back with it.
-        rig.GlowPose = "idle";
-        rig.State.SetAnimation(0, "hop", true);
-        Assert.DoesNotContain(Draw(host.World), i => i.Sprite == glow);
-        Assert.All(Draw(host.World), i => Assert.Equal(Look.Highlighted, i.Look));
         rig.State.SetAnimation(0, "idle", true);
-        Assert.Same(glow, Draw(host.World)[0].Sprite);
+        host.Step(2); // the wing has turned half way up
+        var items = Draw(host.World);
+        Assert.Equal(["head-glow", "body-glow", "wing-glow", "body-rim", "wing-rim", "head", "body", "wing"], items.Select(i => i.Sprite!.Name));
+        Assert.All(items[..5], i => Assert.Equal(Look.Normal, i.Look));
+        Assert.All(items[5..], i => Assert.Equal(Look.Highlighted, i.Look));
+        // A halo sits around its part wherever the bone has taken it: same turn, same pivot point.
+        foreach (var (haloName, part) in new[] { ("wing-glow", Wing), ("wing-rim", Wing), ("body-rim", Body) })
+        {
+            var h = items.Single(i => i.Sprite!.Name == haloName);
+            var p = items.Single(i => i.Sprite == part);
+            Assert.Equal(Degrees(p.Transform), Degrees(h.Transform), 3);
+            var pivot = (Sprite s, Matrix3x2 m) => Vector2.Transform(s.Pivot, m);
+            Assert.True(Vector2.Distance(pivot(part, p.Transform), pivot(h.Sprite!, h.Transform)) < 1e-5f);
+        }
+        Assert.Equal(45f, Degrees(items.Single(i => i.Sprite!.Name == "wing-rim").Transform), 1);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class PainterTests(AtlasFixture fixture)
     [InlineData("head")]
     [InlineData("wing")]
     [InlineData("feet")]
-    public void PickedPartIsBrighterAndTheGlowSurroundsTheWholeBird(string part)
+    public void PickedPartIsBrighterAndItsGlowAndRimSurroundIt(string part)
     {
         var atlas = fixture.Atlas;
         for (var kind = 0; kind < 7; kind++)
@@ -107,23 +107,41 @@ public sealed class PainterTests(AtlasFixture fixture)
             }
             Assert.True(litSum > plainSum * 1.03, $"bird{kind}_{part}_lit is not brighter than the plain part");
 
-            // One glow for the whole bird: it covers more than the body and head together, so it reaches round them.
+            // The glow and the rim traced around the part cover it wherever it is solid and reach past it.
             int Covered(string name) => Pixels.Opaque(Pixels.Cut(atlas.Pages[atlas[name].Page], atlas[name].Rect));
-            Assert.True(Covered($"bird{kind}_glow") > 1.3 * (Covered($"bird{kind}_body") + Covered($"bird{kind}_head")), $"bird{kind}_glow does not surround the bird");
+            foreach (var layer in new[] { "glow", "rim" })
+            {
+                var halo = atlas[$"bird{kind}_{part}_{layer}"];
+                var haloPixels = Pixels.Cut(atlas.Pages[halo.Page], halo.Rect);
+                int hx = (halo.Rect.Width - plain.Rect.Width) / 2, hy = (halo.Rect.Height - plain.Rect.Height) / 2;
+                int holes = 0;
+                for (var y = 0; y < plain.Rect.Height; y++)
+                    for (var x = 0; x < plain.Rect.Width; x++)
+                        if (Pixels.Alpha(plainPixels[y * plain.Rect.Width + x]) == 255 && Pixels.Alpha(haloPixels[(y + hy) * halo.Rect.Width + x + hx]) < 200) holes++;
+                Assert.True(holes == 0, $"bird{kind}_{part}_{layer} leaves {holes} pixels of the part uncovered");
+                Assert.True(Covered(halo.Name) > 1.15 * Covered(plain.Name), $"bird{kind}_{part}_{layer} does not reach past the part");
+            }
+            Assert.True(Covered($"bird{kind}_{part}_glow") > Covered($"bird{kind}_{part}_rim"), $"bird{kind}_{part}: the glow does not reach past the rim");
         }
     }
 
-    [Fact]
-    public void LitPartPivotLandsOnThePlainPartPivot()
+    [Theory]
+    [InlineData("_lit", 0.045f)]
+    [InlineData("_glow", 0.1f)]
+    [InlineData("_rim", 0.1f)]
+    public void PickedLookPivotsLandOnThePlainPartPivot(string look, float marginUnits)
     {
-        // Both looks placed at the same rig point must overlap: compare the pivot's offset from the picture centre.
-        var margin = 0.045f * ArtUnits.RefPxPerUnit;
-        foreach (var picture in ArtCatalog.Pictures.Where(p => p.Name.StartsWith("bird", StringComparison.Ordinal) && !p.Name.EndsWith("_lit", StringComparison.Ordinal) && !p.Name.EndsWith("_glow", StringComparison.Ordinal)))
+        // Every look placed at the same rig point must overlap the part: compare the pivot's offset from the picture's corner.
+        var margin = marginUnits * ArtUnits.RefPxPerUnit;
+        var parts = ArtCatalog.Pictures.Where(p => p.Name.StartsWith("bird", StringComparison.Ordinal) && p.Name.Count(ch => ch == '_') == 1).ToList();
+        Assert.Equal(7 * 7, parts.Count);
+        foreach (var picture in parts)
         {
-            var lit = ArtCatalog.Get(picture.Name + "_lit");
-            Assert.Equal(picture.Width + 2 * margin, lit.Width, 3);
-            Assert.Equal(picture.PivotX * picture.Width + margin, lit.PivotX * lit.Width, 3);
-            Assert.Equal(picture.PivotY * picture.Height + margin, lit.PivotY * lit.Height, 3);
+            var other = ArtCatalog.Get(picture.Name + look);
+            Assert.Equal(picture.Width + 2 * margin, other.Width, 3);
+            Assert.Equal(picture.Height + 2 * margin, other.Height, 3);
+            Assert.Equal(picture.PivotX * picture.Width + margin, other.PivotX * other.Width, 3);
+            Assert.Equal(picture.PivotY * picture.Height + margin, other.PivotY * other.Height, 3);
         }
     }
 }

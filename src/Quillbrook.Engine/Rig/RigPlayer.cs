@@ -58,25 +58,42 @@ internal sealed class RigPlayer
         return pose;
     }
 
-    /// <summary>Every attached bone's picture in draw order, placed through <paramref name="toTarget"/>.</summary>
-    public void EmitParts(DrawList list, in Matrix3x2 toTarget, Color color, Look look, int sortingOrder, float z)
+    /// <summary>
+    /// Every attached bone's picture in draw order, placed through <paramref name="toTarget"/>;
+    /// before them, when a <paramref name="halo"/> is given, each of its layers for every part.
+    /// </summary>
+    public void EmitParts(DrawList list, in Matrix3x2 toTarget, Color color, Look look, int sortingOrder, float z, RigHalo? halo = null)
     {
         if (Pose() is not { } p) return;
         var order = data!.Ready.DrawOrder;
+        for (int layer = 0; layer < (halo?.LayerCount ?? 0); layer++)
+        {
+            for (int k = 0; k < order.Length; k++)
+            {
+                int i = order[k];
+                var sprite = data.Resolve(skin, data.Bones[i].Attachment);
+                if (sprite is not null && halo!.TryGet(layer, sprite, out var around))
+                    Emit(list, around, p.Bone(i) * toTarget, color, Look.Normal, sortingOrder, z);
+            }
+        }
         for (int k = 0; k < order.Length; k++)
         {
             int i = order[k];
             var sprite = data.Resolve(skin, data.Bones[i].Attachment);
-            if (sprite is null) continue;
-            ref var item = ref list.Add();
-            item.Sprite = sprite;
-            item.Transform = RigQuad.Matrix(sprite, p.Bone(i) * toTarget);
-            item.Size = sprite.Size;
-            item.Color = color;
-            item.Look = look;
-            item.SortingOrder = sortingOrder;
-            item.Z = z;
+            if (sprite is not null) Emit(list, sprite, p.Bone(i) * toTarget, color, look, sortingOrder, z);
         }
+    }
+
+    private static void Emit(DrawList list, Sprite sprite, in Matrix3x2 bone, Color color, Look look, int sortingOrder, float z)
+    {
+        ref var item = ref list.Add();
+        item.Sprite = sprite;
+        item.Transform = RigQuad.Matrix(sprite, bone);
+        item.Size = sprite.Size;
+        item.Color = color;
+        item.Look = look;
+        item.SortingOrder = sortingOrder;
+        item.Z = z;
     }
 
     /// <summary>Grows (min, max) by every drawn picture placed through <paramref name="toTarget"/>.</summary>

@@ -23,15 +23,9 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>Advance on real time, so the figure moves while the game clock is stopped.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>A soft picture drawn behind the rig while its drawn look is highlighted, centred at
-    /// <see cref="GlowCentre"/> in the rig's own units, so a highlighted figure stands out at a glance.</summary>
-    public Sprite? HighlightGlow { get; set; }
-    public Vector2 GlowCentre { get; set; }
-    public Color GlowColor { get; set; } = new(1f, 0.72f, 0.15f, 1f);
-    /// <summary>The clip whose pose the glow picture was traced around, or null for any. The glow is one
-    /// picture, not one per part, so while track 0 plays another clip (wings flapping) it would stand
-    /// apart from the moving parts; then only the parts' own highlighted look is drawn.</summary>
-    public string? GlowPose { get; set; }
+    /// <summary>The outline drawn around the figure, behind its parts, while its drawn look is
+    /// highlighted, so a highlighted figure stands out at a glance; none for no outline.</summary>
+    public RigHalo? Halo { get; set; }
 
     /// <summary>The material actually drawn: the override of <see cref="Renderer.Material"/> when there is one.</summary>
     public Material? DrawnMaterial =>
@@ -70,17 +64,7 @@ public sealed class SkeletonAnimation : Renderer
         var m4 = Transform.WorldMatrix;
         var objectMatrix = SpriteRenderer.ToMatrix3x2(m4);
         var look = DrawnMaterial?.Look ?? Look.Normal;
-        if (look == Look.Highlighted && HighlightGlow is not null && (GlowPose is null || State.GetCurrent(0)?.Name == GlowPose))
-        {
-            ref var glow = ref world.Add();
-            glow.Sprite = HighlightGlow;
-            glow.Transform = RigQuad.Matrix(HighlightGlow, Matrix3x2.CreateTranslation(GlowCentre) * objectMatrix);
-            glow.Size = HighlightGlow.Size;
-            glow.Color = GlowColor;
-            glow.SortingOrder = SortingOrder;
-            glow.Z = m4.M43;
-        }
-        player.EmitParts(world, objectMatrix, Color, look, SortingOrder, m4.M43);
+        player.EmitParts(world, objectMatrix, Color, look, SortingOrder, m4.M43, look == Look.Highlighted ? Halo : null);
     }
 }
 

@@ -17,10 +17,6 @@ public static class BirdContent
     /// <summary>The painted bird is one unit tall; on the board it stands 0.6 tall.</summary>
     public const float Scale = 0.6f;
 
-    /// <summary>The picked bird's outline and glow: one picture per kind around the whole bird, its pivot at the feet.</summary>
-    private static Sprite Glow(BirdName kind) =>
-        new($"bird{(int)kind}_glow", new Vector2(1.3f, 1.26f) * BirdRigContent.PictureScale, new Vector2(0.5f, 0.12f / 1.26f));
-
     public static GameObject Create(World world, Transform parent, BirdName kind)
     {
         var go = world.CreateObject("Bird " + kind, parent);
@@ -41,9 +37,7 @@ public static class BirdContent
             s.Data = BirdRigContent.Data;
             s.Skin = BirdRigContent.SkinName(kind);
             s.SortingOrder = 1;
-            s.HighlightGlow = Glow(kind);
-            s.GlowColor = Color.White; // the picture carries its own colours
-            s.GlowPose = "idle"; // painted around the standing bird; a flapping or landing bird shows its lit parts alone
+            s.Halo = BirdRigContent.Halo(kind);
             s.State.SetAnimation(0, "idle", true);
         });
         SkinWear.Attach(go);

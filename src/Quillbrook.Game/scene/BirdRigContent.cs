@@ -32,10 +32,47 @@ public static class BirdRigContent
     /// </summary>
     public const float PictureScale = 0.82f;
 
+    /// <summary>How much larger each part's glow and rim pictures are than the part on every side, in painted units.</summary>
+    private const float HaloMargin = 0.1f;
+
     private static SkeletonData? data;
+    private static RigHalo[]? halos;
 
     /// <summary>One shared skeleton for every bird.</summary>
     public static SkeletonData Data => data ??= Build();
+
+    /// <summary>
+    /// The picked bird's outline: a golden glow and a pale rim traced around each part of the
+    /// kind, drawn through the part's bone so the outline follows the flapping wing and the hop.
+    /// </summary>
+    public static RigHalo Halo(BirdName kind) => (halos ??= BuildHalos())[(int)kind];
+
+    private static RigHalo[] BuildHalos()
+    {
+        var result = new RigHalo[KindCount];
+        for (int k = 0; k < KindCount; k++)
+        {
+            var skin = Data.Skins[SkinName((BirdName)k)];
+            var glow = new Dictionary<Sprite, Sprite>();
+            var rim = new Dictionary<Sprite, Sprite>();
+            foreach (var p in Parts)
+            {
+                var part = skin[p.Name];
+                glow[part] = Around(part, $"bird{k}_{p.Name}_glow");
+                rim[part] = Around(part, $"bird{k}_{p.Name}_rim");
+            }
+            result[k] = new RigHalo(glow, rim);
+        }
+        return result;
+    }
+
+    /// <summary>A picture <see cref="HaloMargin"/> larger than the part on every side, its pivot on the part's pivot.</summary>
+    private static Sprite Around(Sprite part, string name)
+    {
+        var margin = new Vector2(HaloMargin * PictureScale);
+        var size = part.Size + 2 * margin;
+        return new Sprite(name, size, (part.Pivot * part.Size + margin) / size);
+    }
 
     public static string SkinName(BirdName kind) => "bird" + (int)kind;
 

@@ -23,13 +23,14 @@ internal static class BirdPainter
                 yield return PictureRecipe.Make($"bird{kind.Index}_{part.Name}_lit", w + 2 * m, h + 2 * m,
                     (c, _, _) => LitLook.Paint(c, m, () => paint(c, w, h)),
                     (part.PivotX * w + m) / (w + 2 * m), (part.PivotY * h + m) / (h + 2 * m));
+
+                var r = BirdRig.HaloMargin * U;
+                float hx = (part.PivotX * w + r) / (w + 2 * r), hy = (part.PivotY * h + r) / (h + 2 * r);
+                yield return PictureRecipe.Make($"bird{kind.Index}_{part.Name}_glow", w + 2 * r, h + 2 * r,
+                    (c, _, _) => Halo(c, r, LitLook.SoftGlow(), () => paint(c, w, h)), hx, hy);
+                yield return PictureRecipe.Make($"bird{kind.Index}_{part.Name}_rim", w + 2 * r, h + 2 * r,
+                    (c, _, _) => Halo(c, r, LitLook.Rim(), () => paint(c, w, h)), hx, hy);
             }
-        }
-        foreach (var kind in BirdKind.All)
-        {
-            var k = kind;
-            yield return PictureRecipe.Make($"bird{k.Index}_glow", BirdRig.GlowWidth * U, BirdRig.GlowHeight * U,
-                (c, w, h) => Glow(c, w, h, k), 0.5f, BirdRig.GlowPivotY);
         }
         yield return PictureRecipe.Make("app_icon", 256, 256, AppIcon);
     }
@@ -49,31 +50,19 @@ internal static class BirdPainter
     }
 
     /// <summary>
-    /// The picked look's outline and glow, traced once around the whole bird's silhouette, so no
-    /// seam shows where parts overlap. It is drawn behind the bird: only the ring outside shows.
+    /// One layer of the picked look's outline around one part: the part's silhouette through
+    /// <paramref name="filter"/>, in a picture <paramref name="margin"/> larger on every side. The
+    /// game draws every part's glow, then every part's rim, then the parts, so the layers join into
+    /// one outline around the whole bird in any pose and show only outside it.
     /// </summary>
-    private static void Glow(SKCanvas c, float w, float h, BirdKind kind)
+    private static void Halo(SKCanvas c, float margin, SKImageFilter filter, Action paintPart)
     {
-        float x = w * 0.5f, y = h * (1 - BirdRig.GlowPivotY);
-        float glow = BirdRig.LitMargin * U, rim = glow * 0.42f;
-        using (var soft = new SKPaint
-        {
-            ImageFilter = SKImageFilter.CreateBlur(glow * 0.4f, glow * 0.4f,
-                SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(LitLook.GlowColor, SKBlendMode.SrcIn),
-                    SKImageFilter.CreateDilate(glow * 0.7f, glow * 0.7f))),
-        })
-        {
-            c.SaveLayer(soft);
-            Assemble(c, kind, x, y, U);
-            c.Restore();
-        }
-        using var edge = new SKPaint
-        {
-            ImageFilter = SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(LitLook.RimColor, SKBlendMode.SrcIn),
-                SKImageFilter.CreateDilate(rim, rim)),
-        };
-        c.SaveLayer(edge);
-        Assemble(c, kind, x, y, U);
+        using var layer = new SKPaint { ImageFilter = filter };
+        c.Save();
+        c.Translate(margin, margin);
+        c.SaveLayer(layer);
+        paintPart();
+        c.Restore();
         c.Restore();
     }
 

@@ -9,14 +9,11 @@ internal static class BirdRig
     /// <summary>Extra room above the head circle for crests and tufts, in world units.</summary>
     public const float HeadRoom = 0.14f;
 
-    /// <summary>Room around the picked bird for its glow, in world units; lit parts keep the same margin so they swap in place.</summary>
+    /// <summary>How much larger the lit parts are on every side, in world units, so they swap in place for the plain ones.</summary>
     public const float LitMargin = 0.045f;
 
-    /// <summary>The whole-bird glow picture: the bird's extent from tail tip to beak and feet to crest, plus the glow's room.</summary>
-    public const float GlowWidth = 1.3f, GlowHeight = 1.26f;
-
-    /// <summary>The glow picture's pivot height: the bird's feet, 0.12 units above its bottom edge.</summary>
-    public const float GlowPivotY = 0.12f / GlowHeight;
+    /// <summary>How much larger each part's glow and rim pictures are on every side, in world units: room for the glow to fade out.</summary>
+    public const float HaloMargin = 0.1f;
 
     public sealed record Part(string Name, float Width, float Height, float PivotX, float PivotY, float AnchorX, float AnchorY, string Placement);
 

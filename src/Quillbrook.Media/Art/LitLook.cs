@@ -1,16 +1,32 @@
+using Quillbrook.Media.Painting;
 using SkiaSharp;
 
 namespace Quillbrook.Media.Art;
 
 /// <summary>
 /// The picked look of a part: the part a little lighter, its hue kept so the kind's colour
-/// still reads. The outline and glow are one picture around the whole bird (the bird's
-/// "glow"), not one per part, so no seam shows where parts overlap.
+/// still reads, and around the bird a golden glow with a pale rim. Glow and rim are traced
+/// around each part as two layers of their own, which the game draws for all parts behind
+/// all parts, so they join into one outline with no seam where parts overlap.
 /// </summary>
 internal static class LitLook
 {
     public static readonly SKColor GlowColor = Ink.Hex(0xFFB020);
     public static readonly SKColor RimColor = Ink.Hex(0xFFF2A0);
+
+    /// <summary>The lit margin in reference pixels: the scale of the glow and the rim.</summary>
+    private const float Reach = BirdRig.LitMargin * ArtUnits.RefPxPerUnit;
+
+    /// <summary>The soft glow: the silhouette grown, golden and blurred.</summary>
+    public static SKImageFilter SoftGlow() =>
+        SKImageFilter.CreateBlur(Reach * 0.4f, Reach * 0.4f,
+            SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(GlowColor, SKBlendMode.SrcIn),
+                SKImageFilter.CreateDilate(Reach * 0.7f, Reach * 0.7f)));
+
+    /// <summary>The rim: the silhouette grown a little, pale and sharp.</summary>
+    public static SKImageFilter Rim() =>
+        SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(RimColor, SKBlendMode.SrcIn),
+            SKImageFilter.CreateDilate(Reach * 0.42f, Reach * 0.42f));
 
     public static void Paint(SKCanvas canvas, float margin, Action paintPart)
     {
