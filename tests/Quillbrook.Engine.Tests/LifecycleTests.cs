@@ -75,6 +75,8 @@ public class LifecycleTests
         holder.Anything = innerHolder;
         holder.SetBaseTarget(innerHolder);
         holder.Outside = outside.Transform;
+        holder.Named["Wing"] = inner.Transform;
+        holder.Counts.AddRange([3, 1]);
 
         var copy = host.World.Instantiate(prefab);
         var copied = copy.GetComponent<Holder>()!;
@@ -91,6 +93,10 @@ public class LifecycleTests
         Assert.Same(copiedInner, copied.BaseTarget);
         Assert.Same(outside.Transform, copied.Outside);
         Assert.Same(innerHolder, holder.BaseTarget); // the template keeps its own
+        // A copied dictionary looks up as the original does; a list of numbers is the copy's own.
+        Assert.Same(copy.Transform.GetChild(0), copied.Named["wing"]);
+        Assert.NotSame(holder.Counts, copied.Counts);
+        Assert.Equal([3, 1], copied.Counts);
         Assert.True(copied.Woke);
         Assert.False(holder.Woke); // the template never wakes
     }
@@ -105,6 +111,8 @@ public class LifecycleTests
     private sealed class Holder : HolderBase
     {
         public readonly Dictionary<Transform, GameObject> Keyed = new();
+        public readonly Dictionary<string, Transform> Named = new(StringComparer.OrdinalIgnoreCase);
+        public readonly List<int> Counts = new();
         public Component[]? Array;
         public object? Anything;
         public Transform? Outside;

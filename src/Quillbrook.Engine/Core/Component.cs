@@ -76,7 +76,12 @@ public abstract class Component : EngineObject
         IsDestroyed = false;
     }
 
-    internal Component CloneShallow() => (Component)MemberwiseClone();
+    internal Component CloneShallow()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.TakeNewId();
+        return copy;
+    }
 
     public override string ToString() => $"{GetType().Name} on '{GameObject?.Name}'";
 }

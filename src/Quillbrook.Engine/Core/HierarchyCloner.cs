@@ -91,11 +91,12 @@ internal static class HierarchyCloner
             case null: return null;
             case EngineObject e: return map.TryGetValue(e, out var m) ? m : e;
             case Delegate: return value;
-            case Array a:
-                var arr = (Array)a.Clone();
-                if (!a.GetType().GetElementType()!.IsValueType)
-                    for (int i = 0; i < arr.Length; i++) arr.SetValue(MapValue(arr.GetValue(i), map), i);
+            case object[] references: // any array of a reference type
+                var arr = (object[])references.Clone();
+                for (int i = 0; i < arr.Length; i++) arr[i] = MapValue(arr[i], map)!;
                 return arr;
+            case Array a: return a.Clone();
+            case IDictionary or IList when CollectionCopier.For(value.GetType()) is { } copy: return copy(value, map);
             case IDictionary d when value.GetType().IsGenericType:
                 var nd = (IDictionary)Activator.CreateInstance(value.GetType())!;
                 foreach (DictionaryEntry entry in d) nd[MapValue(entry.Key, map)!] = MapValue(entry.Value, map);
@@ -110,7 +111,7 @@ internal static class HierarchyCloner
 
     private sealed class CloneTables
     {
-        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<object, object> Map = new(IdentityComparer.Instance);
         public readonly List<Component> Copies = new();
 
         public void Clear()

@@ -11,7 +11,7 @@ internal sealed class Lifecycle
     private readonly List<Component?> live = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
-    private readonly Dictionary<Component, int> index = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Component, int> index = new(); // by identity: components hash by their own number
     private bool holes;
 
     public Lifecycle(World world) => this.world = world;
