@@ -180,14 +180,35 @@ public class LevelLoadingTests
         Assert.Equal(["levels/Mode0/Level 1.json", "levels/Mode0/Level 2.json"], reads.Paths);
     }
 
-    private sealed class CountingContent(IContentSource inner) : IContentSource
+    [Fact]
+    public void Levels_read_while_the_loading_bar_runs_start_without_their_files_and_an_unreadable_one_is_read_again_and_reported()
+    {
+        var f = new LoopFixture(throughLoading: true);
+        var reads = new CountingContent(FolderContentSource.FindDefault(), hidden: "levels/Mode0/Level 2.json");
+        f.World.Services.Set<IContentSource>(reads);
+        f.WaitForHome();
+        Assert.Equal(LevelCatalog.TotalLevels, reads.Paths.Count(p => p.StartsWith("levels/", StringComparison.Ordinal)));
+
+        reads.Paths.Clear();
+        f.Game.SetUp(1, GameMode.Mode0, false, false);
+        f.WaitForBoard();
+        Assert.Empty(reads.Paths);
+
+        string? reported = null;
+        f.Game.levelManager.LoadFailed += (_, fault) => reported = fault;
+        f.Game.SetUp(2, GameMode.Mode0, false, false);
+        Assert.Equal(["levels/Mode0/Level 2.json"], reads.Paths);
+        Assert.Contains("does not exist", reported);
+    }
+
+    private sealed class CountingContent(IContentSource inner, string? hidden = null) : IContentSource
     {
         public List<string> Paths { get; } = [];
         public string? ReadText(string path) => inner.ReadText(path);
         public byte[]? ReadBytes(string path, int maxBytes)
         {
             Paths.Add(path);
-            return inner.ReadBytes(path, maxBytes);
+            return path == hidden ? null : inner.ReadBytes(path, maxBytes);
         }
         public IEnumerable<string> List(string folder) => inner.List(folder);
     }

@@ -9,9 +9,14 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class LevelResourceProvider(World world) : IResourceProvider
 {
-    /// <summary>Serves the world's level resources; the level manager finds it among the world's services for the faults.</summary>
+    /// <summary>
+    /// Serves the world's level resources; the level manager finds it among the world's services
+    /// for the faults. A world has one: the loading scene sets it up to read ahead, and the main
+    /// scene built after it goes on with the same one and what it has read.
+    /// </summary>
     public static LevelResourceProvider AddTo(World world)
     {
+        if (world.Services.Get<LevelResourceProvider>() is { } existing) return existing;
         var provider = new LevelResourceProvider(world);
         world.Resources.AddProvider(provider);
         world.Services.Set(provider);
@@ -29,12 +34,7 @@ public sealed class LevelResourceProvider(World world) : IResourceProvider
     public object? Load(string name)
     {
         if (!LevelId.TryParse(name, out var id)) return null;
-        var content = world.Services.Get<IContentSource>();
-        if (!ReferenceEquals(content, parsedFrom))
-        {
-            parsed.Clear();
-            parsedFrom = content;
-        }
+        var content = ContentNow();
         if (!parsed.TryGetValue(id, out var level))
         {
             level = Read(content, id, out string? fault);
@@ -44,6 +44,37 @@ public sealed class LevelResourceProvider(World world) : IResourceProvider
         }
         LastFault = null;
         return LevelPrefabBuilder.Build(world, id.ResourceName, level);
+    }
+
+    /// <summary>
+    /// Reads and checks levels before they are played, a slice of them each time it is moved on
+    /// (a loading step, once a frame), yielding how much is done. Starting a level that was read
+    /// ahead builds it without its file: between two levels the reading code and the file system
+    /// go cold, and the read and the checks then cost more than building and copying the board.
+    /// A level that cannot be read is left out, to be read and reported when it is played.
+    /// </summary>
+    public IEnumerable<float> ReadAhead(IReadOnlyList<LevelId> ids, int perSlice = 40)
+    {
+        for (int i = 0; i < ids.Count; i++)
+        {
+            var content = ContentNow();
+            if (content is null) break;
+            if (!parsed.ContainsKey(ids[i]) && Read(content, ids[i], out _) is { } level) parsed[ids[i]] = level;
+            if ((i + 1) % perSlice == 0 && i + 1 < ids.Count) yield return (i + 1) / (float)ids.Count;
+        }
+        yield return 1;
+    }
+
+    /// <summary>The world's content source; what was read from another one is forgotten.</summary>
+    private IContentSource? ContentNow()
+    {
+        var content = world.Services.Get<IContentSource>();
+        if (!ReferenceEquals(content, parsedFrom))
+        {
+            parsed.Clear();
+            parsedFrom = content;
+        }
+        return content;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Puzzle.Levels;
 
 namespace Quillbrook.Game;
 
@@ -26,6 +27,8 @@ public static class LoadingScene
             l.mainScene = mainScene;
             // The player's language is read while the bar runs, so the home screen opens in it at once.
             l.steps.Add(LoadStep.Run("vocabulary", 1, () => Localization.GetEntry(null, "/Common/LevelText")));
+            // Every shipped level is read and checked now, so starting one later touches no file.
+            l.steps.Add(new LoadStep("levels", 1, () => LevelResourceProvider.AddTo(world).ReadAhead([.. LevelCatalog.All()])));
         });
     }
 }
