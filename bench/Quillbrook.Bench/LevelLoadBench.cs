@@ -9,12 +9,20 @@ namespace Quillbrook.Bench;
 /// A level loading in the game, as the level manager does it on the headless host: another
 /// level than the current one (its prefab built, copied, the live board copied), and a replay
 /// of the current one (the live board copied); each timed alone and with the frame that wakes
-/// the new board, with the managed bytes allocated. Goal: under 1 ms. Usage: level-load [rounds].
+/// the new board, with the managed bytes allocated. Goal: under 1 ms. Usage: level-load [rounds],
+/// or level-load game [log] for the whole game alone in the process.
 /// </summary>
 public static class LevelLoadBench
 {
     public static int Run(string[] args)
     {
+        // The whole game alone, as a session meets it: nothing else has run in the process yet.
+        if (args.Length > 0 && args[0] == "game")
+        {
+            bool file = args.Length > 1 && args[1] == "log";
+            Console.WriteLine($"in the game, log {(file ? "to a file" : "off")}: {InGame(levels: 25, logFile: file)}");
+            return 0;
+        }
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 3;
         // First, as a session meets it: the board plays itself from level 1 and every frame in
         // which the next level loads is timed (the load plus that frame's other work).
@@ -79,6 +87,52 @@ public static class LevelLoadBench
             host.Step(60);
         }
         return $"{levels} levels: set-up median {Median(setUps):0.000} ms (the first {setUps[0]:0.000} ms), with its frame median {Median(frames):0.000} ms; allocated median {Median(bytes) / 1024:0.0} KiB; {collections} collections during the set-ups";
+    }
+
+    /// <summary>
+    /// The whole game (screens, sound, services) from its loading scene, with the board playing
+    /// itself: each level is started as the next-level and retry presses start it, and timed with
+    /// the frame that follows; with the log off, or written to a file as the desktop game does.
+    /// </summary>
+    private static string InGame(int levels, bool logFile)
+    {
+        var host = new HeadlessHost(1080, 1920);
+        string? path = logFile ? Path.Combine(Path.GetTempPath(), $"quillbrook-bench-{Environment.ProcessId}.log") : null;
+        using var file = path is null ? null : new FileSink(path);
+        host.World.LogSink = file is null ? new NullLogSink() : file;
+        host.World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
+        MainSceneParts? scene = null;
+        LoadingScene.Build(host.World, w => scene = GameEntry.BuildMainScene(w, new GameStartOptions()));
+        host.StepUntil(() => scene is not null && Home.Instance is not null, maxFrames: 1000);
+        host.World.CreateObject("BoardAutoplay").AddComponent<BoardAutoplay>(a => a.board = scene!.Board.Board);
+        host.Step(10);
+        var setUps = new List<double>();
+        var frames = new List<double>();
+        var bytes = new List<double>();
+        for (int level = 1; level <= levels; level++)
+        {
+            var game = GameController.Instance!;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            game.SetUp(level, GameMode.Mode0, isFromMenu: false, delay: false);
+            setUps.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            host.Step();
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            var board = scene!.Board.Board;
+            host.StepUntil(() => board.branchs.Count > 0 && !board.isMoving && board.CheckWin(), maxFrames: 100_000);
+            host.Step(60);
+        }
+        if (path is not null) File.Delete(path);
+        return $"{levels} levels: set-up median {Median(setUps):0.000} ms (the first {setUps[0]:0.000} ms), with its frame median {Median(frames):0.000} ms; allocated median {Median(bytes) / 1024:0.0} KiB";
+    }
+
+    /// <summary>Every line appended to a file with its time, flushed per line: the desktop game's log.</summary>
+    private sealed class FileSink(string path) : ILogSink, IDisposable
+    {
+        private readonly StreamWriter writer = new(path, append: false) { AutoFlush = true };
+        public void Write(LogLevel level, string message) => writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{level}] {message}");
+        public void Dispose() => writer.Dispose();
     }
 
     private sealed class Sample
