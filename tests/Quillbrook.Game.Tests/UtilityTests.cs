@@ -64,6 +64,40 @@ public class UtilityTests
     }
 
     [Fact]
+    public void An_interpolated_debug_line_is_composed_only_when_it_is_written()
+    {
+        var host = new HeadlessHost();
+        var part = new Composed();
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("fr-FR");
+        try
+        {
+            host.World.LogSink = new NullLogSink();
+            MyDebug.Log($"Moving: {part}");
+            host.World.LogSink = host.LogSink;
+            MyDebug.allowDebug = false;
+            MyDebug.Log($"Moving: {part}");
+            MyDebug.allowDebug = true;
+            Assert.Equal(0, part.Times);
+
+            MyDebug.Log($"Moving: {part} at {1.5f}");
+            Assert.Equal(1, part.Times);
+            Assert.Equal("Moving: bird at 1.5", Assert.Single(host.LogSink.Lines).Message); // numbers alike in every language
+        }
+        finally
+        {
+            MyDebug.allowDebug = true;
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private sealed class Composed
+    {
+        public int Times;
+        public override string ToString() { Times++; return "bird"; }
+    }
+
+    [Fact]
     public void A_shuffle_keeps_every_element()
     {
         var numbers = Enumerable.Range(0, 273).ToArray();

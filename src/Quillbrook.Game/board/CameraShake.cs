@@ -39,7 +39,7 @@ public sealed class CameraShake : Component
         cameraMain = World.MainCamera;
         if (cameraMain is null) return;
         float aspect = cameraMain.Aspect;
-        MyDebug.Log("aspect " + aspect.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        MyDebug.Log($"aspect {aspect}");
         var row = Fit(aspect);
         MyDebug.Log(row.ClassName);
         defaultSize = row.OrthographicSize;

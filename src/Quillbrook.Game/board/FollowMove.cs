@@ -24,7 +24,7 @@ public sealed class FollowMove : Component, IPointerDownHandler
 
     public void OnPointerDown(PointerEvent e)
     {
-        if (LogOn) MyDebug.Log("Click +" + bird?.name);
+        MyDebug.Log($"Click +{bird?.name}");
         if (bird is not null) GameControll.instace?.SelectBirdy(bird);
     }
 
@@ -44,7 +44,7 @@ public sealed class FollowMove : Component, IPointerDownHandler
     public void SetBranch(Branch b)
     {
         branch = b;
-        if (LogOn) MyDebug.Log(bird?.name + " " + b.GameObject.Name);
+        MyDebug.Log($"{bird?.name} {b.GameObject.Name}");
     }
 
     public void SetAnim(string name)
@@ -78,7 +78,7 @@ public sealed class FollowMove : Component, IPointerDownHandler
 
     public IEnumerator GoByTheRoute(Branch? target)
     {
-        if (LogOn) MyDebug.Log("Moving: " + bird?.name);
+        MyDebug.Log($"Moving: {bird?.name}");
         if (main is not null) main.State.TimeScale = 1;
         if (main is not null) main.State.SetAnimation(0, "fly", true);
 
@@ -130,9 +130,6 @@ public sealed class FollowMove : Component, IPointerDownHandler
         var board = GameControll.instace;
         if (board is not null) board.isMoving = false;
     }
-
-    /// <summary>Presses, set-ups and flights come often: their lines are composed only when someone reads them.</summary>
-    private static bool LogOn => MyDebug.allowDebug && Log.IsEnabled(LogLevel.Info);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

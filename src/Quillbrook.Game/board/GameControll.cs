@@ -111,7 +111,7 @@ public sealed class GameControll : Component
         var left = cam.ViewportToWorld(new System.Numerics.Vector3(0, 0, 0));
         var right = cam.ViewportToWorld(new System.Numerics.Vector3(1, 0, 0));
         w = right.X - left.X;
-        MyDebug.Log("World width " + w.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        MyDebug.Log($"World width {w}");
     }
 
     public float GetWorldPos() => w * 0.5f;

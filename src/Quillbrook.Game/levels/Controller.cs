@@ -82,7 +82,7 @@ public sealed class Controller : Component
 
     public void PlayChallenge(int level, GameMode mode, bool delay)
     {
-        MyDebug.Log("LEVEL: " + level + " " + mode);
+        MyDebug.Log($"LEVEL: {level} {mode}");
         // One start at a time: a second press during the start delay would start another level.
         if (isStarting) return;
         var home = Home.Instance;

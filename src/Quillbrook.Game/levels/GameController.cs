@@ -54,7 +54,7 @@ public sealed class GameController : Component
     public void SetUp(int level, GameMode mode, bool isFromMenu, bool delay)
     {
         EffectManager.Instance?.StopFireWork2();
-        MyDebug.Log("SET UP GAME " + level + " " + mode);
+        MyDebug.Log($"SET UP GAME {level} {mode}");
         // A win display still waiting belongs to the level being left; it must not open over the new one.
         DropPendingWin();
         if (levelManager.selectedLevelMap) Clear();
@@ -90,7 +90,7 @@ public sealed class GameController : Component
         isLevelDone = true;
         int a = FirstFigure(PrefInfo.GetLevelStats(currentLevel, currentMode));
         int b = PrefInfo.GetLevelStar(currentLevel, currentMode);
-        MyDebug.Log("FINISH LEVEL " + currentLevel);
+        MyDebug.Log($"FINISH LEVEL {currentLevel}");
         if (a != 0)
         {
             if (currentStar > b)

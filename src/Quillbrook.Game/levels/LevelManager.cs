@@ -31,7 +31,7 @@ public sealed class LevelManager : Component
 
     public void SetUp(int level, int mode)
     {
-        if (MyDebug.allowDebug && Log.IsEnabled(LogLevel.Info)) MyDebug.Log("LEVEL MANAGER: " + level + " mode " + mode);
+        MyDebug.Log($"LEVEL MANAGER: {level} mode {mode}");
         var id = new LevelId(mode, level);
         bool another = mode != currentMode || level != currentLevel;
         // A level that cannot be loaded must not leave the board half torn down: look it up before the board is reset.

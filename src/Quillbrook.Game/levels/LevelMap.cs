@@ -46,7 +46,7 @@ public class LevelMap : Component
 
     public virtual void SetUp(int level)
     {
-        if (MyDebug.allowDebug && Log.IsEnabled(LogLevel.Info)) MyDebug.Log("SETUP " + GameObject.Name);
+        MyDebug.Log($"SETUP {GameObject.Name}");
         this.level = level;
         Active();
     }

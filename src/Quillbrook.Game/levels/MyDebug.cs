@@ -1,13 +1,28 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
 using Quillbrook.Engine;
 
 namespace Quillbrook.Game;
 
-/// <summary>The switchable developer log. Nothing in the game depends on what it writes.</summary>
+/// <summary>
+/// The switchable developer log. Nothing in the game depends on what it writes. A line written
+/// as an interpolated string (<c>MyDebug.Log($"Moving: {name}")</c>) is composed only when it
+/// is written somewhere: presses, flights and level loads log often, and with the log off
+/// (benchmarks, long play-tests) their text would be built for nothing.
+/// </summary>
 public static class MyDebug
 {
     public static bool allowDebug = true;
 
+    /// <summary>Whether a line of the developer log goes anywhere now.</summary>
+    public static bool IsOn => allowDebug && Engine.Log.IsEnabled(LogLevel.Info);
+
     public static void Log(object? message) { if (allowDebug) Engine.Log.Info(Text(message)); }
+
+    public static void Log(ref LineText message)
+    {
+        if (message.IsOn) Engine.Log.Info(message.ToStringAndClear());
+    }
     public static void Log(object? message, GameObject? context) { if (allowDebug) Engine.Log.Info(WithContext(message, context)); }
     public static void LogError(object? message) { if (allowDebug) Engine.Log.Error(Text(message)); }
     public static void LogError(object? message, GameObject? context) { if (allowDebug) Engine.Log.Error(WithContext(message, context)); }
@@ -23,4 +38,29 @@ public static class MyDebug
 
     private static string WithContext(object? message, GameObject? context) =>
         context is null ? Text(message) : $"{Text(message)} ({context.Name})";
+}
+
+/// <summary>
+/// The text of a developer log line, composed only when the log is on; numbers are written
+/// the same way in every language.
+/// </summary>
+[InterpolatedStringHandler]
+public ref struct LineText
+{
+    private DefaultInterpolatedStringHandler text;
+
+    public LineText(int literalLength, int formattedCount, out bool isOn)
+    {
+        IsOn = isOn = MyDebug.IsOn;
+        text = isOn ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture) : default;
+    }
+
+    public bool IsOn { get; }
+
+    public void AppendLiteral(string value) => text.AppendLiteral(value);
+    public void AppendFormatted<T>(T value) => text.AppendFormatted(value);
+    public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
+    public void AppendFormatted(string? value) => text.AppendFormatted(value);
+
+    public string ToStringAndClear() => IsOn ? text.ToStringAndClear() : "";
 }

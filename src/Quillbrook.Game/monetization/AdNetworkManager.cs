@@ -66,7 +66,7 @@ public sealed class AdNetworkManager : Component, IAdsController
                 isOnReward = true;
                 break;
             case (AdKind.Rewarded, AdEvent.Closed): rewardClosed = true; break;
-            case (AdKind.Banner, _): MyDebug.Log("Banner ad: " + e); break;
+            case (AdKind.Banner, _): MyDebug.Log($"Banner ad: {e}"); break;
         }
     }
 

@@ -146,7 +146,7 @@ public sealed class AnalyticsManager : Component
     public void LogEvent(string eventName)
     {
         loggedEvents.Add(eventName);
-        MyDebug.Log("Analytics event: " + eventName);
+        MyDebug.Log($"Analytics event: {eventName}");
         if (IsActiveAndEnabled) StartCoroutine(Send(eventName));
     }
 

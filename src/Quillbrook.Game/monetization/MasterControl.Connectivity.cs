@@ -45,7 +45,7 @@ public sealed partial class MasterControl
                 bestHost = host;
             }
         }
-        MyDebug.Log("Best host: " + (bestHost ?? "none answered"));
+        MyDebug.Log($"Best host: {bestHost ?? "none answered"}");
     }
 
     public void CheckInternet(Action<bool> action, bool useWaitingUI = false) => StartCoroutine(DoCheckInternet(action, useWaitingUI));

@@ -155,7 +155,7 @@ public sealed class DailyRewardManager : Component
     /// <summary>Shows or hides the home screen's notice that a claim waits.</summary>
     public void ShowNoti(bool isShow)
     {
-        MyDebug.Log("Show noti " + isShow);
+        MyDebug.Log($"Show noti {isShow}");
         notice?.SetActive(isShow);
     }
 

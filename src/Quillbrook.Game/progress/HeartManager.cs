@@ -117,7 +117,7 @@ public sealed class HeartManager : Component
         int p = Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), total) - 1;
         for (int i = levels.Length - 1; i >= 0; i--)
             if (levels[i] >= p) REFILL_TIME = refillRates[i];
-        MyDebug.Log("SET REFILL TIME: " + p + " : " + REFILL_TIME);
+        MyDebug.Log($"SET REFILL TIME: {p} : {REFILL_TIME}");
     }
 
     protected override void Update()

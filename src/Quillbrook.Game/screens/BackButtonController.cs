@@ -27,7 +27,7 @@ public sealed class BackButtonController : Component
     public void Register(IBack panel, bool setBackManually)
     {
         if (stack.Contains(panel)) return;
-        MyDebug.Log("REG: " + NameOf(panel));
+        MyDebug.Log($"REG: {NameOf(panel)}");
         stack.Push(panel);
         canBack = false;
         if (!setBackManually) Invoke(SetBack, RegisterRest);

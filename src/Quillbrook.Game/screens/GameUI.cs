@@ -170,7 +170,7 @@ public sealed class GameUI : Panel
     {
         if (GameController.Instance is { } game) game.currentEarnedCoin = 0;
         yield return new WaitForSeconds(timeActiveResultPanel);
-        MyDebug.Log("Lose level " + level);
+        MyDebug.Log($"Lose level {level}");
         ResultPanelFail.Instance?.SetUp(level);
         Deactive();
     }

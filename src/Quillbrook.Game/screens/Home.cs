@@ -52,7 +52,7 @@ public sealed class Home : Component
         isRandom = level > TotalMode0;
         levelText.Text = isRandom ? Localization.GetEntry(levelText, "/Common/RandomLevel", "Random level").Content : LevelLabel();
         Active();
-        MyDebug.Log("Home screen shown at level " + level);
+        MyDebug.Log($"Home screen shown at level {level}");
     }
 
     public void Active()

@@ -311,13 +311,13 @@ public sealed class SpinPanel : Panel
     {
         canSpin = true;
         currentResult = rewardDatas[lastBlock];
-        MyDebug.Log("BLOCK: " + lastBlock + " :" + rewardDatas.Length);
+        MyDebug.Log($"BLOCK: {lastBlock} :{rewardDatas.Length}");
         SoundManager.Instance?.PlaySFX(winSFX2, 1);
         SoundManager.Instance?.PlaySFX(winSFX, 1);
         if (!adSpin) PrefInfo.SetLastSpinTime(Now);
         isWaitingFreeSpin = true;
         EffectManager.Instance?.PlayFireWork2();
-        MyDebug.Log("REWARD: " + currentResult.amount + " " + currentResult.currency);
+        MyDebug.Log($"REWARD: {currentResult.amount} {currentResult.currency}");
         if (currentResult.currency == Currency.Skin) adSpinBtn.SetActive(true);
         else
         {

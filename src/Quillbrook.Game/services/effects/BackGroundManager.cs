@@ -23,7 +23,7 @@ public sealed class BackGroundManager : Component
     /// <summary>Shows the sky of <paramref name="mode"/>, so each mode is told apart at a glance.</summary>
     public void Set(GameMode mode)
     {
-        MyDebug.Log("set by mode: " + mode);
+        MyDebug.Log($"set by mode: {mode}");
         int i = (int)mode;
         if (backGroundImg is not null && i >= 0 && i < modeSprites.Length) backGroundImg.Sprite = modeSprites[i];
     }
