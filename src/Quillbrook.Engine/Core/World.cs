@@ -199,12 +199,21 @@ public sealed class World
         c.GameObject.RemoveComponent(c);
     }
 
-    private void DestroyNow(GameObject go)
+    private void DestroyNow(GameObject go) => DestroyTree(go, detach: true);
+
+    /// <summary>
+    /// A hierarchy goes as a whole: only its top leaves its parent's list, and each object below
+    /// stays in its destroyed parent's, so a level's few hundred objects are not each searched for
+    /// and shifted out of a list, nor their lists copied, when the level is left.
+    /// </summary>
+    private void DestroyTree(GameObject go, bool detach)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.children.ToArray()) DestroyNow(child.GameObject);
-        foreach (var c in go.Components.ToArray()) Lifecycle.Destroyed(c);
-        go.Transform.Detach();
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject, detach: false);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) Lifecycle.Destroyed(components[i]);
+        if (detach) go.Transform.Detach();
         go.IsDestroyed = true;
     }
 }

@@ -14,7 +14,14 @@ public sealed class DelayedCalls
     internal void Add(Component owner, Action action, float delay) =>
         pending.Add((owner, action, world.Time.GameTime + Math.Max(0, delay)));
 
-    internal void Cancel(Component owner) => pending.RemoveAll(p => ReferenceEquals(p.owner, owner));
+    /// <summary>Drops the owner's calls; asked for every component destroyed, so it makes no garbage.</summary>
+    internal void Cancel(Component owner)
+    {
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+            if (!ReferenceEquals(pending[i].owner, owner)) pending[kept++] = pending[i];
+        pending.RemoveRange(kept, pending.Count - kept);
+    }
 
     internal void Tick()
     {
