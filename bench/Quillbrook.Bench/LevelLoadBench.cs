@@ -98,7 +98,7 @@ public static class LevelLoadBench
     {
         var host = new HeadlessHost(1080, 1920);
         string? path = logFile ? Path.Combine(Path.GetTempPath(), $"quillbrook-bench-{Environment.ProcessId}.log") : null;
-        using var file = path is null ? null : new FileSink(path);
+        using var file = path is null ? null : new Quillbrook.Desktop.Logging.FileLogSink(path);
         host.World.LogSink = file is null ? new NullLogSink() : file;
         host.World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
         MainSceneParts? scene = null;
@@ -125,14 +125,6 @@ public static class LevelLoadBench
         }
         if (path is not null) File.Delete(path);
         return $"{levels} levels: set-up median {Median(setUps):0.000} ms (the first {setUps[0]:0.000} ms), with its frame median {Median(frames):0.000} ms; allocated median {Median(bytes) / 1024:0.0} KiB";
-    }
-
-    /// <summary>Every line appended to a file with its time, flushed per line: the desktop game's log.</summary>
-    private sealed class FileSink(string path) : ILogSink, IDisposable
-    {
-        private readonly StreamWriter writer = new(path, append: false) { AutoFlush = true };
-        public void Write(LogLevel level, string message) => writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{level}] {message}");
-        public void Dispose() => writer.Dispose();
     }
 
     private sealed class Sample
