@@ -55,8 +55,6 @@ public sealed class GameController : Component
     {
         EffectManager.Instance?.StopFireWork2();
         MyDebug.Log("SET UP GAME " + level + " " + mode);
-        // A win display still waiting belongs to the level being left; it must not open over the new one.
-        DropPendingWin();
         if (levelManager.selectedLevelMap) Clear();
         PrepareLevel(level, mode);
         SoundManager.Instance?.PlayMusic(SFX.theme, 0.5f);
@@ -77,8 +75,11 @@ public sealed class GameController : Component
         playCount++;
     }
 
+    /// <summary>Takes the level off the screen. A win display still waiting belongs to it: it must not
+    /// sound or open over whatever comes next (another level, the home screen, the shop).</summary>
     public void Clear()
     {
+        DropPendingWin();
         GameUI.Instance?.Deactive();
         isPlaying = false;
         if (levelManager.selectedLevelMap) levelManager.selectedLevelMap!.Deactive();
@@ -227,7 +228,6 @@ public sealed class GameController : Component
 
     public void Close()
     {
-        DropPendingWin();
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();
@@ -236,7 +236,6 @@ public sealed class GameController : Component
 
     public void ToLevelMenu()
     {
-        DropPendingWin();
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();
@@ -245,7 +244,6 @@ public sealed class GameController : Component
 
     public void ToIQPackMenu()
     {
-        DropPendingWin();
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();
