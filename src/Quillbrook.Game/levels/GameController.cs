@@ -76,9 +76,12 @@ public sealed class GameController : Component
     }
 
     /// <summary>Takes the level off the screen. A win display still waiting belongs to it: it must not
-    /// sound or open over whatever comes next (another level, the home screen, the shop).</summary>
+    /// sound or open over whatever comes next (another level, the home screen, the shop). The
+    /// win's coins are the player's all the same: left before the win screen could credit them,
+    /// they are credited here (once, as the win screen would).</summary>
     public void Clear()
     {
+        PayEarnedCoin();
         DropPendingWin();
         GameUI.Instance?.Deactive();
         isPlaying = false;

@@ -127,6 +127,7 @@ public class NextLevelFlowTests
         }
         Assert.False(f.InGame.GameObject.ActiveInHierarchy, "the level was not left");
         AssertNoWinDisplaySince(f, f.Host.Audio.Events.Count);
+        Assert.Equal(30, f.Coins); // left before the win screen, the first win still pays its 30
     }
 
     [Theory]
@@ -162,7 +163,8 @@ public class NextLevelFlowTests
         Assert.False(f.Game.isLevelDone);
         AssertNoWinDisplaySince(f, heard);
         Assert.True(f.InGame.GameObject.ActiveInHierarchy);
-        Assert.Equal(coins + (beforeTheWinScreen ? 0 : 30), f.Coins);
+        // The win's coins are paid once, also when its screen never opened.
+        Assert.Equal(coins + 30, f.Coins);
     }
 
     [Fact]
