@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillbrook.Desktop.Services;
 using Quillbrook.Desktop.Text;
 using Quillbrook.Engine;
 using Quillbrook.Game;
@@ -30,6 +31,7 @@ public sealed class LabelFitAuditTests
         world.Services.Set<IContentSource>(FolderContentSource.FindDefault());
         world.Services.Set<ISystemLanguage>(new FixedSystemLanguage("English", "en"));
         world.Services.Set<IAudioLibrary>(new AudioLibrary());
+        world.Services.Set<IAdNetwork>(new HouseAdNetwork(world, new HouseAdSettings())); // its ads register previews of their own
         var scene = MainScene.Build(world, new GameStartOptions());
         host.Step(2);
 
@@ -119,6 +121,7 @@ public sealed class LabelFitAuditTests
     {
         foreach (var panel in scene.Panels.panels)
             if (panel is not null && panel.GameObject.ActiveSelf) panel.Close();
+        foreach (var ad in scene.World.FindAll<HouseAdOverlay>()) ad.Close();
     }
 
     private static string Path(Transform t) => t.Parent is null || t.Parent.GameObject.GetComponent<Canvas>() is not null
