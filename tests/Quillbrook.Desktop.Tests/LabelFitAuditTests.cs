@@ -68,7 +68,16 @@ public sealed class LabelFitAuditTests
         var extent = measurer.Measure(label.Text, size, language, label.Wrap ? box.X : 0, label.RichText);
         bool tooWide = extent.Size.X > box.X + Slack, tooTall = extent.Size.Y > box.Y + Slack;
         bool tooManyLines = label.MaxLines > 0 && extent.LineCount > label.MaxLines;
-        if (!tooWide && !tooTall && !tooManyLines) return null;
+        if (!tooWide && !tooTall && !tooManyLines)
+        {
+            if (!label.Wrap || extent.LineCount < 2) return null;
+            // Wrapped onto lines, no word may have been cut in two (scripts without spaces aside).
+            foreach (var word in label.Text.Split([' ', '\n', '\u00A0'], StringSplitOptions.RemoveEmptyEntries))
+                if (!word.Any(c => c is >= '\u3000' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF')
+                    && measurer.Measure(word, size, language, 0, label.RichText).Size.X > box.X + Slack)
+                    return $"\"{label.Text}\" at {size:0} breaks the word \"{word}\" (box {box.X:0} wide)";
+            return null;
+        }
         return $"\"{label.Text}\" at {size:0} is {extent.Size.X:0}×{extent.Size.Y:0} in {extent.LineCount} lines, box {box.X:0}×{box.Y:0}";
     }
 
