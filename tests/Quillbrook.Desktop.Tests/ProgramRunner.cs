@@ -27,7 +27,12 @@ public static class ProgramRunner
             WorkingDirectory = AppContext.BaseDirectory,
         };
         info.ArgumentList.Add(ProgramPath);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var list = args.ToList();
+        foreach (var a in list) info.ArgumentList.Add(a);
+        // A game started by a test checks its connection against this machine only, never public
+        // hosts, unless the test names its own probes.
+        if (!list.Contains("--probe-hosts") && !list.Contains("--help"))
+            foreach (var a in LocalProbes.Options) info.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (k, v) in environment) info.Environment[k] = v;
         return info;

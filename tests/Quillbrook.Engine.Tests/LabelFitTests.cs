@@ -47,7 +47,7 @@ public class LabelFitTests
     {
         var (host, label, _) = Box(new Vector2(400, 200), l =>
         {
-            l.Text = new string('a', chars);
+            l.Text = Words(chars);
             l.FontSize = 60;
             l.Wrap = wrap;
             l.MaxLines = maxLines;
@@ -55,6 +55,25 @@ public class LabelFitTests
         var drawn = Drawn(host.World);
         Assert.InRange(drawn.FontSize, low, high);
         Assert.Equal(60, label.FontSize); // the size asked for stays
+    }
+
+    /// <summary>Words of seven letters and a space, <paramref name="chars"/> characters in all.</summary>
+    private static string Words(int chars) => new(Enumerable.Range(0, chars).Select(i => i % 8 == 7 ? ' ' : 'a').ToArray());
+
+    [Theory]
+    [InlineData("HERAUSFORDERUNG", 400f / 15 * 2)] // one word: smaller, on one line, rather than broken in two
+    [InlineData("チャレンジモードでもっとあそぼうチャレン", 60f)] // written without spaces: the line breaker may break it
+    public void A_wrapped_word_too_long_for_the_width_shrinks_rather_than_breaks(string text, float largest)
+    {
+        var (host, _, _) = Box(new Vector2(400, 200), l =>
+        {
+            l.Text = text;
+            l.FontSize = 60;
+            l.Wrap = true;
+            l.MaxLines = 2;
+            l.MinFontSize = 10;
+        });
+        Assert.InRange(Drawn(host.World).FontSize, largest - 0.5f, largest);
     }
 
     [Fact]

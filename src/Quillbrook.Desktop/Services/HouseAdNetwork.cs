@@ -9,7 +9,7 @@ namespace Quillbrook.Desktop.Services;
 /// the set fill rate; the video pays only when it ran to its end. Its time is the real time
 /// of the world's frames, so an ad runs on while the game clock stands still.
 /// </summary>
-public sealed class HouseAdNetwork : IAdNetwork
+public sealed class HouseAdNetwork : IAdNetwork, IAdPreview
 {
     private readonly World world;
     private readonly Random random;
@@ -18,6 +18,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly Dictionary<AdKind, HouseAdOverlay> showing = new();
     private Action? initCompleted;
     private HouseAdClock? clock;
+    private readonly Dictionary<AdKind, int> previewed = new();
     private int shownCount;
 
     public HouseAdNetwork(World world, HouseAdSettings settings, Random? random = null)
@@ -93,6 +94,16 @@ public sealed class HouseAdNetwork : IAdNetwork
         Log.Info($"House ad shown: {kind}");
         Event?.Invoke(kind, AdEvent.Opened);
         return true;
+    }
+
+    /// <summary>An ad of this kind on screen now, for a screen preview: no load, no events, no reward; an earlier preview of the kind goes.</summary>
+    public void Preview(AdKind kind)
+    {
+        foreach (var earlier in world.FindAll<HouseAdOverlay>())
+            if (earlier.IsPreview && earlier.Kind == kind && !earlier.IsDestroyed) earlier.Close();
+        int story = previewed.GetValueOrDefault(kind);
+        previewed[kind] = story + 1; // each kind's next preview tells the next story, so a run over the previews sees them all
+        HouseAdOverlay.Build(Layer(), kind, story % HouseAdOverlay.Stories, Settings, null);
     }
 
     internal void Earned(AdKind kind) => Event?.Invoke(kind, AdEvent.EarnedReward);

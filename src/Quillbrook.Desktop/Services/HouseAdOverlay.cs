@@ -9,7 +9,9 @@ namespace Quillbrook.Desktop.Services;
 /// One house ad on screen, built from the game's interface kit and painted pictures: the
 /// full-screen "video" with its countdown (it pays when the countdown ends; the close button
 /// works at any time and closing early pays nothing), the interstitial (closable after a
-/// short wait) and the banner strip at the bottom. Time is real time.
+/// short wait) and the banner strip at the bottom. Time is real time. Every text is a text key
+/// of the vocabularies and follows a language switch while the ad shows; a preview (no network)
+/// shows the same ad and, closed, just goes.
 /// </summary>
 public sealed class HouseAdOverlay : Component, IBack
 {
@@ -18,9 +20,9 @@ public sealed class HouseAdOverlay : Component, IBack
 
     private static readonly (string Title, string Line, int Sky)[] Story =
     [
-        ("Three challenge modes", "200 more levels once you pass the main ones", 1),
-        ("Spin the lucky wheel", "A free spin every day: coins, gems and hints", 2),
-        ("New birds in the shop", "Dress your flock in a new skin", 3),
+        (Loc.ID.HouseAd.Title0, Loc.ID.HouseAd.Line0, 1),
+        (Loc.ID.HouseAd.Title1, Loc.ID.HouseAd.Line1, 2),
+        (Loc.ID.HouseAd.Title2, Loc.ID.HouseAd.Line2, 3),
     ];
 
     public AdKind Kind { get; private set; }
@@ -29,11 +31,16 @@ public sealed class HouseAdOverlay : Component, IBack
     public Button? CloseButton { get; private set; }
     public Button? CollectButton { get; private set; }
     public Label? CountdownLabel { get; private set; }
+    /// <summary>The story's title: on the card of a full-screen ad, on the strip of the banner.</summary>
+    public Label? TitleLabel { get; private set; }
+    /// <summary>A preview's overlay belongs to no network: it reports nothing and pays nothing.</summary>
+    public bool IsPreview => network is null;
 
-    private HouseAdNetwork network = null!;
+    private HouseAdNetwork? network;
+    private LocalizedLabel? countdownText;
     private int shownSeconds = -1;
 
-    public static HouseAdOverlay Build(Transform layer, AdKind kind, int story, HouseAdSettings settings, HouseAdNetwork network)
+    public static HouseAdOverlay Build(Transform layer, AdKind kind, int story, HouseAdSettings settings, HouseAdNetwork? network)
     {
         var root = Ui.Rect(layer, "HouseAd " + kind, kind == AdKind.Banner ? BannerRect : RectTransform.Stretch());
         var overlay = root.GameObject.AddComponent<HouseAdOverlay>(o =>
@@ -70,22 +77,24 @@ public sealed class HouseAdOverlay : Component, IBack
         var t = Transform;
         var back = Ui.Image(t, "Sky", new Sprite($"bg_mode{sky}", 1080, 1920), RectTransform.Stretch(-200));
         back.RaycastTarget = true; // nothing below the ad takes a press
-        Ui.Text(t, "AdTag", Kind == AdKind.Rewarded ? "Video · Quillbrook" : "Ad · Quillbrook", Ui.Small, Color.White,
+        Ui.KeyText(t, "AdTag", Kind == AdKind.Rewarded ? Loc.ID.HouseAd.VideoTag : Loc.ID.HouseAd.AdTag, Ui.Small, Color.White,
             RectTransform.Anchored(new Vector2(0, 1), new Vector2(240, -70), new Vector2(420, 70)), TextAlignment.Left);
         var card = Ui.Image(t, "Card", UiSprites.Panel, RectTransform.Centered(new Vector2(920, 1100), new Vector2(0, 40)));
-        Ui.Text(card.Transform, "Title", title, Ui.Heading, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(820, 120)));
-        Ui.Text(card.Transform, "Line", line, Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(820, 160))).Wrap = true;
+        TitleLabel = Ui.KeyText(card.Transform, "Title", title, Ui.Heading, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(820, 120)));
+        Ui.KeyText(card.Transform, "Line", line, Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(820, 160))).Wrap = true;
         var stage = Ui.Rect(card.Transform, "Picture", RectTransform.Centered(new Vector2(700, 620), new Vector2(0, 20)));
         Paint(stage.Transform, story % Stories);
 
         CloseButton = Ui.Round(t, "Close", "close", RectTransform.Anchored(new Vector2(1, 1), new Vector2(-110, -110), new Vector2(150, 150)), ButtonColor.Red);
         CloseButton.AddListener(Close);
+        CloseButton.GameObject.AddComponent<RtlMirror>(); // top left in right-to-left, where the tag leaves room for it
         CountdownLabel = Ui.Text(t, "Countdown", "", Ui.Heading, Color.White,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(900, 110)));
+        countdownText = CountdownLabel.GameObject.AddComponent<LocalizedLabel>();
         if (Kind == AdKind.Interstitial) CloseButton.GameObject.SetActive(false);
         else
         {
-            CollectButton = Ui.Pill(t, "Collect", ButtonColor.Green, "Collect reward",
+            CollectButton = Ui.KeyPill(t, "Collect", ButtonColor.Green, Loc.ID.HouseAd.CollectReward,
                 RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(620, 170)));
             CollectButton.AddListener(Close);
             CollectButton.GameObject.SetActive(false);
@@ -100,8 +109,12 @@ public sealed class HouseAdOverlay : Component, IBack
         strip.RaycastTarget = true;
         var icon = Ui.Rect(strip.Transform, "Icon", RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(130, 130)));
         PaintBird(icon.Transform, 3, new Vector2(0, -50), 120);
-        Ui.Text(strip.Transform, "Title", title + " · Quillbrook", Ui.Small, Color.White,
-            rt => { rt.SetStretch(); rt.SizeDelta = new Vector2(-260, -20); rt.AnchoredPosition = new Vector2(80, 0); });
+        var words = Ui.Rect(strip.Transform, "Words", rt => { rt.SetStretch(); rt.SizeDelta = new Vector2(-260, -8); rt.AnchoredPosition = new Vector2(80, 0); });
+        // The row of bird and words mirrors in right-to-left; the bird itself is not flipped.
+        icon.GameObject.AddComponent<RtlMirror>();
+        words.GameObject.AddComponent<RtlMirror>();
+        TitleLabel = Ui.KeyText(words.Transform, "Title", title, Ui.Body, Color.White, rt => { rt.SetStretch(); rt.AnchorMin = new Vector2(0, 0.42f); });
+        Ui.KeyText(words.Transform, "Tag", Loc.ID.HouseAd.AdTag, Ui.Small, new Color(1, 1, 1, 0.85f), rt => { rt.SetStretch(); rt.AnchorMax = new Vector2(1, 0.42f); });
     }
 
     /// <summary>The story's picture, from the game's own paintings.</summary>
@@ -154,7 +167,7 @@ public sealed class HouseAdOverlay : Component, IBack
         if (Kind == AdKind.Rewarded)
         {
             Paid = true;
-            network.Earned(Kind);
+            network?.Earned(Kind);
             CollectButton?.GameObject.SetActive(true);
         }
         else CloseButton?.GameObject.SetActive(true);
@@ -163,23 +176,22 @@ public sealed class HouseAdOverlay : Component, IBack
     private void ShowCountdown()
     {
         int whole = (int)Math.Ceiling(Remaining);
-        if (CountdownLabel is null || whole == shownSeconds) return; // a new text only when the number changes
+        if (CountdownLabel is null || countdownText is null || whole == shownSeconds) return; // a new text only when the number changes
         shownSeconds = whole;
-        string seconds = whole.ToString(CultureInfo.InvariantCulture);
-        CountdownLabel.Text = Kind switch
+        if (Remaining <= 0)
         {
-            AdKind.Rewarded when Remaining > 0 => $"Reward in {seconds} s",
-            AdKind.Rewarded => "",
-            _ when Remaining > 0 => $"Close in {seconds} s",
-            _ => "",
-        };
+            CountdownLabel.GameObject.SetActive(false); // the close or collect control speaks now
+            return;
+        }
+        countdownText.Show(Kind == AdKind.Rewarded ? Loc.ID.HouseAd.RewardIn : Loc.ID.HouseAd.CloseIn, whole.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The player closes the ad: a video closed before its end pays nothing.</summary>
     public void Close()
     {
         BackButtonController.Instance?.UnRegister(this);
-        network.Closed(this);
+        if (network is null) World.Destroy(GameObject);
+        else network.Closed(this);
     }
 
     /// <summary>The back key closes the ad as its close button would; an interstitial not yet closable stays (and stays reachable).</summary>

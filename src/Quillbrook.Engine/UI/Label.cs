@@ -113,13 +113,39 @@ public sealed class Label : Graphic, ITextSource
         return MathF.Floor(low * 2) / 2;
     }
 
+    private const float Slack = 0.5f; // rounding of the measure
+
     private bool Fits(ITextMeasurer measurer, string lang, float size)
     {
         var extent = measurer.Measure(text, size, lang, wrap ? laidOutSize.X : 0, richText);
-        const float Slack = 0.5f; // rounding of the measure
-        return extent.Size.X <= laidOutSize.X + Slack && extent.Size.Y <= laidOutSize.Y + Slack
+        bool fits = extent.Size.X <= laidOutSize.X + Slack && extent.Size.Y <= laidOutSize.Y + Slack
             && (maxLines == 0 || extent.LineCount <= maxLines);
+        return fits && (!wrap || extent.LineCount < 2 || WordsFit(measurer, lang, size));
     }
+
+    /// <summary>
+    /// Whether every word fits the width on its own: a wrapped text whose longest word had to be
+    /// broken in the middle ("HERAUSFORDERU-NG") is set smaller instead. Words of scripts written
+    /// without spaces (Japanese, Chinese) break between characters by their own rules and are
+    /// left to the line breaker.
+    /// </summary>
+    private bool WordsFit(ITextMeasurer measurer, string lang, float size)
+    {
+        foreach (var word in text.Split(WordSeparators, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (word.Any(IsWrittenWithoutSpaces)) continue;
+            if (measurer.Measure(word, size, lang, 0, richText).Size.X > laidOutSize.X + Slack) return false;
+        }
+        return true;
+    }
+
+    private static readonly char[] WordSeparators = [' ', '\n', '\t', '\u00A0'];
+
+    private static bool IsWrittenWithoutSpaces(char c) =>
+        c is >= '\u3000' and <= '\u30FF' // punctuation, kana
+            or >= '\u3400' and <= '\u9FFF' // ideographs
+            or >= '\uF900' and <= '\uFAFF'
+            or >= '\uFF00' and <= '\uFFEF'; // full-width forms
 
     public override string ToString() => $"Label '{text}' on '{GameObject?.Name}'";
 }

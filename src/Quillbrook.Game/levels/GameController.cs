@@ -55,8 +55,6 @@ public sealed class GameController : Component
     {
         EffectManager.Instance?.StopFireWork2();
         MyDebug.Log($"SET UP GAME {level} {mode}");
-        // A win display still waiting belongs to the level being left; it must not open over the new one.
-        DropPendingWin();
         if (levelManager.selectedLevelMap) Clear();
         PrepareLevel(level, mode);
         SoundManager.Instance?.PlayMusic(SFX.theme, 0.5f);
@@ -77,8 +75,14 @@ public sealed class GameController : Component
         playCount++;
     }
 
+    /// <summary>Takes the level off the screen. A win display still waiting belongs to it: it must not
+    /// sound or open over whatever comes next (another level, the home screen, the shop). The
+    /// win's coins are the player's all the same: left before the win screen could credit them,
+    /// they are credited here (once, as the win screen would).</summary>
     public void Clear()
     {
+        PayEarnedCoin();
+        DropPendingWin();
         GameUI.Instance?.Deactive();
         isPlaying = false;
         if (levelManager.selectedLevelMap) levelManager.selectedLevelMap!.Deactive();
@@ -227,7 +231,6 @@ public sealed class GameController : Component
 
     public void Close()
     {
-        DropPendingWin();
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();
@@ -236,7 +239,6 @@ public sealed class GameController : Component
 
     public void ToLevelMenu()
     {
-        DropPendingWin();
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();
@@ -245,7 +247,6 @@ public sealed class GameController : Component
 
     public void ToIQPackMenu()
     {
-        DropPendingWin();
         Time.TimeScale = 1;
         GameUI.Instance?.Close();
         Clear();

@@ -16,7 +16,15 @@ public sealed class ScreenPreviews : Component
 
     public IEnumerable<string> Names => previews.Keys.Order();
 
-    public void Add(string name, Action open) => previews[name] = open;
+    /// <summary>
+    /// Registers a preview. A name can be taken once: a second screen under the same name would
+    /// silently replace the first and drop it from every run over the previews (the label fit audit).
+    /// </summary>
+    public void Add(string name, Action open)
+    {
+        if (!previews.TryAdd(name, open))
+            throw new InvalidOperationException($"Two screens register the preview \"{name}\".");
+    }
 
     /// <summary>Opens a preview now; false when there is none of that name.</summary>
     public bool Open(string name)

@@ -217,6 +217,21 @@ public static class Loc
             public const string Claim = "/Notification/Claim";
         }
 
+        public static class HouseAd
+        {
+            public const string Title0 = "/HouseAd/Title0";
+            public const string Line0 = "/HouseAd/Line0";
+            public const string Title1 = "/HouseAd/Title1";
+            public const string Line1 = "/HouseAd/Line1";
+            public const string Title2 = "/HouseAd/Title2";
+            public const string Line2 = "/HouseAd/Line2";
+            public const string AdTag = "/HouseAd/AdTag";
+            public const string VideoTag = "/HouseAd/VideoTag";
+            public const string CollectReward = "/HouseAd/CollectReward";
+            public const string RewardIn = "/HouseAd/RewardIn";
+            public const string CloseIn = "/HouseAd/CloseIn";
+        }
+
         public static class EndGame
         {
             public const string Level1 = "/EndGame/Level1";

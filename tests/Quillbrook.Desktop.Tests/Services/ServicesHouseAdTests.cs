@@ -20,6 +20,7 @@ public sealed class ServicesHouseAdTests
             Network = new HouseAdNetwork(world, settings, new Random(3));
             world.Services.Set<IAdNetwork>(Network);
             world.Services.Set<INetworkProbes>(new FakeNetworkProbes(() => world.Time.RealTime));
+            world.Services.Set<IContentSource>(FolderContentSource.FindDefault()); // the shipped vocabularies
             Canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
             var panels = Ui.Rect(Canvas.Transform, "Panels");
             panels.GameObject.AddComponent<BackButtonController>();
@@ -94,6 +95,7 @@ public sealed class ServicesHouseAdTests
         var ad = s.Network.Showing(AdKind.Interstitial)!;
         Assert.NotNull(ad);
         Assert.False(ad.CloseButton!.GameObject.ActiveSelf);
+        Assert.Equal("Close in 2 s", ad.CountdownLabel!.Text); // the vocabulary's "Close in {0} s", filled
         s.Host.Tap(s.Canvas.CanvasToScreen(new System.Numerics.Vector2(540, 960)));
         Assert.NotNull(s.Network.Showing(AdKind.Interstitial)); // a press on the ad closes nothing
         s.Host.StepSeconds(1.9);
@@ -119,6 +121,25 @@ public sealed class ServicesHouseAdTests
         s.Host.Step();
         Assert.Null(s.Network.Showing(AdKind.Banner));
         Assert.False(AdPanel.Instance!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_banner_title_follows_a_language_switch_while_it_shows()
+    {
+        var s = new Scene(new HouseAdSettings());
+        s.Host.StepSeconds(4.5);
+        var title = s.Network.Showing(AdKind.Banner)!.TitleLabel!;
+        var localization = Localization.For(s.Host.World);
+        string[] titles = [Loc.ID.HouseAd.Title0, Loc.ID.HouseAd.Title1, Loc.ID.HouseAd.Title2];
+        string Entry(string key) => localization.GetEntry(null, key, "").Content;
+        int story = Array.FindIndex(titles, key => Entry(key) == title.Text);
+        Assert.True(story >= 0, $"the banner shows \"{title.Text}\", no story's title");
+
+        localization.SwitchLanguage("ru");
+        s.Host.Step();
+        Assert.Equal(Entry(titles[story]), title.Text);
+        Assert.Matches(@"\p{IsCyrillic}", title.Text);
+        Assert.Equal("ru", title.Language); // set in the Russian font
     }
 
     [Fact]

@@ -172,20 +172,34 @@ public sealed class SettingsAndPauseTests
     }
 
     [Fact]
-    public void Retry_on_the_pause_screen_is_ignored_once_the_level_is_done()
+    public void Retry_on_the_pause_screen_replays_the_level_but_is_ignored_once_it_is_won()
     {
-        var (f, pause) = OpenPause();
-        f.Game.isLevelDone = true;
-        int level = f.Game.currentLevel;
-        var map = LevelManager.Instance!.selectedLevelMap;
-        f.Tap(pause, "Retry");
-        Assert.True(f.Shown(pause));
-        Assert.Same(map, LevelManager.Instance.selectedLevelMap);
-        f.Game.isLevelDone = false;
-        f.Tap(pause, "Retry");
-        Assert.True(f.Until(() => !f.Shown(pause), 1));
+        var f = new LoopFixture(LoopFixture.Player(6));
+        f.PlayFromHome();
+        var pause = PausePanel.Instance!;
+        void PressPauseThenRetry()
+        {
+            f.Tap(f.Control(f.InGame, "Pause"));
+            f.Seconds(0.3);
+            f.Tap(f.Control(pause, "Retry"));
+        }
+        int plays = f.Game.playCount;
+        PressPauseThenRetry();
+        Assert.True(f.Until(() => !pause.GameObject.ActiveInHierarchy, 1));
         Assert.Equal(1, f.World.Time.TimeScale);
-        Assert.Equal(level, f.Game.currentLevel);
+        Assert.Equal((6, plays + 1), (f.Game.currentLevel, f.Game.playCount));
+
+        f.WaitForBoard();
+        f.WinBoard();
+        Assert.True(f.Until(() => f.Game.isLevelDone, 2));
+        PressPauseThenRetry();
+        f.Seconds(0.3);
+        Assert.True(pause.GameObject.ActiveInHierarchy);
+        Assert.Equal(plays + 1, f.Game.playCount);
+        // The win's result was on its way all along: it comes once the game runs again.
+        f.Tap(f.Control(pause, "Resume"));
+        f.WaitForWinScreen();
+        Assert.Equal(6, f.Game.currentLevel);
     }
 
     [Theory]

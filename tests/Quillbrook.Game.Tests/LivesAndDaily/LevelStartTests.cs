@@ -7,21 +7,28 @@ public sealed class LevelStartTests
 {
     private static readonly DateTime Noon = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
 
-    private static LivesGame NoLives() => new(Noon, s =>
+    /// <param name="lostAgo">How long ago the last life was lost; at level 1 one comes back each minute.</param>
+    private static LivesGame NoLives(TimeSpan lostAgo = default) => new(Noon, s =>
     {
         s.SetInt("Heart", 0);
-        s.SetString("LastDieTime", PrefInfo.MomentText(Noon));
+        s.SetString("LastDieTime", PrefInfo.MomentText(Noon - lostAgo));
     });
 
-    [Fact]
-    public void On_the_lose_screen_without_lives_retry_opens_the_lives_dialog_and_its_video_life_retries_the_level()
+    private static ResultPanelFail LoseTheLevel(LivesGame g)
     {
-        var g = NoLives();
         g.Tap("Play", g.HomeScreen);
         Assert.True(g.F.Until(() => GameUI.Instance is { } ui && ui.GameObject.ActiveInHierarchy && GameControll.instace!.branchs.Count > 0, 10));
         // No flow of the game loses a level yet; the lose screen opens as a losing condition would open it.
         var lose = ResultPanelFail.Instance!;
         lose.SetUp(1);
+        return lose;
+    }
+
+    [Fact]
+    public void On_the_lose_screen_without_lives_retry_opens_the_lives_dialog_and_its_video_life_retries_the_level()
+    {
+        var g = NoLives();
+        var lose = LoseTheLevel(g);
         g.F.Seconds(1.1);
         g.F.Host.PressBack(); // without lives the back key does nothing here
         g.Tap("Retry", lose.Transform);
@@ -35,6 +42,35 @@ public sealed class LevelStartTests
         Assert.True(g.F.Until(() => !g.HeartDialog.GameObject.ActiveSelf && !lose.GameObject.ActiveSelf, 2),
             "the lives dialog and the lose screen did not close");
         Assert.True(GameUI.Instance!.GameObject.ActiveInHierarchy, "the level was not played again");
+    }
+
+    [Fact]
+    public void Without_lives_the_back_key_keeps_reaching_the_lose_screen_and_replays_once_a_life_is_back()
+    {
+        var g = NoLives(lostAgo: TimeSpan.FromSeconds(40));
+        var lose = LoseTheLevel(g);
+        g.F.Seconds(1.1);
+        g.F.Host.PressBack();
+        g.F.Seconds(0.6);
+        g.F.Host.PressBack();
+        Assert.True(lose.IsOpen, "the lose screen closed without a life");
+        // The lives dialog on top takes the back key, and then the lose screen has it again.
+        g.Tap("Retry", lose.Transform);
+        Assert.True(g.F.Until(() => g.HeartDialog.IsOpen, 1), "the lives dialog did not open");
+        g.F.Seconds(1.1);
+        g.F.Host.PressBack();
+        Assert.True(g.F.Until(() => !g.HeartDialog.GameObject.ActiveSelf, 1), "the back key did not close the lives dialog");
+        Assert.True(lose.IsOpen);
+        Assert.Equal(0, g.Hearts.currentHeart);
+
+        Assert.True(g.F.Until(() => g.Hearts.currentHeart == 1, 30), "no life came back");
+        Assert.True(lose.IsOpen);
+        int plays = GameController.Instance!.playCount;
+        g.F.Seconds(0.6);
+        g.F.Host.PressBack();
+        Assert.True(g.F.Until(() => !lose.GameObject.ActiveSelf, 2), "the back key no longer reaches the lose screen");
+        Assert.Equal(plays + 1, GameController.Instance.playCount);
+        Assert.True(GameUI.Instance!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -71,10 +107,7 @@ public sealed class LevelStartTests
     public void The_lose_screens_video_life_goes_through_the_lives_manager_and_retries()
     {
         var g = NoLives();
-        g.Tap("Play", g.HomeScreen);
-        Assert.True(g.F.Until(() => GameUI.Instance is { } ui && ui.GameObject.ActiveInHierarchy, 10));
-        var lose = ResultPanelFail.Instance!;
-        lose.SetUp(1);
+        var lose = LoseTheLevel(g);
         g.F.Seconds(0.5);
         g.TapForVideo("MoreLife", lose.Transform, toTheEnd: true);
         Assert.Equal((1, 1), (g.Hearts.currentHeart, PrefInfo.GetHeart()));

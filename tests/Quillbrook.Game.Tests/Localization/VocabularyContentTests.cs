@@ -28,12 +28,12 @@ public sealed partial class VocabularyContentTests
     private static readonly Dictionary<string, string[]> SameAsEnglish = new()
     {
         ["fr"] = ["Common/OkText", "Common/Page", "Common/Mode2", "Settings/VersionText", "SelectLevel/Quiz"],
-        ["gm"] = ["Common/OkText", "Common/LevelText", "Ads/Video", "Settings/VersionText", "Settings/VibrationText"],
-        ["ita"] = ["Common/OkText", "Ads/Video", "Pause/Home"],
+        ["gm"] = ["Common/OkText", "Common/LevelText", "Ads/Video", "Settings/VersionText", "Settings/VibrationText", "HouseAd/VideoTag"],
+        ["ita"] = ["Common/OkText", "Ads/Video", "Pause/Home", "HouseAd/VideoTag"],
         ["pt"] = ["Common/OkText"],
-        ["tr"] = ["Ads/Video"],
-        ["id"] = ["Common/OkText", "Common/LevelText", "Common/Mode3", "Ads/Video", "Shop/Skin3"],
-        ["vi"] = ["Common/OkText", "Ads/Video"],
+        ["tr"] = ["Ads/Video", "HouseAd/VideoTag"],
+        ["id"] = ["Common/OkText", "Common/LevelText", "Common/Mode3", "Ads/Video", "Shop/Skin3", "HouseAd/VideoTag"],
+        ["vi"] = ["Common/OkText", "Ads/Video", "HouseAd/VideoTag"],
         ["jp"] = ["Common/OkText"],
     };
 
@@ -127,7 +127,7 @@ public sealed partial class VocabularyContentTests
     [GeneratedRegex(@"\{[0-9]+\}")]
     private static partial Regex Placeholder();
 
-    [GeneratedRegex(@"Wi-Fi|OK|IQ|x2")]
+    [GeneratedRegex(@"Wi-Fi|OK|IQ|x2|Quillbrook")]
     private static partial Regex LatinKept();
 
     [GeneratedRegex("[A-Za-z]")]
@@ -135,6 +135,6 @@ public sealed partial class VocabularyContentTests
 
     // A text key written in the code: "/Section/Name" (the leading "/" optional), or a prefix that a
     // number follows ("/Hint/Level" + n, $"/EndGame/Level{n}").
-    [GeneratedRegex("""\$?"(?<key>/?(?:Common|Daily|FeedbackPanel|FinishMode|Hint|Home|Language|Message|Pause|Rate|Result|Settings|Shop|Spin|EndGame|Loading|Quit|Ads|Lives|SelectLevel|Notification)/[A-Za-z0-9]+)(?:(?<more>\{)|"(?<more>\s*\+)?)""")]
+    [GeneratedRegex("""\$?"(?<key>/?(?:Common|Daily|FeedbackPanel|FinishMode|Hint|Home|Language|Message|Pause|Rate|Result|Settings|Shop|Spin|EndGame|Loading|Quit|Ads|Lives|SelectLevel|Notification|HouseAd)/[A-Za-z0-9]+)(?:(?<more>\{)|"(?<more>\s*\+)?)""")]
     private static partial Regex KeyLiteral();
 }

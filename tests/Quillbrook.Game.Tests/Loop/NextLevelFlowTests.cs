@@ -90,32 +90,81 @@ public class NextLevelFlowTests
         Assert.Equal(30, f.Coins);
     }
 
-    [Fact]
-    public void Leaving_a_level_right_after_its_win_drops_the_win_display()
+    /// <summary>What a player would hear or see of a win display left running: its fanfare, the music sunk
+    /// to a murmur by its last step, or the win screen itself.</summary>
+    private static void AssertNoWinDisplaySince(LoopFixture f, int heard)
     {
-        var f = new LoopFixture(LoopFixture.Player(6));
-        f.PlayFromHome();
-        f.WinBoard();
-        Assert.True(f.Until(() => f.Game.isLevelDone, 2));
-        f.Tap(f.Control(f.InGame, "Home"));
-        f.WaitForHome();
         f.Seconds(3);
-        Assert.False(f.Win.IsOpen, "the win screen opened over the home screen");
-        Assert.True(f.HomeShown);
+        Assert.DoesNotContain(f.Host.Audio.Events.Skip(heard), e => e.Kind == RecordingAudioDevice.Kind.Play && e.Clip == "win_0");
+        var music = SoundManager.Instance!.musicPlayer;
+        Assert.True(music.IsPlaying && music.Volume >= 0.5f, $"the music is at {music.Volume} ({music.Clip?.Name})");
+        Assert.False(f.Win.IsOpen, "the win screen opened");
     }
 
-    [Fact]
-    public void A_new_set_up_during_the_result_delay_cancels_the_pending_win_display()
+    /// <summary>Wins the level on the board and answers the game time at which the win was recorded.</summary>
+    private static double WinAndWaitForTheRecord(LoopFixture f)
+    {
+        f.WinBoard();
+        Assert.True(f.Until(() => f.Game.isLevelDone, 2));
+        return f.World.Time.GameTime;
+    }
+
+    [Theory]
+    [InlineData("Home", null)]
+    [InlineData("Pause", "Home")]
+    [InlineData("Pause", "Shop")]
+    [InlineData("Pause", "SelectLevel")]
+    public void Leaving_a_level_right_after_its_win_drops_the_win_display(string button, string? onPause)
     {
         var f = new LoopFixture(LoopFixture.Player(6));
         f.PlayFromHome();
-        f.Game.FinishLevel();
-        Assert.True(f.Until(() => !f.InGame.IsActiveAndEnabled || f.Host.World.Time.TimeScale > 0 && f.Game.isLevelDone, 1));
-        f.Seconds(0.6); // the controller's wait is over; the in-level screen's own wait runs
-        f.Game.SetUp(6, GameMode.Mode0, false, false);
-        f.Seconds(3);
-        Assert.False(f.Win.IsOpen, "the win screen opened over the replayed level");
+        WinAndWaitForTheRecord(f);
+        f.Tap(f.Control(f.InGame, button));
+        if (onPause is not null)
+        {
+            f.Seconds(0.3); // the clock stands still under the pause screen
+            f.Tap(f.Control(PausePanel.Instance!, onPause));
+        }
+        Assert.False(f.InGame.GameObject.ActiveInHierarchy, "the level was not left");
+        AssertNoWinDisplaySince(f, f.Host.Audio.Events.Count);
+        Assert.Equal(30, f.Coins); // left before the win screen, the first win still pays its 30
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Starting_a_level_right_after_a_win_drops_what_is_left_of_the_win_display(bool beforeTheWinScreen)
+    {
+        var f = new LoopFixture(LoopFixture.Player(6));
+        f.PlayFromHome();
+        int coins = f.Coins;
+        double won = WinAndWaitForTheRecord(f);
+        int heard;
+        if (beforeTheWinScreen)
+        {
+            // The pause screen stops the clock at once; level select's play starts the next level
+            // before the win display's first step was due.
+            f.Tap(f.Control(f.InGame, "Pause"));
+            f.Seconds(0.3);
+            f.Tap(f.Control(PausePanel.Instance!, "SelectLevel"));
+            f.Tap(f.Control(SelectLevelPanel.Instance!, "Play"));
+            heard = f.Host.Audio.Events.Count;
+            Assert.InRange(f.World.Time.GameTime - won, 0, f.Game.timeWaitShowWin);
+        }
+        else
+        {
+            // Replay on the win screen once its fanfare has sounded: the display's last step, which lowers the music, is still to come.
+            f.WaitForWinScreen();
+            Assert.True(f.Until(() => f.Host.Audio.Plays.Any(e => e.Clip == "win_0"), 1), "no fanfare");
+            f.Tap(f.Control(f.Win, "Replay"));
+            heard = f.Host.Audio.Events.Count;
+        }
+        f.WaitForBoard();
+        Assert.False(f.Game.isLevelDone);
+        AssertNoWinDisplaySince(f, heard);
         Assert.True(f.InGame.GameObject.ActiveInHierarchy);
+        // The win's coins are paid once, also when its screen never opened.
+        Assert.Equal(coins + 30, f.Coins);
     }
 
     [Fact]

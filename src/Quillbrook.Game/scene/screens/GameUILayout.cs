@@ -29,13 +29,13 @@ public static class GameUILayout
         var pause = Ui.Round(bar.Transform, "Pause", "pause", Right(0), ButtonColor.Blue);
         var hint = Ui.Round(bar.Transform, "Hint", "hint", Right(1), ButtonColor.Green);
         var skip = Ui.Round(bar.Transform, "Skip", "skip", Right(2));
-        // The label takes the room between the two groups.
+        // The label takes the room between the two groups, two gaps clear of each so a long word does not touch them.
         float leftEnd = Margin + 2 * Size + Gap, rightStart = Margin + 3 * Size + 2 * Gap;
         var level = Ui.Text(bar.Transform, "LevelText", "", Ui.Body, Color.White, rt =>
         {
             rt.AnchorMin = new Vector2(0, 0);
             rt.AnchorMax = new Vector2(1, 1);
-            rt.SizeDelta = new Vector2(-(leftEnd + rightStart + 2 * Gap), -20);
+            rt.SizeDelta = new Vector2(-(leftEnd + rightStart + 4 * Gap), -20);
             rt.AnchoredPosition = new Vector2((leftEnd - rightStart) / 2, -4);
         });
 

@@ -29,8 +29,10 @@ public static class HomeLayout
         var settings = Ui.Round(t, "Settings", "settings",
             RectTransform.Anchored(new Vector2(1, 1), new Vector2(-48, -40), new Vector2(150, 150)), ButtonColor.Blue);
 
+        // Between the side columns of round buttons (the wheel left, the skins right), which reach
+        // the title's height at 9:16; the title shrinks a little rather than run under them.
         Ui.Text(t, "Title", "Quillbrook", 150, Deep,
-            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(940, 220)));
+            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(560, 220)));
         var levelText = Ui.Text(t, "LevelText", "", Ui.Heading, Deep,
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(800, 110)));
         var play = Ui.KeyPill(t, "Play", ButtonColor.Green, "/Common/PlayText",

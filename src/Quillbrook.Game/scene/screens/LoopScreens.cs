@@ -45,7 +45,7 @@ public static class LoopScreens
             if (GameController.Instance is { } game) game.currentLevel = 12;
             lose.Panel.SetUp(12);
         });
-        scene.Previews.Add("shop", () => shop.Panel.SetUp());
+        scene.Previews.Add("coinshop", () => shop.Panel.SetUp());
     }
 
     /// <summary>The hand over the board: fingertip at the picture's top, drawn above the birds.</summary>

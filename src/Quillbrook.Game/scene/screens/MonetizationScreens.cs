@@ -6,7 +6,7 @@ namespace Quillbrook.Game;
 /// <summary>
 /// The services hub and what it shows: the hub with the ad controller, its network adapter,
 /// the analytics facade and the reminders; the no-connection dialog; the banner backdrop and
-/// the layer the house ads draw into.
+/// the layer the house ads draw into; the ads' previews when the network can show one at once.
 /// </summary>
 public static class MonetizationScreens
 {
@@ -15,6 +15,12 @@ public static class MonetizationScreens
         BuildNoInternetPanel(scene.PanelsRoot);
         BuildAdLayer(scene.AdsLayer);
         BuildServices(scene.World);
+        if (scene.World.Services.Get<IAdNetwork>() is IAdPreview ads)
+        {
+            scene.Previews.Add("adbanner", () => ads.Preview(AdKind.Banner));
+            scene.Previews.Add("adinterstitial", () => ads.Preview(AdKind.Interstitial));
+            scene.Previews.Add("advideo", () => ads.Preview(AdKind.Rewarded));
+        }
     }
 
     /// <summary>The hub's hierarchy; the children exist before the hub wakes and looks for them.</summary>

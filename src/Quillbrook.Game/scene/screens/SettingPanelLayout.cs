@@ -24,6 +24,7 @@ public static class SettingPanelLayout
         language.GameObject.AddComponent<Button>().AddListener(panel.Language);
         var flag = Ui.Picture(language.Transform, "Flag", UiSprites.Flag("en"), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(120, 80)));
         flag.RectTransform.Pivot = new Vector2(0, 0.5f);
+        flag.GameObject.AddComponent<RtlMirror>();
         DialogKit.Key(Ui.Text(language.Transform, "Caption", "", Ui.ButtonText, Color.White, rt =>
         {
             rt.SetStretch();
@@ -32,6 +33,7 @@ public static class SettingPanelLayout
         var code = Ui.Text(language.Transform, "Code", "EN", Ui.ButtonText, Color.White,
             RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(-40, 4), new Vector2(120, 90)));
         code.RectTransform.Pivot = new Vector2(1, 0.5f);
+        code.GameObject.AddComponent<RtlMirror>();
 
         (string Name, ButtonColor Color, string Key, string Icon, Action Press)[] linkButtons =
         [

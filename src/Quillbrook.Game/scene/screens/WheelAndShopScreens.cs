@@ -44,7 +44,7 @@ public static class WheelAndShopScreens
         homeSkins.AddListener(OpenSkins);
 
         scene.Previews.Add("wheel", () => wheel.Panel.SetUp());
-        scene.Previews.Add("shop", () => shop.Panel.SetUp());
+        scene.Previews.Add("skins", () => shop.Panel.SetUp());
         return new Parts(wheel, shop, homeWheel, notice, homeSkins);
     }
 

@@ -78,10 +78,12 @@ public static class Ui
         var body = Rect(image.Transform, "Label", RectTransform.Stretch(24));
         if (icon is not null)
         {
-            Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(70, 4), new Vector2(96, 96)))
+            // The icon is pivoted on its left edge (32 to 116 from the button's edge); the label
+            // starts 12 past it, so even a label shrunk to its full box never runs under the icon.
+            Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(32, 4), new Vector2(84, 84)))
                 .GameObject.AddComponent<RtlMirror>();
-            body.AnchoredPosition = new Vector2(50, 0);
-            body.SizeDelta = new Vector2(-148, -48);
+            body.AnchoredPosition = new Vector2(52, 0);
+            body.SizeDelta = new Vector2(-152, -48);
             body.GameObject.AddComponent<RtlMirror>();
         }
         body.GameObject.AddComponent<Label>(l =>
