@@ -95,16 +95,19 @@ public static class HostProgram
         var text = new MediaTextRasterizer();
         var fontCheck = Task.Run(() => (Missing: text.CheckFonts(), Partial: text.Renderer.FontProblems()));
 
-        using var store = new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName));
+        // Opening the store (SQLite's first load and the checks of the file) is a good part of start-up;
+        // it runs while the sound device, the world and the content are set up, and is waited for
+        // before anything reads it. Its faults still come first, as when it opened here.
+        var opening = Task.Run(() => new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName)));
         using var audio = MonoGameAudioDevice.TryOpen(name => clips.Result.Samples(name));
 
         var world = new World(seed: Environment.TickCount);
-        world.Services.Set<IKeyValueStore>(store);
         world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
         var content = FolderContentSource.FindDefault();
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
         if (GameEntry.CheckStartLevel(content, startOptions) is string fault)
         {
+            opening.GetAwaiter().GetResult().Dispose();
             Console.Error.WriteLine($"quillbrook: {fault}");
             return UsageError;
         }
@@ -112,6 +115,8 @@ public static class HostProgram
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
         Platform.DesktopSystemLanguage.Register(world);
         world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
+        using var store = opening.GetAwaiter().GetResult();
+        world.Services.Set<IKeyValueStore>(store);
         using var services = new DesktopServices(world, options.Services, dataDir, store.Path);
 
         var painter = new Painter(CacheDirectory());

@@ -19,6 +19,8 @@ public sealed class TextTextures : IDisposable
     private const int EvictAfterFrames = 180;
     public const int PageSize = 2048;
     private const int Gutter = 1;
+    /// <summary>Transparent pixels for the border of one raster's cell: a full page side of them.</summary>
+    private static readonly byte[] ClearRow = new byte[PageSize * Gutter * 4];
 
     public sealed class Entry
     {
@@ -131,11 +133,14 @@ public sealed class TextTextures : IDisposable
             ResetPage();
             if (!shelves.TryAllocate(w, h, out x, out y)) return false;
         }
-        // A clear border around every raster, so filtering never picks up a neighbour.
-        var padded = new byte[w * h * 4];
-        for (int row = 0; row < raster.Height; row++)
-            Buffer.BlockCopy(raster.Pixels, row * raster.Width * 4, padded, ((row + Gutter) * w + Gutter) * 4, raster.Width * 4);
-        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, w, h), padded, 0, padded.Length);
+        // A clear border around every raster, so filtering never picks up a neighbour. The raster goes
+        // up as it is and the border is cleared apart from it: no padded copy, so a label made in play
+        // allocates nothing here.
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x + Gutter, y + Gutter, raster.Width, raster.Height), raster.Pixels, 0, raster.Width * raster.Height * 4);
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, w, Gutter), ClearRow, 0, w * Gutter * 4);
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y + h - Gutter, w, Gutter), ClearRow, 0, w * Gutter * 4);
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, Gutter, h), ClearRow, 0, h * Gutter * 4);
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x + w - Gutter, y, Gutter, h), ClearRow, 0, h * Gutter * 4);
         entry.Texture = page;
         entry.OwnTexture = false;
         entry.U0 = (x + Gutter) / (float)PageSize;

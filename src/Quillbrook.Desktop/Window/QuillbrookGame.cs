@@ -45,6 +45,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private float lastDensity;
     private int targetFrameRate;
     private long lastUpdate;
+    private readonly Task<PaintedAtlas> earlyAtlas;
+    private readonly float earlyDensity;
 
     public QuillbrookGame(WindowSetup setup)
     {
@@ -62,6 +64,11 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         };
         IsMouseVisible = true;
         IsFixedTimeStep = !setup.Options.IsScripted;
+        // The pictures are painted (or read from their cache) while MonoGame makes the graphics device,
+        // at the density the planned window will have; LoadContent paints again only if it came out otherwise.
+        var planned = PlannedBackBuffer(DisplayBounds());
+        earlyDensity = PaintDensity(LetterboxDensity(planned.Width, planned.Height));
+        earlyAtlas = Task.Run(() => setup.PaintAtlas(earlyDensity));
         Activated += (_, _) => world.SetApplicationPause(false);
         Deactivated += (_, _) => world.SetApplicationPause(true);
     }
@@ -81,26 +88,36 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => input.KeyUp(e.Key);
         input.Attach(Window.Handle);
         var screen = DisplayBounds();
+        var planned = PlannedBackBuffer(screen);
         if (setup.Options.Fullscreen)
         {
             // A borderless window of the screen's size fills the screen with or without a window manager;
             // the system's fullscreen request is only honoured where a window manager acts on it.
             Window.IsBorderless = true;
             Window.Position = new Point(screen.X, screen.Y);
-            graphics.PreferredBackBufferWidth = screen.W;
-            graphics.PreferredBackBufferHeight = screen.H;
         }
-        else
-        {
-            var (w, h) = setup.Options.Window ?? Letterbox.DefaultWindow(screen.W, screen.H, setup.Options.AspectRatio);
-            var (fw, fh) = Letterbox.Within(w, h, screen.W, screen.H);
-            if ((fw, fh) != (w, h))
-                Log.Warning($"The window {w}x{h} is larger than the screen ({screen.W}x{screen.H}); it opens at {fw}x{fh}.");
-            graphics.PreferredBackBufferWidth = fw;
-            graphics.PreferredBackBufferHeight = fh;
-        }
+        else if (setup.Options.Window is { } asked && asked != planned)
+            Log.Warning($"The window {asked.Width}x{asked.Height} is larger than the screen ({screen.W}x{screen.H}); it opens at {planned.Width}x{planned.Height}.");
+        (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = planned;
         graphics.ApplyChanges();
         base.Initialize();
+    }
+
+    /// <summary>The back buffer the window asks for: the screen when full screen, else the window (or the default one) within the screen.</summary>
+    private (int Width, int Height) PlannedBackBuffer(Sdl.Rect screen)
+    {
+        if (setup.Options.Fullscreen) return (screen.W, screen.H);
+        var (w, h) = setup.Options.Window ?? Letterbox.DefaultWindow(screen.W, screen.H, setup.Options.AspectRatio);
+        return Letterbox.Within(w, h, screen.W, screen.H);
+    }
+
+    /// <summary>The screen density a back buffer of this size gives, as <see cref="UpdateLetterbox"/> sets it.</summary>
+    private float LetterboxDensity(int width, int height)
+    {
+        var fitted = Letterbox.Fit(width, height, setup.Options.AspectRatio);
+        var screen = new Screen();
+        screen.Resize(fitted.Width, fitted.Height);
+        return screen.Density;
     }
 
     /// <summary>The bounds of the screen the window is on, in pixels.</summary>
@@ -128,7 +145,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
         atlasDensity = world.Screen.Density;
-        var painted = setup.PaintAtlas(PaintDensity(atlasDensity));
+        float density = PaintDensity(atlasDensity);
+        var painted = density == earlyDensity ? earlyAtlas.GetAwaiter().GetResult() : setup.PaintAtlas(density);
         atlas.Upload(painted);
         if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
             WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);

@@ -36,15 +36,16 @@ internal sealed class LoopCanvas(int frames)
         }
     }
 
-    /// <summary>A cross-feeding echo computed around the ring until it settles.</summary>
+    /// <summary>
+    /// The loop as interleaved stereo, with a cross-feeding echo computed around the ring until it
+    /// settles. The echo is built in the output array itself, so a theme needs no copies of its
+    /// dry channels nor separate echo channels (tens of megabytes each at start-up).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Echo(double delaySeconds, float feedback, float wet)
+    public float[] InterleavedWithEcho(double delaySeconds, float feedback, float wet)
     {
         var delay = (int)Math.Round(delaySeconds * Rate);
-        var dryLeft = (float[])Left.Clone();
-        var dryRight = (float[])Right.Clone();
-        var echoLeft = new float[Frames];
-        var echoRight = new float[Frames];
+        var samples = new float[Frames * 2];
         // Each lap feeds the ring's own tail back into its head; feedback³ is already inaudible.
         for (var lap = 0; lap < 4; lap++)
         {
@@ -53,24 +54,14 @@ internal sealed class LoopCanvas(int frames)
                 var from = i - delay;
                 if (from < 0)
                     from += Frames;
-                echoLeft[i] = dryRight[from] * wet + echoRight[from] * feedback;
-                echoRight[i] = dryLeft[from] * wet + echoLeft[from] * feedback;
+                samples[2 * i] = Right[from] * wet + samples[2 * from + 1] * feedback;
+                samples[2 * i + 1] = Left[from] * wet + samples[2 * from] * feedback;
             }
         }
         for (var i = 0; i < Frames; i++)
         {
-            Left[i] = dryLeft[i] + echoLeft[i];
-            Right[i] = dryRight[i] + echoRight[i];
-        }
-    }
-
-    public float[] Interleaved()
-    {
-        var samples = new float[Frames * 2];
-        for (var i = 0; i < Frames; i++)
-        {
-            samples[2 * i] = Left[i];
-            samples[2 * i + 1] = Right[i];
+            samples[2 * i] += Left[i];
+            samples[2 * i + 1] += Right[i];
         }
         return samples;
     }
