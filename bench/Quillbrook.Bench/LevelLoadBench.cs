@@ -33,7 +33,8 @@ public static class LevelLoadBench
         var warm = new Sample();
         for (int round = 0; round < rounds; round++)
             warm.Add(Measure(host, levels, (mode, level) => manager.SetUp(level, mode)));
-        var replay = Measure(host, levels.Take(60).ToArray(), (mode, level) => { manager.SetUp(level, mode); host.Step(); manager.SetUp(level, mode); });
+        var replay = Measure(host, levels.Take(60).ToArray(), (mode, level) => manager.SetUp(level, mode),
+            prepare: (mode, level) => { manager.SetUp(level, mode); host.Step(); });
 
         // A fresh world reads every file anew, as a new session does, with the code compiled by now.
         var fresh = new HeadlessHost(1080, 1920);
@@ -61,12 +62,15 @@ public static class LevelLoadBench
         var setUps = new List<double>();
         var frames = new List<double>();
         var bytes = new List<double>();
+        int collections = 0;
         for (int level = 1; level <= levels; level++)
         {
+            int gcBefore = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             scene.Levels.SetUp(level, 0);
             setUps.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            collections += GC.CollectionCount(0) - gcBefore;
             host.Step();
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
@@ -74,7 +78,7 @@ public static class LevelLoadBench
             host.StepUntil(() => board.branchs.Count > 0 && !board.isMoving && board.CheckWin(), maxFrames: 100_000);
             host.Step(60);
         }
-        return $"{levels} levels: set-up median {Median(setUps):0.000} ms (the first {setUps[0]:0.000} ms), with its frame median {Median(frames):0.000} ms; allocated median {Median(bytes) / 1024:0.0} KiB";
+        return $"{levels} levels: set-up median {Median(setUps):0.000} ms (the first {setUps[0]:0.000} ms), with its frame median {Median(frames):0.000} ms; allocated median {Median(bytes) / 1024:0.0} KiB; {collections} collections during the set-ups";
     }
 
     private sealed class Sample
@@ -95,13 +99,14 @@ public static class LevelLoadBench
             $"p99 {Percentile(WithFrame, 0.99):0.000} ms, max {WithFrame.Max():0.000} ms; allocated median {Median(Bytes.Select(b => (double)b).ToList()) / 1024:0.0} KiB";
     }
 
-    /// <summary>Times the load of each level followed by the frame that starts its branches.</summary>
-    private static Sample Measure(HeadlessHost host, LevelId[] levels, Action<int, int> load)
+    /// <summary>Times the load of each level (after the untimed preparation) followed by the frame that starts its branches.</summary>
+    private static Sample Measure(HeadlessHost host, LevelId[] levels, Action<int, int> load, Action<int, int>? prepare = null)
     {
         var sample = new Sample();
         GC.Collect();
         foreach (var (mode, level) in levels)
         {
+            prepare?.Invoke(mode, level);
 
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();

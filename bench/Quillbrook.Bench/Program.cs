@@ -6,6 +6,7 @@ var suites = new Dictionary<string, Func<string[], int>>
     ["puzzle"] = PuzzleBench.Run,
     ["board"] = BoardBench.Run,
     ["level-load"] = LevelLoadBench.Run,
+    ["hint"] = HintBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))

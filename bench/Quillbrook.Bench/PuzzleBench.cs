@@ -8,13 +8,11 @@ namespace Quillbrook.Bench;
 
 /// <summary>
 /// Times the puzzle against its budgets: parsing all levels (under 200 ms), loading one (under
-/// 2 ms), validating all (under 10 s), solving every level, and a hint from 1,000 random
-/// reachable positions (under 20 ms each). Plain stopwatch timing after a warm-up.
+/// 2 ms), validating all (under 10 s) and solving every level; hints are timed by the "hint"
+/// suite. Plain stopwatch timing after a warm-up.
 /// </summary>
 public static class PuzzleBench
 {
-    private const int HintSamples = 1000;
-
     public static int Run(string[] args)
     {
         string root = args.Length > 0 ? args[0] : Path.Combine(ContentFolder.Require(), LevelId.FolderName);
@@ -53,42 +51,7 @@ public static class PuzzleBench
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"allocation while solving again: {allocated / 1024.0:0} KiB for {searched:0} positions ({allocated / searched:0.000} bytes per position)");
 
-        var random = new Random(12345);
-        var hintTimes = new List<double>();
-        int none = 0, unsolvable = 0;
-        for (int sample = 0; sample < HintSamples; sample++)
-        {
-            var position = RandomReachable(levels[random.Next(levels.Length)].StartPosition(), random);
-            var clock = Stopwatch.StartNew();
-            var move = solver.NextMove(position);
-            hintTimes.Add(clock.Elapsed.TotalMilliseconds);
-            if (move is null)
-            {
-                none++;
-                if (solver.Solve(position).Outcome == SolveOutcome.NoSolution)
-                    unsolvable++;
-            }
-        }
-        Console.WriteLine($"hint from {HintSamples} random reachable positions: {Describe(hintTimes)}, max {hintTimes.Max():0.00} ms; {none} without a move, of which {unsolvable} proven unsolvable");
         return 0;
-    }
-
-    /// <summary>A random walk of 0 … 60 legal moves from the start, stopping early where no move is left or the board is won.</summary>
-    private static Position RandomReachable(Position start, Random random)
-    {
-        var position = start;
-        int steps = random.Next(0, 61);
-        for (int i = 0; i < steps; i++)
-        {
-            var moves = position.LegalMoves().ToArray();
-            if (moves.Length == 0)
-                break;
-            var next = position.Apply(moves[random.Next(moves.Length)]);
-            if (next.IsWon)
-                break;
-            position = next;
-        }
-        return position;
     }
 
     private static List<double> Repeat(int times, Action action)

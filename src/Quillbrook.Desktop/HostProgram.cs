@@ -120,7 +120,7 @@ public static class HostProgram
         using var services = new DesktopServices(world, options.Services, dataDir, store.Path);
 
         var painter = new Painter(CacheDirectory());
-        Action<World> scene = options.Demo ? w => { DemoScene.Build(w); DemoAds.Build(w, options.Services.DemoAd); } : w => GameEntry.BuildMainScene(w, startOptions);
+        Action<World> scene = options.Demo ? w => { DemoScene.Build(w); DemoAds.Build(w, options.Services.DemoAd); } : w => GameEntry.Start(w, startOptions);
         void build(World w)
         {
             var fonts = fontCheck.Result;

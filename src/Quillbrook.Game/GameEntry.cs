@@ -3,14 +3,17 @@ using Quillbrook.Puzzle.Levels;
 
 namespace Quillbrook.Game;
 
-/// <summary>Builds the game's scene into a world that a host (window or headless) runs.</summary>
+/// <summary>
+/// The start of the game in a world that a host (window or headless) runs: the loading scene,
+/// then the main scene, whose application controller opens the home screen.
+/// </summary>
 public static class GameEntry
 {
     /// <summary>
     /// Whether the game can start as asked: null when it can, else the fault in plain words (a
     /// start level that is not a level name, that the game does not ship, or whose file is
     /// missing or broken, named). A host calls it before it opens its window and, on a fault,
-    /// says so and exits; the scene itself falls back to the first level.
+    /// says so and exits; the scene itself then opens on the home screen.
     /// </summary>
     public static string? CheckStartLevel(IContentSource? content, GameStartOptions options)
     {
@@ -22,32 +25,31 @@ public static class GameEntry
         return LevelResourceProvider.Read(content, id, out string? fault) is null ? fault : null;
     }
 
-    public static void BuildMainScene(World world, GameStartOptions options)
+    /// <summary>Builds the loading scene; it hands over to the main scene when it is done.</summary>
+    public static GameLoader Start(World world, GameStartOptions options) =>
+        LoadingScene.Build(world, w => BuildMainScene(w, options));
+
+    /// <summary>The main scene with what the command line asked for: a level to open after start-up, autoplay.</summary>
+    public static MainSceneParts BuildMainScene(World world, GameStartOptions options)
     {
         var scene = MainScene.Build(world, options);
-        var parts = scene.Board;
-        var start = new LevelId(0, 1);
-        if (options.Level is string requested && !LevelId.TryParse(requested, out start))
+        if (options.Level is string requested)
         {
-            Log.Error($"\"{requested}\" is not a level; write it like \"Mode1/Level 30\". Starting at Mode0/Level 1.");
-            start = new LevelId(0, 1);
+            if (!LevelId.TryParse(requested, out var start))
+                Log.Error($"\"{requested}\" is not a level; write it like \"Mode1/Level 30\". The game opens on the home screen.");
+            else
+            {
+                var mode = (GameMode)start.Mode;
+                int level = start.Level, total = scene.Board.Levels.GetTotalLevel(start.Mode);
+                if (level > total)
+                {
+                    Log.Error($"{mode} has {total} levels, not {level}. Opening level {total}.");
+                    level = total;
+                }
+                world.CreateObject("StartLevel").AddComponent<StartLevelOption>(s => (s.mode, s.level) = (mode, level));
+            }
         }
-        var mode = (GameMode)start.Mode;
-        int level = start.Level;
-        int total = parts.Levels.GetTotalLevel((int)mode);
-        if (level > total)
-        {
-            Log.Error($"{mode} has {total} levels, not {level}. Starting at level {total}.");
-            level = total;
-        }
-        world.CreateObject("BoardPlayground").AddComponent<BoardPlayground>(p =>
-        {
-            p.levels = parts.Levels;
-            p.board = parts.Board;
-            p.sky = parts.Sky;
-            p.mode = mode;
-            p.level = level;
-        });
-        if (options.Autoplay) world.CreateObject("BoardAutoplay").AddComponent<BoardAutoplay>(a => a.board = parts.Board);
+        if (options.Autoplay) FlowAutoplay.Attach(scene);
+        return scene;
     }
 }

@@ -21,6 +21,7 @@ public sealed class CrowdingTests
         var host = new HeadlessHost(864, 1920);
         host.World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
         GameEntry.BuildMainScene(host.World, new GameStartOptions { Level = MostCrowded });
+        Assert.True(host.StepUntil(() => GameController.Instance is { isPlaying: true }, 60 * 5), "the level did not open");
         host.StepSeconds(1);
         var atlas = new Painter(null).Paint(1f);
 

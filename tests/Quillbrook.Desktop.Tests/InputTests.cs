@@ -32,6 +32,9 @@ public sealed class InputTests(VirtualDisplay display) : IDisposable
     {
         // Level 1 at 540 × 960: the lone bird stands on the upper right branch.
         using var window = new LiveWindow(display, dir.Path, "--level", "Mode0/Level 1", "--window", "540x960");
+        // The level opens once start-up has brought the home screen up.
+        Assert.True(window.WaitFor("SET UP GAME 1 Mode0"), window.Transcript);
+        Assert.True(window.WaitFor(" Branch 2"), window.Transcript); // the birds are seated
         window.Click(403, 440, holdMs);
         Assert.True(window.WaitFor("Click +Bird_"), window.Transcript);
     }

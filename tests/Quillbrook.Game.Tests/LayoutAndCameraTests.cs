@@ -55,29 +55,6 @@ public class LayoutAndCameraTests
         Assert.Equal(half, f.Board.GetWorldPos(), 4);
     }
 
-    [Theory]
-    [InlineData(0.8f, 0)]
-    [InlineData(-0.8f, 0)]
-    [InlineData(0.81f, -1)]
-    [InlineData(-0.81f, 1)]
-    public void Only_a_swipe_longer_than_eight_tenths_turns_the_page(float distance, int pageChange)
-    {
-        var f = new BoardFixture();
-        var panel = f.World.CreateObject("SelectLevelPanel").AddComponent<SelectLevelPanel>(p => { p.pageCount = 3; p.page = 1; });
-        var area = f.World.CreateObject("swipe");
-        area.Transform.LocalPosition = new Vector3(0, 0, -5);
-        area.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(20, 20));
-        area.AddComponent<SwiftController>();
-        var centre = new Vector2(f.World.Screen.Width / 2f, f.World.Screen.Height / 2f);
-        f.Host.PointerDown(centre);
-        f.Host.Step();
-        // Moving the camera by exactly the distance makes the release land that far away in the world.
-        f.Scene.CameraRig.Transform.Position = new Vector3(distance, 0, 0);
-        f.Host.PointerUp(centre);
-        f.Host.Step();
-        Assert.Equal(1 + pageChange, panel.page);
-    }
-
     [Fact]
     public void Zooming_out_ends_exactly_at_the_fitted_size_and_the_origin()
     {

@@ -9,7 +9,7 @@ public sealed class PainterTests(AtlasFixture fixture)
     private static readonly string[] RequiredNames =
     [
         "branch_0", "branch_1", "branch_2", "trunk", "bg_mode0", "bg_mode1", "bg_mode2", "bg_mode3", "cloud_0", "cloud_1", "cloud_2",
-        "panel", "panel_header", "button_green", "button_blue", "button_orange", "button_red", "button_grey", "button_round",
+        "panel", "panel_header", "button_green", "button_blue", "button_orange", "button_red", "button_grey", "button_round", "button_round_green", "button_round_blue", "button_round_red", "button_round_grey",
         "icon_hint", "icon_skip", "icon_retry", "icon_pause", "icon_home", "icon_settings", "icon_shop", "icon_sound_on",
         "icon_sound_off", "icon_music_on", "icon_music_off", "icon_vibration_on", "icon_vibration_off", "icon_next", "icon_close",
         "icon_lock", "icon_check", "icon_play", "icon_back", "star", "star_empty", "medal_gold", "medal_silver", "medal_bronze",

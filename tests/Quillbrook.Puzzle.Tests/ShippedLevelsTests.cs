@@ -26,4 +26,22 @@ public class ShippedLevelsTests
             Assert.NotNull(definition.Tutorial);
         }
     }
+
+    [Theory]
+    [InlineData(1, 50)]
+    [InlineData(2, 10)]
+    [InlineData(3, 53)]
+    public void Following_the_hints_from_the_start_wins_levels_too_large_to_solve_in_one_hint(int mode, int level)
+    {
+        var definition = LevelReader.Load(new LevelId(mode, level).FilePath(LevelsRoot));
+        var solver = new Solving.Solver();
+        var position = definition.StartPosition();
+        for (int moves = 0; moves < 200 && !position.IsWon; moves++)
+        {
+            var hint = solver.NextMove(position);
+            Assert.True(hint is not null, $"no hint at {position}");
+            position = position.Apply(hint.Value);
+        }
+        Assert.True(position.IsWon, position.ToString());
+    }
 }

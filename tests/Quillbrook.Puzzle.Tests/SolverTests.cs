@@ -94,6 +94,42 @@ public class SolverTests
         Assert.True(start.CanMove(move.Value));
     }
 
+    [Fact]
+    public void A_board_where_a_kind_can_no_longer_fill_whole_branches_is_lost_at_once()
+    {
+        // Three birds of kind 6 and only five-slot branches: far too many positions to search
+        // through within a hint's budget, but lost from the start.
+        var stranded = Position.Parse("0 1 2 3 6/5 | 1 2 3 4 5/5 | 2 3 4 5 0/5 | 3 4 5 0 1/5 | 4 5 0 1 2/5 | 5 0 1 2 3/5 | 6 4/5 | 6/5 | /5");
+        Assert.Null(solver.NextMove(stranded));
+        Assert.Equal(SolveOutcome.NoSolution, solver.Solve(stranded, nodeBudget: 1_000).Outcome);
+    }
+
+    [Theory]
+    [InlineData("1 0 0/3 | 0 1 1/3 | /3")]
+    [InlineData("0 1/4 | 1 0 0 1/4 | 0 1/4")] // two equal branches: the remembered way must pick real ones
+    [InlineData("0 1 2 0/4 | 1 2 0 1/4 | 2 0 1 2/4 | /4 | /4")]
+    public void Following_the_hints_wins_in_the_fewest_moves_and_a_step_aside_gets_a_fresh_hint(string board)
+    {
+        var start = Position.Parse(board);
+        int shortest = new Solver().Solve(start).Moves.Count;
+        var position = start;
+        int moves = 0;
+        while (!position.IsWon && moves < 100)
+        {
+            var move = solver.NextMove(position);
+            Assert.NotNull(move);
+            position = position.Apply(move.Value);
+            moves++;
+        }
+        Assert.Equal(shortest, moves);
+
+        // Off the remembered way, the hint is searched again and still leads to a win.
+        var aside = start.Apply(start.LegalMoves().Last());
+        var hint = solver.NextMove(aside);
+        Assert.NotNull(hint);
+        Assert.True(new Solver().Solve(aside.Apply(hint.Value)).Solved);
+    }
+
     private static Position Replay(Position start, IEnumerable<Move> moves) =>
         moves.Aggregate(start, (position, move) => position.Apply(move));
 

@@ -137,6 +137,8 @@ public static class HostOptionsParser
           --ad-load SECONDS       how long a house ad takes to load (default 0.5)
           --ad-video SECONDS      how long the rewarded video runs (default 15)
           --from-notification ID:TYPE  the game was opened from this reminder
+          --probe-hosts LIST      hosts the connectivity check pings, separated by commas
+          --probe-pages A,B,C     its three web pages: plain http, https, last resort
           --help                  show this text
 
         While playing: Escape is the back key, F3 shows frame figures.

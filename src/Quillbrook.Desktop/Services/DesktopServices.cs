@@ -21,6 +21,11 @@ public sealed class DesktopServices : IDisposable
         world.Services.Set<IAppInfo>(app);
         world.Services.Set<ILinkOpener>(new SystemLinkOpener());
         world.Services.Set<INetworkProbes>(new SystemNetworkProbes());
+        if (options.ProbeHosts is not null || options.ProbePages is not null)
+        {
+            var pages = options.ProbePages ?? [MasterControl.DefaultRequestA, MasterControl.DefaultRequestB, MasterControl.DefaultRequestD];
+            world.Services.Set(new ConnectivitySettings(options.ProbeHosts ?? MasterControl.DefaultHosts, pages[0], pages[1], pages[2]));
+        }
         world.Services.Set<IAdNetwork>(new HouseAdNetwork(world, options.Ads));
         world.Services.Set<IRemoteConfig>(new RemoteConfigSource(options.RemoteConfig ?? Path.Combine(dataDir, RemoteConfigSource.DefaultFileName)));
         analytics = new DesktopAnalytics(storePath, options.AnalyticsEndpoint, options.AnalyticsLog, AppId);

@@ -54,6 +54,14 @@ public sealed class HouseAdNetwork : IAdNetwork
             initCompleted = null;
             done();
         }
+        foreach (var (kind, overlay) in showing)
+        {
+            if (!overlay.IsDestroyed) continue;
+            // Its layer went with a scene change: the ad is over, unpaid, as if it had been closed.
+            showing.Remove(kind);
+            Event?.Invoke(kind, AdEvent.Closed);
+            break;
+        }
         if (pendingLoads.Count == 0) return; // nothing to copy in a frame without loads: no garbage per frame
         foreach (var kind in pendingLoads.Keys.ToArray())
         {

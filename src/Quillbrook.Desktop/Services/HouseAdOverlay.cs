@@ -11,7 +11,7 @@ namespace Quillbrook.Desktop.Services;
 /// works at any time and closing early pays nothing), the interstitial (closable after a
 /// short wait) and the banner strip at the bottom. Time is real time.
 /// </summary>
-public sealed class HouseAdOverlay : Component
+public sealed class HouseAdOverlay : Component, IBack
 {
     public const int Stories = 3;
     public const float BannerHeight = 150;
@@ -48,7 +48,11 @@ public sealed class HouseAdOverlay : Component
             };
         });
         if (kind == AdKind.Banner) overlay.BuildBanner(story);
-        else overlay.BuildFullScreen(story);
+        else
+        {
+            overlay.BuildFullScreen(story);
+            BackButtonController.Instance?.Register(overlay, false); // the back key reaches the ad before the dialogs below it
+        }
         return overlay;
     }
 
@@ -172,5 +176,16 @@ public sealed class HouseAdOverlay : Component
     }
 
     /// <summary>The player closes the ad: a video closed before its end pays nothing.</summary>
-    public void Close() => network.Closed(this);
+    public void Close()
+    {
+        BackButtonController.Instance?.UnRegister(this);
+        network.Closed(this);
+    }
+
+    /// <summary>The back key closes the ad as its close button would; an interstitial not yet closable stays (and stays reachable).</summary>
+    public void OnBack()
+    {
+        if (Kind == AdKind.Interstitial && Remaining > 0) BackButtonController.Instance?.Register(this, false);
+        else Close();
+    }
 }

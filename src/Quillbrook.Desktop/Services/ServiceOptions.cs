@@ -12,6 +12,9 @@ public sealed record ServiceOptions
     /// <summary>The game was started by pressing this reminder.</summary>
     public (int Id, int Type)? FromNotification { get; init; }
     public HouseAdSettings Ads { get; init; } = new();
+    /// <summary>Where the connectivity check pings and asks; null keeps the game's own list.</summary>
+    public IReadOnlyList<string>? ProbeHosts { get; init; }
+    public IReadOnlyList<string>? ProbePages { get; init; }
 
     // Hidden: what a user timer starts to show a reminder.
     public (int Id, int Type)? ShowReminder { get; init; }
@@ -35,6 +38,8 @@ public sealed record ServiceOptions
             "--ad-fill" => o with { Ads = o.Ads with { FillRate = Number(name, value(), 0, 1, usage) } },
             "--ad-load" => o with { Ads = o.Ads with { LoadSeconds = Number(name, value(), 0, 60, usage) } },
             "--ad-video" => o with { Ads = o.Ads with { VideoSeconds = (float)Number(name, value(), 0.5, 120, usage) } },
+            "--probe-hosts" => o with { ProbeHosts = Hosts(name, value(), usage) },
+            "--probe-pages" => o with { ProbePages = Pages(name, value(), usage) },
             "--show-reminder" => o with { ShowReminder = IdAndType(name, value(), usage) },
             "--reminder-title" => o with { ReminderTitle = value() },
             "--reminder-text" => o with { ReminderText = value() },
@@ -43,6 +48,22 @@ public sealed record ServiceOptions
             _ => null!,
         };
         return parsed is not null;
+    }
+
+    private static string[] Hosts(string name, string text, Func<string, Exception> usage)
+    {
+        var hosts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        return hosts.Length > 0 && hosts.All(h => Uri.CheckHostName(h) != UriHostNameType.Unknown)
+            ? hosts
+            : throw usage($"The option {name} needs host names or addresses separated by commas, not \"{text}\".");
+    }
+
+    private static string[] Pages(string name, string text, Func<string, Exception> usage)
+    {
+        var pages = text.Split(',', StringSplitOptions.TrimEntries);
+        return pages.Length == 3 && pages.All(p => Uri.TryCreate(p, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps))
+            ? pages
+            : throw usage($"The option {name} needs three web addresses separated by commas (plain http, https, last), not \"{text}\".");
     }
 
     private static string AdKind(string v, Func<string, Exception> usage) =>

@@ -71,6 +71,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         earlyAtlas = Task.Run(() => setup.PaintAtlas(earlyDensity));
         Activated += (_, _) => world.SetApplicationPause(false);
         Deactivated += (_, _) => world.SetApplicationPause(true);
+        world.Services.Set<IApplicationLifetime>(new WindowLifetime(Exit));
     }
 
     /// <summary>The figures of the bench run, once it has ended.</summary>

@@ -5,6 +5,9 @@ namespace Quillbrook.Game;
 /// <summary>The swipe area of the level-select screen: a horizontal swipe longer than 0.8 world units turns the page.</summary>
 public sealed class SwiftController : Component, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>World units the pointer must travel, strictly, to turn the page.</summary>
+    public const float MinSwipe = 0.8f;
+
     public bool isClick;
     public float prevPos;
     public float offsetX;
@@ -20,8 +23,8 @@ public sealed class SwiftController : Component, IPointerDownHandler, IPointerUp
         if (!isClick) return;
         offsetX = TouchHandler.GetMousePosition().X - prevPos;
         var panel = SelectLevelPanel.Instance;
-        if (offsetX > 0.8f) panel?.Previous();
-        else if (offsetX < -0.8f) panel?.Next();
+        if (offsetX > MinSwipe) panel?.Previous();
+        else if (offsetX < -MinSwipe) panel?.Next();
         isClick = false;
     }
 }

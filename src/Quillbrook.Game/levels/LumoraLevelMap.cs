@@ -48,4 +48,52 @@ public class LumoraLevelMap : LevelMap
     }
 
     public void OnClean() => cleaning = true;
+
+    public override void ShowHint()
+    {
+        base.ShowHint();
+        switch (hintType)
+        {
+            case HintType.Other:
+                RaiseShowHint();
+                break;
+            case HintType.Image:
+                if (hintSprite is not null) HintPanel.Instance?.SetUp(hintSprite, false);
+                break;
+            case HintType.Text:
+                if (GameController.Instance?.currentMode == GameMode.Mode0)
+                    HintPanel.Instance?.SetUp(Localization.GetEntry(null, "/Hint/Level" + GameController.Instance.currentLevel, "").Content, false);
+                break;
+        }
+    }
+
+    /// <summary>Ends the level as won (the skip path): recorded and rewarded like a win on the board.</summary>
+    public override void Finish()
+    {
+        if (isFinished) return;
+        isFinished = true;
+        if (GameController.Instance is not { } game) return;
+        if (game.currentMode == GameMode.Mode0) ResultPanel.Instance?.ChangeWinText(finishStr);
+        game.FinishLevel();
+    }
+
+    public override void Check()
+    {
+        if (!isFinished) Finish();
+    }
+
+    /// <summary>Ends the level as lost: the lose sound, and a second later the level starts again.</summary>
+    public override void Lose()
+    {
+        if (isFinished) return;
+        isFinished = true;
+        StartCoroutine(DoLose());
+    }
+
+    public System.Collections.IEnumerator DoLose()
+    {
+        if (SoundManager.Instance is { } sound) sound.PlaySFX(sound.soundBank.GetLoseClip(), 0.8f);
+        yield return new WaitForSeconds(1);
+        GameController.Instance?.GameOver();
+    }
 }

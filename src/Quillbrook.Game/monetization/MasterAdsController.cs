@@ -85,7 +85,8 @@ public sealed partial class MasterAdsController : Component
         {
             showInterstitial = false;
             currentLoadedInterstitialCtr = null;
-            inter.ShowInterstitial();
+            SetAdMark(true);
+            inter.ShowInterstitial(); // a failed show reports back, and the callback clears the mark
         }
         if (showReward) ServeReward();
     }
@@ -133,16 +134,12 @@ public sealed partial class MasterAdsController : Component
         }
     }
 
+    /// <summary>Asks for an interstitial; whether the pacing allowed it. The ad mark for the reminders is set
+    /// only when the ad really opens: a refused request, or one whose ad never loads (offline), would
+    /// otherwise leave it set with no outcome to clear it, and no later departure would schedule a reminder.</summary>
     public bool ShowInterstitial(Panel? panel = null)
     {
-        SetAdMark(true);
-        if (!isAllowShowInter(false))
-        {
-            // A refused request shows no ad, so no outcome would ever clear the mark and every
-            // later departure would schedule no reminder.
-            SetAdMark(false);
-            return false;
-        }
+        if (!isAllowShowInter(false)) return false;
         Store.DeleteKey(TimeKey);
         currentPanel = panel;
         showInterstitial = true;

@@ -13,10 +13,13 @@ public sealed partial class MasterControl
 {
     public const float PingLimit = 5f, RequestLimit = 5f, CheckDelay = 2f, WaitingIndicatorAfter = 0.3f;
 
-    public List<string> hosts = ["1.1.1.1", "8.8.8.8", "9.9.9.9"];
+    public static readonly string[] DefaultHosts = ["1.1.1.1", "8.8.8.8", "9.9.9.9"];
     /// <summary>The web sequence: a search engine's front page (plain http), a second one over https (asked twice), a world clock.</summary>
-    public string requestA = "http://www.google.com/", requestB = "https://www.bing.com/",
-        requestD = "https://timeapi.io/api/time/current/zone?timeZone=UTC";
+    public const string DefaultRequestA = "http://www.google.com/", DefaultRequestB = "https://www.bing.com/",
+        DefaultRequestD = "https://timeapi.io/api/time/current/zone?timeZone=UTC";
+
+    public List<string> hosts = [.. DefaultHosts];
+    public string requestA = DefaultRequestA, requestB = DefaultRequestB, requestD = DefaultRequestD;
     public string? bestHost;
     /// <summary>Shows the application's waiting indicator; the application controller sets it.</summary>
     public Action? showWaitingIndicator;

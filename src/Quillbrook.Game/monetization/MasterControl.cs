@@ -24,6 +24,8 @@ public sealed partial class MasterControl : Component
     {
         if (Instance is not null && Instance != this)
         {
+            // Off at once, so neither this hub nor its children start (and fetch or schedule) before the end of the frame.
+            GameObject.SetActive(false);
             World.Destroy(GameObject);
             return;
         }
@@ -33,6 +35,11 @@ public sealed partial class MasterControl : Component
             ?? throw new InvalidOperationException("The services hub needs a MasterAdsController among its children.");
         adsController.masterControl = this;
         analyticsManager = GetComponentInChildren<AnalyticsManager>(includeInactive: true);
+        if (World.Services.Get<ConnectivitySettings>() is { } net)
+        {
+            hosts = [.. net.Hosts];
+            (requestA, requestB, requestD) = (net.RequestA, net.RequestB, net.RequestD);
+        }
         StartCoroutine(DoFindBestHost());
     }
 

@@ -28,6 +28,10 @@ public static class MainScene
         CommonScreens.Register(parts);
         LanguageScreens.Register(parts);
         MonetizationScreens.Register(parts);
+        DialogScreens.Register(parts);
+        LoopScreens.Register(parts);
+        ChallengeScreens.Register(parts);
+        LivesAndDailyScreens.Register(parts);
         return parts;
     }
 }

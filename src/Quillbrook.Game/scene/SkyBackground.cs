@@ -7,7 +7,7 @@ namespace Quillbrook.Game;
 public sealed class SkyBackground : Component
 {
     private static readonly Vector2 SkySize = new(1440 / 192f, 2560 / 192f);
-    private readonly Sprite[] skies = [.. Enumerable.Range(0, 4).Select(i => new Sprite("bg_mode" + i, SkySize, new Vector2(0.5f, 0.5f)))];
+    private readonly Sprite[] skies = [.. Enumerable.Range(0, 4).Select(SkyPicture)];
     private readonly Sprite[] cloudPictures = [.. Enumerable.Range(0, 3).Select(i => new Sprite("cloud_" + i, new Vector2(2.4f, 1.2f), new Vector2(0.5f, 0.5f)))];
     private SpriteRenderer? sky;
     private readonly List<(Transform cloud, float speed)> clouds = new();
@@ -25,6 +25,9 @@ public sealed class SkyBackground : Component
     }
 
     protected override void Start() => Fit();
+
+    /// <summary>The painted sky of mode <paramref name="mode"/>.</summary>
+    public static Sprite SkyPicture(int mode) => new("bg_mode" + mode, SkySize, new Vector2(0.5f, 0.5f));
 
     /// <summary>Shows the sky of a mode.</summary>
     public void SetMode(GameMode mode)

@@ -73,6 +73,7 @@ public static class Loc
         public static class FinishMode
         {
             public const string KeepPlayingText = "/FinishMode/KeepPlayingText";
+            public const string CompletedText = "/FinishMode/CompletedText";
         }
 
         public static class Hint

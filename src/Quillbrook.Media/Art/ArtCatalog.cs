@@ -27,6 +27,9 @@ public static class ArtCatalog
             .Concat(ItemPainter.Recipes())
             .Concat(WheelPainter.Recipes())
             .Concat(FlagPainter.Recipes())
+            .Concat(DialogArtPainter.Recipes())
+            .Concat(RewardIconPainter.Recipes())
+            .Concat(ModePainter.Recipes())
             .ToArray();
         var duplicate = all.GroupBy(r => r.Picture.Name).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null)

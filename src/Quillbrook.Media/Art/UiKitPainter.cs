@@ -23,6 +23,11 @@ internal static class UiKitPainter
             yield return PictureRecipe.Make(name, 280, 132, (c, w, h) => Button(c, w, h, color), border: new SliceBorder(62, 62, 62, 62));
         yield return PictureRecipe.Make("button_round", 150, 150, (c, w, h) => RoundButton(c, w, h, Ink.Hex(0xFFB52E)),
             border: SliceBorder.All(72));
+        // The round button in the kit's other colours, painted rather than tinted so each stays clean.
+        foreach (var (name, color) in Buttons)
+            if (name != "button_orange")
+                yield return PictureRecipe.Make(name.Replace("button_", "button_round_"), 150, 150, (c, w, h) => RoundButton(c, w, h, color),
+                    border: SliceBorder.All(72));
         yield return PictureRecipe.Make("loading_bar_bg", 600, 64, LoadingBack, border: SliceBorder.All(31));
         yield return PictureRecipe.Make("loading_bar_fill", 600, 52, LoadingFill, border: SliceBorder.All(25));
         yield return PictureRecipe.Make("day_card", 220, 270, (c, w, h) => DayCard(c, w, h, Ink.Hex(0x8FD3FF), false, false));

@@ -29,6 +29,12 @@ internal static class EffectRecipes
         ["win_0"] = Win,
         ["lose_0"] = Lose,
         ["wheel_tick"] = WheelTick,
+        ["whoosh_0"] = () => Whoosh(900, 2400, 0.35f, 23),
+        ["whoosh_1"] = () => Whoosh(2600, 700, 0.3f, 29),
+        ["whoosh_2"] = () => Whoosh(1200, 3400, 0.18f, 31),
+        ["star_0"] = () => StarNote(76),
+        ["star_1"] = () => StarNote(79),
+        ["star_2"] = () => StarNote(84),
     };
 
     private static float[] Seconds(float s) => new float[(int)(s * Rate)];
@@ -233,6 +239,23 @@ internal static class EffectRecipes
         var b = Seconds(0.035f);
         Voices.Struck(b, 0, 0.03f, 2500, 0.6f, Instruments.Pluck, 0.0004f);
         Voices.Noise(b, 0, 0.006f, 0.4f, 5000, 4000, 0.8f, new Rng(19), 0.0003f, 0.002f);
+        return b;
+    }
+
+    /// <summary>Air rushing past: band noise sweeping between two centres.</summary>
+    private static float[] Whoosh(float from, float to, float seconds, uint seed)
+    {
+        var b = Seconds(seconds + 0.05f);
+        Voices.Noise(b, 0, seconds, 0.9f, from, to, 1.2f, new Rng(seed), seconds * 0.4f, seconds * 0.35f);
+        return b;
+    }
+
+    /// <summary>A medal landing: a bright chime on the note, a softer one an octave up just after (each medal a step higher).</summary>
+    private static float[] StarNote(int midi)
+    {
+        var b = Seconds(0.9f);
+        Voices.Struck(b, 0, 0.85f, Instruments.Hz(midi), 0.45f, Instruments.Chime);
+        Voices.Struck(b, 0.04f, 0.8f, Instruments.Hz(midi + 12), 0.2f, Instruments.Bell);
         return b;
     }
 }

@@ -38,6 +38,13 @@ internal sealed class LowerBound
         }
     }
 
+    /// <summary>What <see cref="Estimate"/> gives for a board that can no longer be won.</summary>
+    public const int Lost = -1;
+
+    /// <summary>
+    /// Birds that must still fly, or <see cref="Lost"/> when some kind's count can no longer fill
+    /// whole branches: a branch completed with part of a kind can strand the rest for good.
+    /// </summary>
     public int Estimate(ReadOnlySpan<uint> state)
     {
         Array.Clear(totals);
@@ -56,6 +63,11 @@ internal sealed class LowerBound
             runLength[runs] = run;
             runCapacity[runs] = BranchCode.Capacity(code);
             runs++;
+        }
+        foreach (int total in totals)
+        {
+            if (total > 0 && (total >= fillable.Length || !fillable[total]))
+                return Lost;
         }
         // Only kinds with more than one bottom run can have too many to stay; one run is checked
         // for whether it could complete at all.

@@ -13,8 +13,20 @@ public sealed class Solver
     /// <summary>Positions a full solve may store before it settles for an unproven answer.</summary>
     public const int DefaultNodeBudget = 1_500_000;
 
-    /// <summary>Positions a hint may store in its exact pass; the greedy pass gets twice as many.</summary>
-    public const int HintNodeBudget = 6_000;
+    /// <summary>Positions a hint may store in its exact pass, which gives a shortest next move.</summary>
+    public const int HintNodeBudget = 2_500;
+
+    /// <summary>Positions a hint may store in its greedy pass, which gives a move along some solution.</summary>
+    public const int HintGreedyBudget = 8_000;
+
+    /// <summary>Moves a hint checks for a quick proof of a lost board when it found no solution in time.</summary>
+    private const int HintChecks = 3;
+
+    private const int HintCheckBudget = 1_200;
+
+    // The greedy pass follows the bound almost alone: it reaches some solution in far fewer
+    // positions than a proof of the shortest needs.
+    private const int HintGreedyWeight = 3;
 
     private const int FallbackWeight = 3;
 
@@ -23,6 +35,11 @@ public sealed class Solver
     private readonly LowerBound bound = new();
     private readonly uint[] child = new uint[BoardLimits.MaxBranches];
     private readonly uint[] expanding = new uint[BoardLimits.MaxBranches];
+    private readonly uint[] query = new uint[BoardLimits.MaxBranches];
+    private readonly RememberedPath path = new();
+
+    // Positions that hints without a known solution led to, so that following them never cycles.
+    private readonly HashSet<ulong> wandered = [];
 
     // The stored node other than the start with the smallest bound seen by the last search: where
     // to head when no solution was reached in time. −1 while there is none.
@@ -45,25 +62,99 @@ public sealed class Solver
     }
 
     /// <summary>
-    /// A move for a hint, within a small fixed budget: the first move of a shortest solution when
-    /// one is proven in time, else of a greedy solution, else the first move toward the position
-    /// closest to solved that the greedy pass saw. Null when the board cannot be won (or is won).
+    /// The next move for a hint, or null when the board cannot be won (or is won). Within a small
+    /// fixed budget: the first move of a shortest solution when one is proven in time, else of a
+    /// greedy solution; the solution found is remembered, so a player who follows the hints gets
+    /// each next one at once. Only when neither pass reaches a solution in time is the move the
+    /// first step toward the position nearest to solved that the search saw.
     /// </summary>
     public Move? NextMove(Position position)
     {
         if (position.IsWon)
             return null;
+        Span<uint> canonical = query.AsSpan(0, position.BranchCount);
+        position.Codes.CopyTo(canonical);
+        canonical.Sort();
+        if (path.TryFind(canonical, out var known))
+            return MoveOn(position, known);
+
         var exact = Search(position, weight: 1, HintNodeBudget);
-        if (exact.Solved)
-            return exact.Moves[0];
         if (exact.Outcome == SolveOutcome.NoSolution)
             return null;
-        var greedy = Search(position, FallbackWeight * 2, HintNodeBudget * 2);
-        if (greedy.Solved)
-            return greedy.Moves[0];
-        if (greedy.Outcome == SolveOutcome.NoSolution || closest < 0)
-            return null;
-        return Replay(position, closest)[0];
+        if (exact.Outcome == SolveOutcome.GaveUp)
+        {
+            exact = Search(position, HintGreedyWeight, HintGreedyBudget);
+            if (exact.Outcome == SolveOutcome.NoSolution)
+                return null;
+        }
+        if (exact.Solved)
+        {
+            RememberSolution(position, exact.Moves);
+            return exact.Moves[0];
+        }
+        path.Clear();
+        return closest < 0 ? null : SafeStep(position, Replay(position, closest)[0]);
+    }
+
+    /// <summary>
+    /// A move when no solution was reached in time: the preferred one, unless a small exhaustive
+    /// search proves that it loses the board; then the next legal move that is not proven lost.
+    /// A check that finds a solution makes it the remembered way.
+    /// </summary>
+    private Move SafeStep(Position position, Move preferred)
+    {
+        int checks = 0;
+        foreach (var move in position.LegalMoves().Prepend(preferred))
+        {
+            if (checks > 0 && move == preferred)
+                continue;
+            if (checks++ == HintChecks)
+                break;
+            var next = position.Apply(move);
+            if (next.IsWon)
+                return move;
+            ulong key = CanonicalHash(next);
+            if (wandered.Contains(key))
+                continue; // hints given without a solution must not lead round in a circle
+            var check = Search(next, weight: 1, HintCheckBudget);
+            if (check.Outcome == SolveOutcome.NoSolution)
+                continue;
+            if (check.Solved)
+                RememberSolution(position, [move, .. check.Moves]);
+            else
+                wandered.Add(key);
+            return move;
+        }
+        return preferred;
+    }
+
+    private ulong CanonicalHash(Position position)
+    {
+        Span<uint> canonical = query.AsSpan(0, position.BranchCount);
+        position.Codes.CopyTo(canonical);
+        canonical.Sort();
+        return SearchSpace.Hash(canonical);
+    }
+
+    /// <summary>Keeps the canonical position before each move of a way with the move's branch codes.</summary>
+    private void RememberSolution(Position start, IReadOnlyList<Move> moves)
+    {
+        path.Start(start.BranchCount);
+        Span<uint> state = query.AsSpan(0, start.BranchCount);
+        var position = start;
+        foreach (var move in moves)
+        {
+            position.Codes.CopyTo(state);
+            state.Sort();
+            path.Add(state, position.Codes[move.From], position.Codes[move.To]);
+            position = position.Apply(move);
+        }
+    }
+
+    private static Move MoveOn(Position position, (uint From, uint To) codes)
+    {
+        int source = IndexOf(position.Codes, codes.From, -1);
+        return new Move(source, IndexOf(position.Codes, codes.To, source));
     }
 
     /// <summary>
@@ -80,6 +171,8 @@ public sealed class Solver
         root.Sort();
         bound.Prepare(root);
         int rootEstimate = bound.Estimate(root);
+        if (rootEstimate == LowerBound.Lost)
+            return new SolveResult(SolveOutcome.NoSolution, [], 0);
         open.Push(space.Add(root, SearchSpace.Hash(root), -1, 0, rootEstimate, 0, 0), weight * rootEstimate, 0);
         closest = -1;
 
@@ -139,6 +232,8 @@ public sealed class Solver
         if (known < 0)
         {
             int estimate = bound.Estimate(state);
+            if (estimate == LowerBound.Lost)
+                return; // not stored: finding it lost again costs no more than looking it up
             int node = space.Add(state, hash, parent, cost, estimate, from, to);
             open.Push(node, cost + weight * estimate, cost);
             if (closest < 0 || estimate < space.Estimate(closest))
@@ -189,11 +284,9 @@ public sealed class Solver
         chain.Reverse();
         var moves = new List<Move>(chain.Count);
         var position = start;
-        foreach (var (from, to) in chain)
+        foreach (var codes in chain)
         {
-            int source = IndexOf(position.Codes, from, -1);
-            int target = IndexOf(position.Codes, to, source);
-            var move = new Move(source, target);
+            var move = MoveOn(position, codes);
             moves.Add(move);
             position = position.Apply(move);
         }

@@ -120,4 +120,50 @@ public sealed class ServicesHouseAdTests
         Assert.Null(s.Network.Showing(AdKind.Banner));
         Assert.False(AdPanel.Instance!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_video_whose_layer_goes_with_the_scene_ends_unpaid()
+    {
+        var s = new Scene(new HouseAdSettings { VideoSeconds = 3 });
+        var paid = new List<bool>();
+        s.Hub.ShowRewardedAd(paid.Add);
+        s.Host.Step(2);
+        s.Host.World.Destroy(s.Video.Transform.Parent!.GameObject); // the ads layer, as a scene change takes it
+        Assert.True(LocalNotificationManager.Instance!.isAd);
+        s.Host.StepSeconds(2);
+        Assert.Empty(paid);
+        Assert.False(LocalNotificationManager.Instance!.isAd, "the ad never ended, so no reminder would be scheduled again");
+        Assert.True(s.Network.IsLoaded(AdKind.Rewarded), "the next video was loaded");
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_ad_before_the_dialog_below_it()
+    {
+        var s = new Scene(new HouseAdSettings { VideoSeconds = 10 });
+        var paid = new List<bool>();
+        UINoInternetPanel.instance!.SetUp(); // any dialog that asked for the video
+        s.Host.StepSeconds(1.2);
+        s.Hub.ShowRewardedAd(paid.Add);
+        s.Host.StepSeconds(1.2);
+        s.Host.PressBack();
+        s.Host.Step(2);
+        Assert.Null(s.Network.Showing(AdKind.Rewarded));
+        Assert.Empty(paid);
+        Assert.True(UINoInternetPanel.instance!.IsOpen, "the back key went past the ad to the dialog below");
+
+        s.Host.Store.SetInt("TotalUnlockedLevel_Mode0", 11);
+        s.Hub.adsController.countGame = 3;
+        s.Host.StepSeconds(1);
+        Assert.True(s.Hub.ShowInterstitialAd());
+        s.Host.StepSeconds(1.1);
+        Assert.NotNull(s.Network.Showing(AdKind.Interstitial));
+        s.Host.PressBack(); // not closable yet: it stays, and so does the dialog
+        s.Host.StepSeconds(1.2);
+        Assert.NotNull(s.Network.Showing(AdKind.Interstitial));
+        Assert.True(UINoInternetPanel.instance!.IsOpen);
+        s.Host.PressBack();
+        s.Host.Step(2);
+        Assert.Null(s.Network.Showing(AdKind.Interstitial));
+        Assert.True(UINoInternetPanel.instance!.IsOpen);
+    }
 }

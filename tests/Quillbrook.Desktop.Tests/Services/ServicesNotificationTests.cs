@@ -60,7 +60,8 @@ public sealed class ServicesNotificationTests(VirtualDisplay display)
         using var bus = SessionBus.Start(out var missing);
         Skip.If(bus is null, $"No session bus can be started here: {missing}.");
         using var dir = new TempDir();
-        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "10", "--data-dir", dir.Path],
+        // The services hub starts with the main scene, after the loading scene's two seconds.
+        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "200", "--data-dir", dir.Path, .. LocalProbes.Options],
             display.Environment(new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus!.Address }));
         Assert.True(result.ExitCode == 0, result.ToString());
         var log = File.ReadAllText(dir.File("quillbrook.log"));
@@ -73,11 +74,67 @@ public sealed class ServicesNotificationTests(VirtualDisplay display)
     public void A_game_opened_from_a_reminder_reports_its_type()
     {
         using var dir = new TempDir();
-        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "150", "--data-dir", dir.Path,
-            "--from-notification", "2:2", "--analytics-log"], display.Environment());
+        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", dir.File("shot.png"), "--frames", "300", "--data-dir", dir.Path,
+            "--from-notification", "2:2", "--analytics-log", .. LocalProbes.Options], display.Environment());
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("analytics: CLICK_NOTIFICATION_2", result.Output);
         using var queue = new AnalyticsQueue(dir.File(Storage.SqliteStore.FileName));
         Assert.Contains("CLICK_NOTIFICATION_2", queue.Peek(100).Select(e => e.Name));
+    }
+
+    [SkippableFact]
+    public void What_a_user_timer_runs_shows_the_reminder_and_a_press_starts_the_game_from_it()
+    {
+        using var bus = SessionBus.Start(out var missing);
+        Skip.If(bus is null, $"No session bus can be started here: {missing}.");
+        using var dir = new TempDir();
+        var environment = display.Environment(new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus!.Address });
+        string[] reminder = ["--data-dir", dir.Path, "--show-reminder", "1:1", "--reminder-title", "Quillbrook", "--reminder-text", "🤩Spin the wheel!🎁"];
+
+        using (var closed = System.Diagnostics.Process.Start(ProgramRunner.StartInfo(reminder, environment))!)
+        {
+            Assert.True(bus.WaitForNotify(1, 30), "the reminder was not shown");
+            Assert.Equal(("Quillbrook", "🤩Spin the wheel!🎁", "default"), (bus.Notified[0].Title, bus.Notified[0].Body, bus.Notified[0].Actions[0]));
+            Thread.Sleep(300); // its watch for the press is in place
+            bus.Close(1);
+            Assert.True(closed.WaitForExit(10000), "a reminder closed without a press kept its process waiting");
+            Assert.Equal(0, closed.ExitCode);
+        }
+
+        using var pressed = System.Diagnostics.Process.Start(ProgramRunner.StartInfo(reminder, environment))!;
+        Assert.True(bus.WaitForNotify(2, 30));
+        Thread.Sleep(300);
+        bus.Press(2);
+        Assert.True(pressed.WaitForExit(10000));
+        var log = dir.File("quillbrook.log");
+        try
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (DateTime.UtcNow < deadline && !(File.Exists(log) && ReadShared(log).Contains("Started from reminder 1 of type 1", StringComparison.Ordinal)))
+                Thread.Sleep(200);
+            Assert.Contains("Started from reminder 1 of type 1", File.Exists(log) ? ReadShared(log) : "(no log)");
+        }
+        finally
+        {
+            // The game the press started is ours to end: the one running on this test's data folder.
+            foreach (var p in System.Diagnostics.Process.GetProcesses())
+            {
+                string cmdline;
+                try { cmdline = File.ReadAllText($"/proc/{p.Id}/cmdline"); }
+                catch (IOException) { continue; }
+                catch (UnauthorizedAccessException) { continue; }
+                if (cmdline.Contains(dir.Path, StringComparison.Ordinal) && cmdline.Contains("--from-notification", StringComparison.Ordinal))
+                {
+                    p.Kill();
+                    p.WaitForExit(5000);
+                }
+            }
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
     }
 }

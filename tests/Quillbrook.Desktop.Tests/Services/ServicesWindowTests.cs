@@ -40,7 +40,7 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
     {
         using (var store = new SqliteStore(dir.File(SqliteStore.FileName))) store.SetInt("TotalUnlockedLevel_Mode0", 11); // 10 levels done
         using var game = Process.Start(ProgramRunner.StartInfo(
-            ["--demo", "--verbose", "--window", "540x960", "--data-dir", dir.Path, "--ad-video", "2", "--ad-load", "0.2"], display.Environment()))!;
+            ["--demo", "--verbose", "--window", "540x960", "--data-dir", dir.Path, "--ad-video", "2", "--ad-load", "0.2", .. LocalProbes.Options], display.Environment()))!;
         var lines = new BlockingCollection<string>();
         game.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
         game.ErrorDataReceived += (_, _) => { };
@@ -117,7 +117,7 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
         {
             var shot = dir.File($"ad-{kind}-{aspect.Replace(':', 'x')}.png");
             string[] args = ["--demo", "--window", size, "--aspect", aspect, "--screenshot", shot, "--frames", kind == "banner" ? "330" : "120",
-                "--ad-load", "0.2", "--data-dir", dir.Path];
+                "--ad-load", "0.2", "--data-dir", dir.Path, .. LocalProbes.Options];
             var result = ProgramRunner.Run(kind == "banner" ? args : [.. args, "--demo-ad", kind], display.Environment());
             Assert.True(result.ExitCode == 0, result.ToString());
             var image = new PngImage(shot);

@@ -57,6 +57,16 @@ public sealed class SessionBus : IDisposable
         listener.TrySendMessage(w.CreateMessage());
     }
 
+    /// <summary>The notification with this id goes away without a press.</summary>
+    public void Close(uint id)
+    {
+        using var w = listener.GetMessageWriter();
+        w.WriteSignalHeader(null, "/org/freedesktop/Notifications", "org.freedesktop.Notifications", "NotificationClosed", "uu");
+        w.WriteUInt32(id);
+        w.WriteUInt32(2);
+        listener.TrySendMessage(w.CreateMessage());
+    }
+
     public bool WaitForNotify(int count, int seconds = 10)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);

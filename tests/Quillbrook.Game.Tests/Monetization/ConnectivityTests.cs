@@ -95,4 +95,15 @@ public sealed class ConnectivityTests
         Assert.Equal([true], first);
         Assert.Equal([true], second);
     }
+
+    [Fact]
+    public void The_hosts_and_pages_given_by_the_host_replace_the_built_in_ones()
+    {
+        var f = new MonetizationFixture(x => x.World.Services.Set(new ConnectivitySettings(["10.0.0.1", "10.0.0.2"], "http://a/", "https://b/", "https://d/")));
+        f.Seconds(11);
+        Assert.Equal(["10.0.0.1", "10.0.0.2"], f.Net.Pinged);
+        var (answers, _) = Check(f);
+        Assert.True(f.Until(() => answers.Count > 0, 30));
+        Assert.Equal(["http://a/", "https://b/", "https://b/", "https://d/"], f.Net.Requested);
+    }
 }

@@ -89,6 +89,25 @@ public sealed class RemindersTests
     }
 
     [Fact]
+    public void An_allowed_interstitial_that_never_loads_does_not_silence_the_reminders_and_one_on_screen_does()
+    {
+        var f = new MonetizationFixture(now: Day.AddHours(12)).Ready();
+        f.Completed(10);
+        f.AdsCtl.countGame = 3;
+        Assert.True(f.Hub.ShowInterstitialAd()); // offline: nothing will load
+        f.Seconds(1);
+        f.Leave();
+        Assert.Equal(5, f.Notes.Scheduled.Count);
+        f.Return();
+
+        f.Ads.Fill(AdKind.Interstitial); // it loads after all and is shown
+        f.Host.Step();
+        Assert.True(f.Ads.IsShowing(AdKind.Interstitial));
+        f.Leave();
+        Assert.Empty(f.Notes.Scheduled);
+    }
+
+    [Fact]
     public void A_rewarded_video_closed_early_does_not_leave_the_ad_mark_set()
     {
         var f = new MonetizationFixture(now: Day.AddHours(12)).Ready();

@@ -107,7 +107,7 @@ public static class Ui
     /// <summary>A round icon button, 150 across.</summary>
     public static Button Round(Transform parent, string name, string icon, Action<RectTransform> layout, ButtonColor? tint = null)
     {
-        var image = Image(parent, name, UiSprites.RoundButton, layout, tint is null ? null : Tint(tint.Value));
+        var image = Image(parent, name, tint is null ? UiSprites.RoundButton : UiSprites.RoundButtonIn(tint.Value), layout);
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Stretch(22));

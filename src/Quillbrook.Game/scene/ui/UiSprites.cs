@@ -15,6 +15,10 @@ public static class UiSprites
     public static Sprite PanelHeader => new("panel_header", new Vector2(480, 150), Centre) { Border = new Vector4(130, 60, 130, 60) };
     public static Sprite Button(ButtonColor color) => new("button_" + color.ToString().ToLowerInvariant(), new Vector2(280, 132), Centre) { Border = new Vector4(62) };
     public static Sprite RoundButton => new("button_round", new Vector2(150, 150), Centre) { Border = new Vector4(72) };
+    /// <summary>The round button painted in a kit colour (orange is <see cref="RoundButton"/>).</summary>
+    public static Sprite RoundButtonIn(ButtonColor color) => color == ButtonColor.Orange
+        ? RoundButton
+        : new("button_round_" + color.ToString().ToLowerInvariant(), new Vector2(150, 150), Centre) { Border = new Vector4(72) };
     public static Sprite White => new("white", 8, 8);
     public static Sprite Glow => new("glow", 256, 256);
     public static Sprite LoadingBack => new("loading_bar_bg", new Vector2(600, 64), Centre) { Border = new Vector4(31) };

@@ -1,0 +1,10 @@
+namespace Quillbrook.Game;
+
+/// <summary>What a reward pays in.</summary>
+public enum Currency
+{
+    Gold = 0,
+    Gem = 1,
+    Hint = 2,
+    Skin = 3,
+}

@@ -1,0 +1,184 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// The player's lives: the count, the countdown to the next life and the refill period, which
+/// grows with the player's progress in the main mode. The whole state lives in the player record
+/// ("Heart", "LastDieTime"), so it is rebuilt from the wall clock at start, when the game goes to
+/// the background and when it comes back, and lives keep refilling while the game is not running.
+/// Between those moments the countdown runs on frame time, one second per tick.
+/// </summary>
+public sealed class HeartManager : Component
+{
+    [ThreadStatic] private static HeartManager? instance;
+    /// <summary>The first manager of the running scene; a later one never replaces it.</summary>
+    public static HeartManager? Instance => SceneStatics.Live(instance);
+
+    public const string BuiltInRefillTimes = "50-1,100-3,200-5,300-10,1000-15";
+    /// <summary>The store key under which the remote configuration leaves its refill table.</summary>
+    public const string RemoteRefillKey = "HeartRegenRate";
+    public const string LastDieTimeKey = "LastDieTime";
+    private const float DefaultRefillTime = 20;
+
+    public static int MAX_HEART = 5;
+    /// <summary>Minutes per life now; chosen from the table by <see cref="CheckRefillTime"/>.</summary>
+    public static float REFILL_TIME = DefaultRefillTime;
+    public static string REFILL_TIMES = BuiltInRefillTimes;
+    /// <summary>Raised when the count changes, before <see cref="onUpdateTime"/>.</summary>
+    public static event Action<int>? onUpdate;
+    /// <summary>Raised when the countdown changes.</summary>
+    public static event Action<TimeSpan>? onUpdateTime;
+
+    public StateDropdown UseHeartCounter = StateDropdown.On;
+    public int currentHeart;
+    public DateTime lastTime;
+    public TimeSpan span;
+    public float[] refillRates = [];
+    public int[] levels = [];
+    public float timer = 1;
+
+    private DateTime Now => World.WallClock.Now;
+
+    protected override void Awake()
+    {
+        if (Instance is not null) return;
+        instance = this;
+        // Listeners and the period belong to one run of the scene; a new scene starts clean.
+        onUpdate = null;
+        onUpdateTime = null;
+        REFILL_TIME = DefaultRefillTime;
+    }
+
+    protected override void Start() => RefillFromRecord();
+
+    /// <summary>Lives earned while the game was away count both when it leaves and when it comes back,
+    /// so the widgets show them on return.</summary>
+    protected override void OnApplicationPause(bool paused) => RefillFromRecord();
+
+    public int GetHeart() => currentHeart;
+    public TimeSpan GetTimeLeft() => span;
+
+    /// <summary>
+    /// Rebuilds the count and the countdown from the record and the wall clock: every whole refill
+    /// period since the stored last-die moment gives a life. A stored moment later than now (the
+    /// clock was set back) gives nothing and takes nothing: the period restarts from now.
+    /// </summary>
+    public void RefillFromRecord()
+    {
+        if (UseHeartCounter == StateDropdown.Off) return;
+        ReadRefillTable();
+        CheckRefillTime();
+        var now = Now;
+        lastTime = PrefInfo.GetLastDieTime();
+        if (PrefInfo.IsUnlimited())
+        {
+            currentHeart = MAX_HEART;
+            Raise();
+            return;
+        }
+        if (lastTime > now)
+        {
+            MyDebug.LogWarning($"The last lost life is stored at {PrefInfo.MomentText(lastTime)}, later than now; the refill starts again from now.");
+            PrefInfo.SetLastDieTime(now);
+            lastTime = PrefInfo.GetLastDieTime();
+        }
+        // Capped so that years away cannot overflow the count; five lives is the most that matters.
+        double periods = Math.Min((now - lastTime).TotalMinutes / REFILL_TIME, 1_000_000);
+        int n = (int)Math.Truncate(periods);
+        currentHeart = (int)Math.Min((long)PrefInfo.GetHeart() + n, MAX_HEART);
+        if (n >= 1)
+        {
+            PrefInfo.SetHeart(currentHeart);
+            PrefInfo.SetLastDieTime(lastTime.AddMinutes(n * REFILL_TIME));
+        }
+        if (currentHeart < MAX_HEART) span = lastTime.AddMinutes((n + 1) * REFILL_TIME) - now;
+        Raise();
+    }
+
+    /// <summary>The table in use: the remote one from the store when there is one, else <see cref="REFILL_TIMES"/>;
+    /// a table that does not read is logged and the built-in one is used.</summary>
+    private void ReadRefillTable()
+    {
+        string stored = World.Store.GetString(RemoteRefillKey, "");
+        string text = stored.Length > 0 ? stored : REFILL_TIMES;
+        if (RefillTable.TryParse(text, out levels, out refillRates, out string problem)) return;
+        MyDebug.LogError($"The lives refill table \"{text}\" cannot be used: {problem}. The built-in table \"{BuiltInRefillTimes}\" is used.");
+        RefillTable.TryParse(BuiltInRefillTimes, out levels, out refillRates, out _);
+    }
+
+    /// <summary>Chooses the period: the first table entry, in list order, whose level figure is at least the
+    /// number of main-mode levels completed. With none, the period stays as it was.</summary>
+    public void CheckRefillTime()
+    {
+        if (levels.Length == 0) ReadRefillTable();
+        var levelManager = GameController.Instance?.levelManager ?? LevelManager.Instance;
+        int total = levelManager?.GetTotalLevel((int)GameMode.Mode0) ?? int.MaxValue;
+        int p = Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), total) - 1;
+        for (int i = levels.Length - 1; i >= 0; i--)
+            if (levels[i] >= p) REFILL_TIME = refillRates[i];
+        MyDebug.Log("SET REFILL TIME: " + p + " : " + REFILL_TIME);
+    }
+
+    protected override void Update()
+    {
+        if (currentHeart >= MAX_HEART) return;
+        if (timer > 0)
+        {
+            timer -= Time.DeltaTime;
+            return;
+        }
+        span -= TimeSpan.FromSeconds(1);
+        if (span <= TimeSpan.Zero) AddHeart(1);
+        onUpdateTime?.Invoke(span);
+        timer = 1;
+    }
+
+    /// <summary>Adds lives up to the full set. A life given while the countdown runs leaves it running;
+    /// the life that fills the set ends the refill ("LastDieTime" removed).</summary>
+    public void AddHeart(int amount)
+    {
+        currentHeart = Math.Min(currentHeart + amount, MAX_HEART);
+        PrefInfo.SetHeart(currentHeart);
+        if (currentHeart < MAX_HEART)
+        {
+            if (span <= TimeSpan.Zero)
+            {
+                CheckRefillTime();
+                PrefInfo.SetLastDieTime(Now);
+                span = TimeSpan.FromMinutes(REFILL_TIME);
+            }
+            timer = 0;
+        }
+        else
+        {
+            World.Store.DeleteKey(LastDieTimeKey);
+        }
+        Raise();
+    }
+
+    /// <summary>Spends a life. The first one spent from a full set starts the refill clock.</summary>
+    public void UseHeart()
+    {
+        if (UseHeartCounter == StateDropdown.Off || currentHeart <= 0 || PrefInfo.IsUnlimited()) return;
+        if (currentHeart >= MAX_HEART)
+        {
+            CheckRefillTime();
+            PrefInfo.SetLastDieTime(Now);
+            span = TimeSpan.FromMinutes(REFILL_TIME);
+            timer = 0;
+        }
+        currentHeart--;
+        PrefInfo.SetHeart(currentHeart);
+        Raise();
+        var game = GameController.Instance;
+        if (game is not null)
+            AnalyticsManager.Instance?.LogEvent("LOSEHEART_LEVEL_" + game.currentMode + "_" + AnalyticsManager.GetLevel(game.currentLevel));
+    }
+
+    private void Raise()
+    {
+        onUpdate?.Invoke(currentHeart);
+        onUpdateTime?.Invoke(span);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>The loading scene: the sky colour, the game's name, "LOADING" and the bar.</summary>
+public static class LoadingScene
+{
+    public static GameLoader Build(World world, Action<World> mainScene)
+    {
+        var canvas = world.CreateObject("LoadingCanvas").AddComponent<Canvas>();
+        var t = canvas.Transform;
+        Ui.Image(t, "Sky", UiSprites.White, RectTransform.Stretch(-400), Color.FromBytes(0x7F, 0xC8, 0xF0));
+        Ui.Text(t, "Title", "Quillbrook", 150, Color.White, RectTransform.Centered(new Vector2(940, 220), new Vector2(0, 300)));
+        var text = Ui.Text(t, "Loading", "LOADING", Ui.Heading, Color.White, RectTransform.Centered(new Vector2(600, 100), new Vector2(0, -120)));
+        text.Alignment = TextAlignment.Left;
+        Ui.Image(t, "BarBack", UiSprites.LoadingBack, RectTransform.Centered(new Vector2(640, 64), new Vector2(0, -240)));
+        var fill = Ui.Image(t, "BarFill", UiSprites.LoadingFill, RectTransform.Centered(new Vector2(628, 52), new Vector2(0, -240)));
+        fill.Sliced = false;
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        return canvas.GameObject.AddComponent<GameLoader>(l =>
+        {
+            l.text = text;
+            l.loadingBar = fill;
+            l.mainScene = mainScene;
+            // The player's language is read while the bar runs, so the home screen opens in it at once.
+            l.steps.Add(LoadStep.Run("vocabulary", 1, () => Localization.GetEntry(null, "/Common/LevelText")));
+        });
+    }
+}

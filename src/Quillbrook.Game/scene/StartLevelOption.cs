@@ -1,0 +1,17 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>Opens the level asked for on the command line once start-up has brought the home screen up.</summary>
+public sealed class StartLevelOption : Component
+{
+    public GameMode mode;
+    public int level = 1;
+
+    protected override void Update()
+    {
+        if (Home.Instance is not { } home || !home.GameObject.ActiveInHierarchy || Controller.Instance is not { } controller) return;
+        controller.PlayChallenge(level, mode, false);
+        World.Destroy(GameObject);
+    }
+}

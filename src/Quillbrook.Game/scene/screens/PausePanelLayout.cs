@@ -1,0 +1,55 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>The pause screen: the three switches and the language's flag in a row, then resume, retry, level select, home and shop.</summary>
+public static class PausePanelLayout
+{
+    public const float Height = 1340;
+    private const float Row = 236, Pill = 150, PillGap = 22;
+
+    public static PausePanel Build(Transform panels)
+    {
+        var shell = PanelShell.Build<PausePanel>(panels, "PausePanel", Height, "");
+        DialogKit.Title(shell, Loc.ID.Pause.PauseTitle);
+        var content = shell.Content.Transform;
+        var sound = DialogKit.Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(-1.5f * 202, -10));
+        var music = DialogKit.Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(-0.5f * 202, -10));
+        var vibration = DialogKit.Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(0.5f * 202, -10));
+        var flag = Ui.Picture(content, "Language", UiSprites.Flag("en"), DialogKit.Top(35, new(150, 100), 1.5f * 202));
+        flag.RaycastTarget = true;
+        var pickLanguage = flag.GameObject.AddComponent<Button>();
+        DialogKit.Key(Ui.Text(content, "FlagCaption", "", DialogKit.CaptionSize, Ui.Ink, DialogKit.Top(144, new(196, 80), 1.5f * 202)), Loc.ID.Settings.LanguageText);
+
+        var panel = shell.Panel;
+        (string Name, ButtonColor Color, string Key, string Icon, Action Press)[] buttons =
+        [
+            ("Resume", ButtonColor.Green, Loc.ID.Pause.Resume, "play", panel.Resume),
+            ("Retry", ButtonColor.Blue, Loc.ID.Result.ReplayText, "retry", panel.Retry),
+            ("SelectLevel", ButtonColor.Blue, Loc.ID.Pause.SelectLevel, "next", panel.SelectLevel),
+            ("Home", ButtonColor.Blue, Loc.ID.Pause.Home, "home", panel.BackHome),
+            ("Shop", ButtonColor.Orange, Loc.ID.Pause.Shop, "shop", panel.GoToShop),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            DialogKit.Pill(content, b.Name, b.Color, b.Key, DialogKit.Top(Row + 20 + i * (Pill + PillGap), new(620, Pill)), b.Icon)
+                .AddListener(b.Press);
+        }
+
+        panel.unmuteObj = sound.On;
+        panel.muteObj = sound.Off;
+        panel.unmuteMusicObj = music.On;
+        panel.muteMusicObj = music.Off;
+        panel.vibrationObj = vibration.On;
+        panel.unVibrationObj = vibration.Off;
+        panel.flagImg = flag;
+        panel.flagSprites = DialogKit.Flags();
+        pickLanguage.AddListener(panel.Language);
+        sound.Button.AddListener(panel.Sound);
+        music.Button.AddListener(panel.Music);
+        vibration.Button.AddListener(panel.Vibration);
+        return panel;
+    }
+}

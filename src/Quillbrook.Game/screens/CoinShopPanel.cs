@@ -1,0 +1,47 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>The shop dialog: one hint for a rewarded video. Leaving it always leads home.</summary>
+public sealed class CoinShopPanel : Panel
+{
+    [ThreadStatic] private static CoinShopPanel? instance;
+    public static CoinShopPanel? Instance => SceneStatics.Live(instance);
+
+    public override void PostInit() => instance = this;
+
+    public void SetUp()
+    {
+        // The skin shop, when it is open, closes first; it comes with its own screens.
+        GameController.Instance?.Clear();
+        Show();
+    }
+
+    public override void Close()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
+        base.Close();
+        if (Home.Instance is { } home)
+        {
+            home.SetUp();
+            home.Show();
+        }
+    }
+
+    public void WatchAds()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
+        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        {
+            if (!rewarded) return;
+            OnReward();
+            AnalyticsManager.Instance?.LogEvent("REWARDAD_SHOP");
+        });
+    }
+
+    public void OnReward()
+    {
+        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
+        if (CoinManager.Instance is { } coins) coins.UpdateHint(coins.currentHint + 1);
+    }
+}

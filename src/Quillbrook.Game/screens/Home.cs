@@ -1,0 +1,138 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// The menu screen shown at start and whenever the player leaves a level: the player's level
+/// in the main mode, the play button, and the ways to level select, the shop and settings.
+/// It is no panel: it has its own show and hide and never stands on the back-key stack.
+/// </summary>
+public sealed class Home : Component
+{
+    [ThreadStatic] private static Home? instance;
+    public static Home? Instance => SceneStatics.Live(instance);
+
+    public const string HideTrigger = "hide";
+    public const string ComingSoonKey = "level_update_coming_soon";
+
+    public Label levelText = null!;
+    public Label updateText = null!;
+    public GameObject? fakeLoading;
+    public Animator? anim;
+    public int level;
+    public bool isRandom;
+    public bool isStarted;
+
+    public void PostInit()
+    {
+        instance = this;
+        anim ??= GetComponent<Animator>();
+        Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
+    }
+
+    private int TotalMode0 => Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
+
+    private string LevelLabel() => Localization.GetEntry(levelText, "/Common/LevelText", "Level").Content + " " + Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalMode0);
+
+    public void SetUp()
+    {
+        if (fakeLoading is not null && fakeLoading.ActiveInHierarchy) fakeLoading.SetActive(false);
+        if (World.Store.GetInt(ComingSoonKey, 0) != 0) updateText.Text = Localization.GetEntry(null, "/Home/NewLevelEveryWeek").Content;
+        SoundManager.Instance?.PlayMusic(SFX.menutheme, 1);
+        level = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
+        isRandom = level > TotalMode0;
+        if (!isRandom) levelText.Text = LevelLabel();
+        isStarted = false;
+    }
+
+    public void Show()
+    {
+        isStarted = false;
+        levelText.Language = "";
+        isRandom = level > TotalMode0;
+        levelText.Text = isRandom ? Localization.GetEntry(levelText, "/Common/RandomLevel", "Random level").Content : LevelLabel();
+        Active();
+        MyDebug.Log("Home screen shown at level " + level);
+    }
+
+    public void Active()
+    {
+        isStarted = false;
+        if (anim?.Controller is not null) anim.Play("Shown");
+        GameObject.SetActive(true);
+    }
+
+    public void Deactive()
+    {
+        isStarted = false;
+        GameObject.SetActive(false);
+    }
+
+    public void Hide()
+    {
+        if (!GameObject.ActiveSelf) return;
+        if (anim?.Controller is not null) anim.SetTrigger(HideTrigger);
+        else Deactive();
+    }
+
+    public void OnLanguageChanged()
+    {
+        levelText.Language = "";
+        levelText.Text = LevelLabel();
+    }
+
+    /// <summary>Starts the player's own level: the unlocked main-mode level, or a random one once every level is passed.</summary>
+    public void PlayNow()
+    {
+        if (isStarted) return;
+        isStarted = true;
+        int next = isRandom ? GameController.Instance?.RandomLevelIndex() ?? 1 : Math.Min(level, TotalMode0);
+        Controller.Instance?.PlayChallenge(next, GameMode.Mode0, true);
+        SoundManager.Instance?.StopMusic();
+        SoundManager.Instance?.PlaySFX(SFX.homeClick, 1);
+    }
+
+    public void PlayChallenge(int challenge)
+    {
+        if (HeartManager.Instance is { currentHeart: <= 0 })
+        {
+            HeartPanel.Instance?.SetUp();
+            return;
+        }
+        var mode = (GameMode)challenge;
+        Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
+        SoundManager.Instance?.StopMusic();
+    }
+
+    public void OnClickSelectLevel()
+    {
+        SelectLevelPanel.Instance?.SetUp(GameMode.Mode0);
+        Deactive();
+    }
+
+    public void OnClickShopCoin()
+    {
+        CoinShopPanel.Instance?.SetUp();
+        Deactive();
+    }
+
+    public void OnClickSetting()
+    {
+        SettingPanel.Instance?.SetUp();
+        Deactive();
+    }
+
+    /// <summary>The lucky wheel comes with its own screens.</summary>
+    public void OnClickSpin() { }
+
+    public void OnClickDailyRewardBtn()
+    {
+        UIDailyGiftPanel.Instance?.SetUp();
+        Deactive();
+    }
+
+    public void OnClickMode() => ShowComingSoonIQ();
+
+    public void ShowComingSoonIQ() =>
+        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
+}

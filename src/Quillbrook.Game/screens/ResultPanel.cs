@@ -1,0 +1,255 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// The win screen: the level's ending line, the medals one by one, the IQ score counting up,
+/// and next, replay, home, the shop and a video for an extra hint. Its opening clip starts the
+/// reveal and credits the win's coins.
+/// </summary>
+public sealed class ResultPanel : Panel
+{
+    [ThreadStatic] private static ResultPanel? instance;
+    public static ResultPanel? Instance => SceneStatics.Live(instance);
+
+    public Label winText = null!;
+    public Label iqText = null!;
+    public Label normalModeText = null!;
+    /// <summary>The screen's own looping animation, apart from the opening and closing clips.</summary>
+    public Animator? anim;
+    public GameObject replayBtn = null!, nextBigBtn = null!, nextSmallBtn = null!, normalModeBtn = null!;
+    /// <summary>Shown beside the small next button after a main-mode win that opens challenge levels, and only then.</summary>
+    public GameObject? challengeBtn;
+    public Label? challengeText;
+    /// <summary>The challenge mode this result's win opened levels of, or null.</summary>
+    public GameMode? challengeOpened;
+    public bool canClick;
+    public int totalStar;
+    public List<GameObject> listStarUI = new();
+    public List<ParticleEmitter?> fireworkStars = new();
+    public AudioClip?[] starSFXs = [];
+    public AudioClip? whooshSFX, whooshSFX2, whooshSFX3;
+    public bool isPopingUp;
+    /// <summary>The object the pulse of <see cref="DoPopUp"/> runs on (the next button).</summary>
+    public Transform? popUpTarget;
+
+    public override void PostInit() => instance = this;
+
+    public void SetUp(int level, long earnedCoin)
+    {
+        if (anim is not null) anim.Enabled = true;
+        Time.TimeScale = 1;
+        canClick = true;
+        totalStar = GameController.Instance?.currentStar ?? 0;
+        Active();
+        var mode = GameController.Instance?.currentMode ?? GameMode.Mode0;
+        bool challenge = mode != GameMode.Mode0;
+        // After a main-mode level the main-mode buttons come back, whatever the last challenge result showed.
+        replayBtn.SetActive(!challenge);
+        nextBigBtn.SetActive(!challenge);
+        nextSmallBtn.SetActive(challenge);
+        normalModeBtn.SetActive(challenge);
+        challengeOpened = NewChallengePanel.OpenedBy(mode, GameController.Instance?.currentLevel ?? 0);
+        challengeBtn?.SetActive(challengeOpened is not null);
+        if (challengeOpened is { } opened)
+        {
+            nextBigBtn.SetActive(false);
+            nextSmallBtn.SetActive(true);
+            if (challengeText is not null) challengeText.Text = ChallengeText.ModeName(opened);
+        }
+        if (challenge)
+        {
+            normalModeText.Language = "";
+            int total = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
+            normalModeText.Text = Localization.GetEntry(null, "/Common/LevelText", "Level").Content + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
+        }
+    }
+
+    public void ChangeWinText(string str)
+    {
+        winText.Text = Localization.GetEntry(winText, "/EndGame/Level" + (GameController.Instance?.currentLevel ?? 0), "").Content;
+    }
+
+    /// <summary>Credits the win's coins; at most once per win, however many screens call it.</summary>
+    public void SkipEndGame()
+    {
+        int paid = GameController.Instance?.PayEarnedCoin() ?? 0;
+        // The coins fly from the medals to the balance on this screen (target 0), one icon per few coins.
+        if (paid > 0 && listStarUI.Count > 1) RewardEffect.Instance?.SetUp(Math.Clamp(paid / 3, 1, 10), listStarUI[1].Transform, false, 0, 0.3f, 0, false);
+    }
+
+    // The opening clip's events start the reveal; each starts a routine of this screen.
+    public void RevealMedals() => RevealMedals(totalStar);
+    public void RevealMedals(int stars) => StartCoroutine(PrepareMedal(stars));
+    public void CountIQ() => StartCoroutine(DoIQ());
+    public void PulseNext()
+    {
+        if (popUpTarget is not null) StartCoroutine(DoPopUp(popUpTarget));
+    }
+
+    public IEnumerator PrepareMedal(int totalStar)
+    {
+        foreach (var m in listStarUI) m.SetActive(false);
+        var sound = SoundManager.Instance;
+        sound?.PlaySFX(whooshSFX, 1);
+        sound?.PlaySFX(whooshSFX2, 1);
+        yield return new WaitForSeconds(0.2f);
+        for (int i = 0; i < totalStar && i < listStarUI.Count; i++)
+        {
+            sound?.PlaySFX(i < starSFXs.Length ? starSFXs[i] : null, 0.8f);
+            sound?.PlaySFX(whooshSFX3, 1);
+            yield return new WaitForSeconds(0.06f);
+            StartCoroutine(MedalPop(i));
+            float left = 0.34f;
+            while (left > 0)
+            {
+                left -= Time.DeltaTime;
+                yield return null;
+            }
+        }
+    }
+
+    public IEnumerator MedalPop(int i)
+    {
+        var medal = listStarUI[i];
+        medal.SetActive(true);
+        if (i < fireworkStars.Count) fireworkStars[i]?.Play();
+        var image = medal.GetComponent<Image>();
+        var t = medal.Transform;
+        if (image is not null) image.Color = image.Color with { A = 0 };
+        t.LocalScale = new Vector3(2, 2, 1);
+        while (t.LocalScale.X > 1.2f)
+        {
+            t.LocalScale = Vector3.Lerp(t.LocalScale, new Vector3(1, 1, 0), 0.2f);
+            if (image is not null) image.Color = image.Color with { A = image.Color.A + (1 - image.Color.A) * 0.2f };
+            yield return null;
+        }
+        t.LocalScale = Vector3.One;
+        if (image is not null) image.Color = image.Color with { A = 1 };
+    }
+
+    /// <summary>The score as shown: the decimal value cut to two places, so a stored 90.1 reads 90.1.</summary>
+    public static string IqFigure(float iq) =>
+        (Math.Truncate((decimal)iq * 100) / 100).ToString("0.##", CultureInfo.InvariantCulture);
+
+    public IEnumerator DoIQ()
+    {
+        float iq = PrefInfo.GetIQ();
+        float a = 0;
+        while (a < iq - 1)
+        {
+            a = iq + (a - iq) * 0.9f;
+            iqText.Text = "IQ: " + IqFigure(a);
+            yield return null;
+        }
+        iqText.Text = "IQ: " + IqFigure(iq);
+        var t = iqText.Transform;
+        for (float angle = 0; angle < 2 * MathF.PI; angle += MathF.PI / 20)
+        {
+            float s = 1 + MathF.Sin(angle) / 7;
+            t.LocalScale = new Vector3(s, s, t.LocalScale.Z);
+            yield return null;
+        }
+        t.LocalScale = Vector3.One;
+    }
+
+    public IEnumerator DoPopUp(Transform t)
+    {
+        isPopingUp = true;
+        float angle = 0;
+        while (isPopingUp)
+        {
+            float s = 1 + MathF.Sin(angle) / 10;
+            t.LocalScale = new Vector3(s, s, 1);
+            angle += MathF.PI / 15;
+            yield return null;
+        }
+        t.LocalScale = Vector3.One;
+    }
+
+    public void Next()
+    {
+        if (!canClick) return;
+        canClick = false;
+        Close();
+        // A win that opened challenge levels announces them first; the dialog goes on from there.
+        if (challengeOpened is { } opened && NewChallengePanel.Instance is { } dialog) dialog.SetUp(opened);
+        else GameController.Instance?.NextLevel();
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
+    }
+
+    public void Retry()
+    {
+        if (!canClick) return;
+        canClick = false;
+        Close();
+        AnalyticsManager.Instance?.LogEvent("LEVEL_REPLAY_WINGAME_" + AnalyticsManager.GetLevel(GameController.Instance?.currentLevel ?? 0));
+        GameController.Instance?.Retry();
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
+    }
+
+    public void ToHome()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
+        Close();
+        GameController.Instance?.Close();
+        MasterControl.Instance?.ShowInterstitialAd();
+    }
+
+    public void ToShop()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
+        Close();
+        MasterControl.Instance?.ShowInterstitialAd();
+        GameController.Instance?.Clear();
+        CoinShopPanel.Instance?.SetUp();
+    }
+
+    public void PlayNormalMode()
+    {
+        Close();
+        int total = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 1;
+        GameController.Instance?.SetUp(Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0)), GameMode.Mode0, false, false);
+    }
+
+    public void PlayChallengeMode()
+    {
+        Close();
+        if (Controller.Instance is not { } c || GameController.Instance is not { } g) return;
+        int row = c.IsAtUnlockLevel(g.currentLevel, out _);
+        if (row == -1) return;
+        var mode = (GameMode)(row + 1);
+        g.SetUp(PrefInfo.GetTotalUnlockedLevel(mode), mode, false, false);
+    }
+
+    public void WatchAds() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
+    {
+        if (!rewarded) return;
+        OnReward();
+        AnalyticsManager.Instance?.LogEvent("REWARDAD_ENDGAME");
+    });
+
+    public void OnReward()
+    {
+        if (anim is not null) anim.Enabled = false;
+        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
+        CoinManager.Instance?.AddHint(1);
+    }
+
+    public override void Close()
+    {
+        if (anim is not null) anim.Enabled = true;
+        if (BackButtonController.Instance is { } back) back.canBack = true;
+        base.Close();
+    }
+
+    public override void OnBack()
+    {
+        if (!canClick) return;
+        canClick = false;
+        ToHome();
+    }
+}

@@ -1,0 +1,28 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>Shown after the last level of a mode: more levels come with an update; closing it goes home.</summary>
+public sealed class FinishEndlessPanel : Panel
+{
+    [ThreadStatic] private static FinishEndlessPanel? instance;
+    public static FinishEndlessPanel? Instance => SceneStatics.Live(instance);
+
+    public Label messageText = null!;
+
+    public override void PostInit() => instance = this;
+
+    public void SetUp(string message)
+    {
+        messageText.Language = ""; // the current language's default font
+        messageText.Text = message;
+        Show();
+    }
+
+    public override void Close()
+    {
+        Home.Instance?.SetUp();
+        Home.Instance?.Active();
+        base.Close();
+    }
+}

@@ -1,0 +1,28 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>Asks whether to leave the game; the back key on the home screen opens it.</summary>
+public sealed class QuitPanel : Panel
+{
+    [ThreadStatic] private static QuitPanel? instance;
+    public static QuitPanel? Instance => SceneStatics.Live(instance);
+
+    public override void PostInit() => instance = this;
+
+    public void SetUp() => Show();
+
+    public void Quit()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX);
+        var lifetime = World.Services.Get<IApplicationLifetime>();
+        if (lifetime is null) MyDebug.LogWarning("The host offers no way to quit.");
+        else lifetime.Quit();
+    }
+
+    public override void Close()
+    {
+        Hide();
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX);
+    }
+}

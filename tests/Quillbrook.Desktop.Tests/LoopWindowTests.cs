@@ -1,0 +1,39 @@
+namespace Quillbrook.Desktop.Tests;
+
+/// <summary>The level loop in the real window, pressed with xdotool: home, a level, pause and resume, home again.</summary>
+[Collection("display")]
+public sealed class LoopWindowTests(VirtualDisplay display) : IDisposable
+{
+    private readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    // 540 × 960 is the 1080 × 1920 canvas at half scale; y counts from the top here.
+    private static (int X, int Y) Canvas(float x, float yFromBottom) => ((int)(x / 2), (int)((1920 - yFromBottom) / 2));
+
+    [Fact]
+    public void Play_opens_level_1_home_returns_to_the_home_screen_and_pause_opens_over_the_level()
+    {
+        using var window = new LiveWindow(display, dir.Path, "--window", "540x960");
+        Assert.True(window.WaitFor("Home screen shown at level 1", 30), window.Transcript);
+        var play = Canvas(540, 930);
+        var home = Canvas(40 + 64, 1920 - 85 - 4);
+        var pause = Canvas(1080 - 40 - 64, 1920 - 85 - 4);
+        window.Click(play.X, play.Y);
+        Assert.True(window.WaitFor("SET UP GAME 1 Mode0"), window.Transcript);
+        window.Click(home.X, home.Y);
+        Assert.True(window.WaitForCount("Home screen shown at level 1", 2), window.Transcript);
+        window.Click(play.X, play.Y);
+        Assert.True(window.WaitForCount("SET UP GAME 1 Mode0", 2), window.Transcript);
+        window.Click(pause.X, pause.Y);
+        Assert.True(window.WaitFor("REG: PausePanel"), window.Transcript);
+    }
+
+    [Fact]
+    public void Autoplay_wins_in_the_real_window_and_goes_on_through_the_win_screen()
+    {
+        using var window = new LiveWindow(display, dir.Path, "--window", "540x960", "--autoplay");
+        Assert.True(window.WaitFor("FINISH LEVEL 1", 60), window.Transcript);
+        Assert.True(window.WaitFor("SET UP GAME 2 Mode0", 30), window.Transcript);
+    }
+}
