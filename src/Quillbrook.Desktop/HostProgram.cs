@@ -44,6 +44,7 @@ public static class HostProgram
         try
         {
             if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
+            if (options.BenchBareWindow) return BareWindow.Run(options);
             if (options.BenchStore is int sets)
             {
                 Console.WriteLine(StoreBench.Run(sets));

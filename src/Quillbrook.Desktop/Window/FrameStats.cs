@@ -73,6 +73,16 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Where the memory is: the managed heap's live and committed bytes and the collections so far, beside the process's resident set.</summary>
+    public static string MemoryDetail()
+    {
+        var info = GC.GetGCMemoryInfo();
+        using var p = Process.GetCurrentProcess();
+        const double MB = 1024.0 * 1024.0;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"memory now {p.WorkingSet64 / MB:0} MB resident; managed heap {info.HeapSizeBytes / MB:0} MB, {info.TotalCommittedBytes / MB:0} MB committed; collections gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
+    }
+
     public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"frame cpu median {Median:0.00} ms p95 {P95:0.00} ms; allocated {AllocatedPerFrame:0} B/frame; peak memory {PeakMemoryMegabytes:0} MB");
 }

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Quillbrook.Desktop.Cli;
+using Quillbrook.Engine;
 
 namespace Quillbrook.Desktop.Window;
 
@@ -40,6 +41,7 @@ internal sealed class ScriptedRun(HostOptions options, FrameStats stats) : IDisp
         }
         if (frames < BenchWarmUpFrames + n) return false;
         BenchSummary = stats.Summary();
+        Log.Info(FrameStats.MemoryDetail());
         if (!options.BenchBaseline) return true;
         baseline = new BareLoopBaseline(device, atlasPage, (int)(quads / n));
         stats.Clear();
