@@ -45,6 +45,7 @@ public sealed class AtlasTextures : IDisposable
             for (int i = 0; i < count; i++) group[i] = atlas.Pages[first + i];
             UploadGroup(group);
         }
+        Log.Info(string.Join(", ", pages.Select(p => $"{p.Width}×{p.Height}")) + $" of texture hold the {atlas.Pages.Count} painted pages ({atlas.Pages.Sum(p => (long)p.Width * p.Height) * 100 / pages.Sum(p => (long)p.Width * p.Height)}% of it).");
         if (White is null)
         {
             White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);

@@ -16,7 +16,9 @@ public sealed record WindowSetup(
     Action<World> BuildScene,
     Func<float, PaintedAtlas> PaintAtlas,
     ITextRasterizer Text,
-    Action? EveryFrame = null);
+    Action? EveryFrame = null,
+    Func<bool>? StartedUp = null,
+    Action? FirstFrameDrawn = null);
 
 /// <summary>
 /// The MonoGame window: a portrait, letterboxed drawing area of a fixed aspect, the world
@@ -45,7 +47,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private float lastDensity;
     private int targetFrameRate;
     private long lastUpdate;
-    private readonly Task<PaintedAtlas> earlyAtlas;
+    private Task<PaintedAtlas>? earlyAtlas;
     private readonly float earlyDensity;
 
     public QuillbrookGame(WindowSetup setup)
@@ -53,7 +55,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         this.setup = setup;
         world = setup.World;
         stats = new FrameStats(Math.Max(600, setup.Options.BenchFrames ?? 0));
-        scripted = new ScriptedRun(setup.Options, stats);
+        scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true));
         graphics = new GraphicsDeviceManager(this)
         {
             PreferMultiSampling = false,
@@ -145,14 +147,26 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text = new TextTextures(GraphicsDevice, setup.Text);
         text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
+        UploadPictures();
+        setup.BuildScene(world);
+        ApplyFrameRate();
+    }
+
+    /// <summary>
+    /// The pictures onto the GPU and the window's icon cut from them. The painted pages are not
+    /// kept: once this returns nothing holds them, so the building of the scene, and what it
+    /// starts, can give their memory back.
+    /// </summary>
+    private void UploadPictures()
+    {
         atlasDensity = world.Screen.Density;
         float density = PaintDensity(atlasDensity);
-        var painted = density == earlyDensity ? earlyAtlas.GetAwaiter().GetResult() : setup.PaintAtlas(density);
+        var early = earlyAtlas!;
+        earlyAtlas = null;
+        var painted = density == earlyDensity ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density);
         atlas.Upload(painted);
         if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
             WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
-        setup.BuildScene(world);
-        ApplyFrameRate();
     }
 
     private void ApplyFrameRate()
@@ -271,7 +285,11 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         batch.Flush();
         stats.EndFrame();
         framesDrawn++;
-        if (framesDrawn == 1) LogStartTime();
+        if (framesDrawn == 1)
+        {
+            LogStartTime();
+            setup.FirstFrameDrawn?.Invoke();
+        }
         if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, atlas.Pages[0])) Exit();
     }
 

@@ -51,7 +51,11 @@ public sealed class Painter
         var sizes = recipes.Select(r => PictureRasterizer.PixelSize(r, density)).ToArray();
         var painted = new byte[recipes.Count][];
         var failures = new ConcurrentBag<Exception>();
-        Parallel.For(0, recipes.Count, i =>
+        // One picture at a time to whichever thread is free, largest first: a few pictures (the glows'
+        // filters) take many times longer than the rest, and handed out in ranges they would queue up
+        // behind each other on one thread while the others had finished.
+        var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => (long)sizes[i].Width * sizes[i].Height).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
         {
             try
             {
