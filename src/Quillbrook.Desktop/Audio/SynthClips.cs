@@ -12,18 +12,30 @@ public static class SynthClips
         var started = Stopwatch.StartNew();
         var names = Synthesizer.ClipNames;
         var clips = new PcmClip[names.Count];
-        // The themes take longest: they start first, so the effects fill the other cores around them.
-        // Each clip's floats are garbage as soon as it is PCM; none is kept for a second render.
-        var order = Enumerable.Range(0, names.Count).OrderBy(i => Synthesizer.IsTheme(names[i]) ? 0 : 1).ToArray();
-        Parallel.ForEach(order, i =>
+        void render(int i)
         {
             var clip = Synthesizer.RenderOnce(names[i]);
             clips[i] = PcmClip.FromFloats(clip.Name, clip.Samples, clip.SampleRate, clip.Channels);
-        });
+        }
+        // The themes take longest and each needs tens of megabytes of scratch while it renders: they go
+        // one after the other on one thread, the first one's scratch collected before the next is made,
+        // while the effects share the other cores. Each clip's floats are garbage as soon as it is PCM.
+        var themes = Enumerable.Range(0, names.Count).Where(i => Synthesizer.IsTheme(names[i])).ToArray();
+        var effects = Enumerable.Range(0, names.Count).Where(i => !Synthesizer.IsTheme(names[i])).ToArray();
+        Parallel.Invoke(
+            () =>
+            {
+                foreach (var i in themes)
+                {
+                    render(i);
+                    GC.Collect();
+                }
+            },
+            () => Parallel.ForEach(effects, render));
         Log.Info($"{clips.Length} sounds rendered in {started.ElapsedMilliseconds} ms.");
-        // Rendering leaves well over a hundred megabytes of float scratch behind, all garbage once the
-        // clips are PCM. An aggressive collection gives those pages back to the system now rather
-        // than whenever the heap next fills, so the memory the game keeps is what it holds.
+        // Rendering leaves tens of megabytes of float scratch behind, all garbage once the clips are
+        // PCM. An aggressive collection gives those pages back to the system now rather than whenever
+        // the heap next fills, so the memory the game keeps is what it holds.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return new ClipBank(clips);
     }
