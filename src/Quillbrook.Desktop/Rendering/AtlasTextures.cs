@@ -78,11 +78,37 @@ public sealed class AtlasTextures : IDisposable
             throw new InvalidOperationException($"Atlas pages of {width}×{height} do not fit a {MaxTextureSize} texture.");
         var tex = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         pages.Add(tex);
+        byte[]? strip = null;
         for (int i = 0; i < group.Length; i++)
         {
             int x = at[i].X == 0 ? 0 : columnWidth[0], y = at[i].Y;
-            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, group[i].Width, group[i].Height), group[i].Pixels, 0, group[i].Pixels.Length);
+            Put(tex, x, y, group[i], ref strip);
             placements.Add((tex, x, y));
+        }
+    }
+
+    /// <summary>Rows of a page that is not in memory go up this many bytes at a time, read straight from the cache.</summary>
+    private const int StripBytes = 1 << 20;
+
+    /// <summary>
+    /// A page into the texture at (x, y): whole when its pixels are in memory (freshly painted),
+    /// else a strip of rows at a time through one small buffer, so a page read from the cache is
+    /// never held whole in memory next to its copy on the GPU.
+    /// </summary>
+    private static void Put(Texture2D tex, int x, int y, AtlasPage page, ref byte[]? strip)
+    {
+        if (page.IsInMemory)
+        {
+            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, page.Width, page.Height), page.Pixels, 0, page.Pixels.Length);
+            return;
+        }
+        strip ??= new byte[StripBytes];
+        int rowBytes = page.Width * 4;
+        for (int row = 0; row < page.Height;)
+        {
+            int rows = page.CopyRows(row, strip);
+            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y + row, page.Width, rows), strip, 0, rows * rowBytes);
+            row += rows;
         }
     }
 

@@ -32,6 +32,7 @@ internal sealed class BareWindow : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
             SynchronizeWithVerticalRetrace = false,
             PreferredBackBufferFormat = SurfaceFormat.Color,
+            PreferredDepthStencilFormat = DepthFormat.None, // as the game: no depth buffer
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;

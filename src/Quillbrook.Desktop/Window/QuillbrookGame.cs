@@ -62,6 +62,9 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !setup.Options.IsScripted,
             HardwareModeSwitch = false,
             PreferredBackBufferFormat = SurfaceFormat.Color,
+            // Everything is drawn in order with depth testing off: a depth buffer would be a window's
+            // worth of memory (8 MB at 1080 × 1920) that nothing reads.
+            PreferredDepthStencilFormat = DepthFormat.None,
             GraphicsProfile = GraphicsProfile.HiDef, // 4096 textures
         };
         IsMouseVisible = true;
@@ -163,7 +166,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         float density = PaintDensity(atlasDensity);
         var early = earlyAtlas!;
         earlyAtlas = null;
-        var painted = density == earlyDensity ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density);
+        if (density != earlyDensity) early.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        using var painted = density == earlyDensity ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density);
         atlas.Upload(painted);
         if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
             WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
@@ -205,7 +209,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         if (++densityStableFrames < SettleFrames) return;
         densityStableFrames = 0;
         atlasDensity = density;
-        atlas.Upload(setup.PaintAtlas(PaintDensity(density)));
+        using var painted = setup.PaintAtlas(PaintDensity(density));
+        atlas.Upload(painted);
     }
 
     protected override void Update(GameTime gameTime)

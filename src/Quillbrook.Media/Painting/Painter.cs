@@ -49,7 +49,11 @@ public sealed class Painter
     private PaintedAtlas PaintFresh(float density)
     {
         var sizes = recipes.Select(r => PictureRasterizer.PixelSize(r, density)).ToArray();
-        var painted = new byte[recipes.Count][];
+        // The places are known from the sizes alone, so each picture goes onto its page as soon as it
+        // is painted and its own pixels are let go: the pictures are never all in memory beside the pages.
+        // Every cell holds its gutter, so pictures painted at once write to parts of a page apart.
+        var packed = AtlasPacker.Pack(sizes.Select(s => new AtlasPacker.Item(s.Width, s.Height)).ToArray());
+        var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height, new byte[s.Width * s.Height * 4])).ToArray();
         var failures = new ConcurrentBag<Exception>();
         // One picture at a time to whichever thread is free, largest first: a few pictures (the glows'
         // filters) take many times longer than the rest, and handed out in ranges they would queue up
@@ -59,7 +63,10 @@ public sealed class Painter
         {
             try
             {
-                painted[i] = PictureRasterizer.Rasterize(recipes[i], sizes[i].Width, sizes[i].Height);
+                var painted = PictureRasterizer.Rasterize(recipes[i], sizes[i].Width, sizes[i].Height);
+                var placement = packed.Placements[i];
+                var page = pages[placement.Page];
+                PageBlitter.CopyWithGutter(painted, placement.Rect, page.Pixels, page.Width, page.Height);
             }
             catch (Exception e)
             {
@@ -69,14 +76,10 @@ public sealed class Painter
         if (!failures.IsEmpty)
             throw new AggregateException("Some pictures could not be painted.", failures);
 
-        var packed = AtlasPacker.Pack(sizes.Select(s => new AtlasPacker.Item(s.Width, s.Height)).ToArray());
-        var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height, new byte[s.Width * s.Height * 4])).ToArray();
         var entries = new Dictionary<string, AtlasEntry>(recipes.Count, StringComparer.Ordinal);
         for (var i = 0; i < recipes.Count; i++)
         {
             var placement = packed.Placements[i];
-            var page = pages[placement.Page];
-            PageBlitter.CopyWithGutter(painted[i], placement.Rect, page.Pixels, page.Width, page.Height);
             var picture = recipes[i].Picture;
             entries.Add(picture.Name, new AtlasEntry(picture.Name, placement.Page, placement.Rect,
                 picture.Width, picture.Height, picture.PivotX, picture.PivotY, picture.Border));
