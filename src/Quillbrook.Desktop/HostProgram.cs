@@ -89,6 +89,9 @@ public static class HostProgram
         using var fileLog = OpenDataFolder(dataDir);
         traceLog = fileLog;
         Log.Sink = new TeeLogSink(ConsoleSink(options), fileLog);
+        // A bench measures the game's frames, not the developer log: without --verbose it keeps
+        // warnings and errors only, so the info lines of every move are not even put together.
+        if (options.BenchFrames is not null && !options.Verbose) Log.MinimumLevel = LogLevel.Warning;
 
         // Starting the sound system takes about a tenth of a second, with a device or without; it runs
         // while the rest is set up. The samples are asked for only once a scene plays a sound, and the

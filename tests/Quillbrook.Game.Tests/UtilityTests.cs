@@ -64,6 +64,31 @@ public class UtilityTests
     }
 
     [Fact]
+    public void A_debug_line_is_put_together_only_when_it_is_written()
+    {
+        var host = new HeadlessHost();
+        var named = new Counted();
+        host.World.LogSink = new NullLogSink(); // a quiet log, as in a benchmark
+        MyDebug.Log($"Moving: {named}");
+        Assert.Equal(0, named.Calls);
+
+        host.World.LogSink = host.LogSink;
+        MyDebug.Log($"Moving: {named}");
+        Assert.Equal(1, named.Calls);
+        Assert.Equal([(LogLevel.Info, "Moving: Bird_3")], host.LogSink.Lines);
+    }
+
+    private sealed class Counted
+    {
+        public int Calls;
+        public override string ToString()
+        {
+            Calls++;
+            return "Bird_3";
+        }
+    }
+
+    [Fact]
     public void A_shuffle_keeps_every_element()
     {
         var numbers = Enumerable.Range(0, 273).ToArray();

@@ -55,6 +55,8 @@ internal sealed class ScriptedRun(HostOptions options, FrameStats stats, Func<bo
         if (++measuredFrames < n) return false;
         BenchSummary = stats.Summary();
         Log.Info(FrameStats.MemoryDetail());
+        if (Log.IsEnabled(LogLevel.Info))
+            Log.Info("Frames that allocated (frame: bytes): " + string.Join(", ", stats.Allocations().Take(40).Select(a => $"{a.Frame}: {a.Bytes}")));
         if (!options.BenchBaseline) return true;
         baseline = new BareLoopBaseline(device, atlasPage, (int)(quads / n));
         stats.Clear();

@@ -29,7 +29,7 @@ public sealed class Branch : Component, IPointerDownHandler
 
     public void OnPointerDown(PointerEvent e)
     {
-        MyDebug.Log("Click +" + GameObject.Name);
+        MyDebug.Log($"Click +{GameObject.Name}");
         GameControll.instace?.SelectBranch(this);
     }
 

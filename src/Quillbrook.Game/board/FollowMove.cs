@@ -24,7 +24,7 @@ public sealed class FollowMove : Component, IPointerDownHandler
 
     public void OnPointerDown(PointerEvent e)
     {
-        MyDebug.Log("Click +" + bird?.name);
+        MyDebug.Log($"Click +{bird?.name}");
         if (bird is not null) GameControll.instace?.SelectBirdy(bird);
     }
 
@@ -44,7 +44,7 @@ public sealed class FollowMove : Component, IPointerDownHandler
     public void SetBranch(Branch b)
     {
         branch = b;
-        MyDebug.Log(bird?.name + " " + b.GameObject.Name);
+        MyDebug.Log($"{bird?.name} {b.GameObject.Name}");
     }
 
     public void SetAnim(string name)
@@ -78,7 +78,7 @@ public sealed class FollowMove : Component, IPointerDownHandler
 
     public IEnumerator GoByTheRoute(Branch? target)
     {
-        MyDebug.Log("Moving: " + bird?.name);
+        MyDebug.Log($"Moving: {bird?.name}");
         if (main is not null) main.State.TimeScale = 1;
         if (main is not null) main.State.SetAnimation(0, "fly", true);
 
@@ -105,7 +105,7 @@ public sealed class FollowMove : Component, IPointerDownHandler
 
             var ls = Transform.LocalScale;
             Transform.LocalScale = new Vector3(scale * MathF.Abs(ls.X) * (here.X < objectPosition.X ? 1f : -1f), ls.Y, 1);
-            Transform.DoMove(new Vector3(objectPosition.X, objectPosition.Y, here.Z), T);
+            Transform.DoMoveStep(new Vector3(objectPosition.X, objectPosition.Y, here.Z), T);
             segment.Seconds = T;
             yield return segment;
         }
