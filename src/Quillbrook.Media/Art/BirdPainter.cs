@@ -51,30 +51,87 @@ internal static class BirdPainter
     /// <summary>
     /// The picked look's outline and glow, traced once around the whole bird's silhouette, so no
     /// seam shows where parts overlap. It is drawn behind the bird: only the ring outside shows.
+    /// The silhouette is widened here rather than by Skia's dilate filter, which gives the same
+    /// square-kernel result but took a tenth of a second per bird, most of a first start's painting.
     /// </summary>
     private static void Glow(SKCanvas c, float w, float h, BirdKind kind)
     {
         float x = w * 0.5f, y = h * (1 - BirdRig.GlowPivotY);
         float glow = BirdRig.LitMargin * U, rim = glow * 0.42f;
-        using (var soft = new SKPaint
+        var matrix = c.TotalMatrix;
+        var device = c.DeviceClipBounds;
+        var info = new SKImageInfo(device.Width, device.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var silhouette = new SKBitmap(info);
+        using (var layer = new SKCanvas(silhouette))
         {
-            ImageFilter = SKImageFilter.CreateBlur(glow * 0.4f, glow * 0.4f,
-                SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(LitLook.GlowColor, SKBlendMode.SrcIn),
-                    SKImageFilter.CreateDilate(glow * 0.7f, glow * 0.7f))),
-        })
+            layer.Clear(SKColors.Transparent);
+            layer.SetMatrix(matrix);
+            Assemble(layer, kind, x, y, U);
+        }
+        var alpha = silhouette.GetPixelSpan();
+        float scale = matrix.ScaleX;
+        using (var soft = Widened(alpha, info, glow * 0.7f * scale, LitLook.GlowColor))
+        using (var blur = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(glow * 0.4f * scale, glow * 0.4f * scale) })
         {
-            c.SaveLayer(soft);
-            Assemble(c, kind, x, y, U);
+            c.Save();
+            c.ResetMatrix();
+            c.DrawImage(soft, 0, 0, SKSamplingOptions.Default, blur);
             c.Restore();
         }
-        using var edge = new SKPaint
-        {
-            ImageFilter = SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(LitLook.RimColor, SKBlendMode.SrcIn),
-                SKImageFilter.CreateDilate(rim, rim)),
-        };
-        c.SaveLayer(edge);
-        Assemble(c, kind, x, y, U);
+        using var edge = Widened(alpha, info, rim * scale, LitLook.RimColor);
+        c.Save();
+        c.ResetMatrix();
+        c.DrawImage(edge, 0, 0, SKSamplingOptions.Default);
         c.Restore();
+    }
+
+    /// <summary>
+    /// The silhouette's coverage grown by <paramref name="radius"/> pixels (the largest alpha in a
+    /// square around each pixel, as a dilate filter takes it) and filled with <paramref name="color"/>.
+    /// </summary>
+    private static SKImage Widened(ReadOnlySpan<byte> rgba, SKImageInfo info, float radius, SKColor color)
+    {
+        int width = info.Width, height = info.Height, r = Math.Max(0, (int)MathF.Round(radius));
+        var across = new byte[width * height];
+        for (int row = 0; row < height; row++)
+        {
+            int line = row * width;
+            for (int col = 0; col < width; col++)
+            {
+                int from = Math.Max(0, col - r), to = Math.Min(width - 1, col + r);
+                byte most = 0;
+                for (int k = from; k <= to; k++)
+                {
+                    byte a = rgba[(line + k) * 4 + 3];
+                    if (a > most) most = a;
+                }
+                across[line + col] = most;
+            }
+        }
+        var pixels = new byte[width * height * 4];
+        float red = color.Red * color.Alpha / 255f, green = color.Green * color.Alpha / 255f, blue = color.Blue * color.Alpha / 255f;
+        for (int col = 0; col < width; col++)
+        {
+            for (int row = 0; row < height; row++)
+            {
+                int from = Math.Max(0, row - r), to = Math.Min(height - 1, row + r);
+                byte most = 0;
+                for (int k = from; k <= to; k++)
+                {
+                    byte a = across[k * width + col];
+                    if (a > most) most = a;
+                }
+                if (most == 0) continue;
+                // The colour keeps the widened coverage as its alpha, premultiplied, as a source-in blend gives it.
+                float cover = most / 255f;
+                int at = (row * width + col) * 4;
+                pixels[at] = (byte)MathF.Round(red * cover);
+                pixels[at + 1] = (byte)MathF.Round(green * cover);
+                pixels[at + 2] = (byte)MathF.Round(blue * cover);
+                pixels[at + 3] = (byte)MathF.Round(color.Alpha * cover);
+            }
+        }
+        return SKImage.FromPixelCopy(info, pixels);
     }
 
     /// <summary>The window icon: the red bird, assembled from its parts, on a rounded sky tile.</summary>
