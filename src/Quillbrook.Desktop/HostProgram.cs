@@ -180,7 +180,7 @@ public static class HostProgram
         // the synthesizer's scratch takes the same pages instead of new ones. It runs once the first
         // frame is drawn, so the pause does not hold that frame up.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        return SynthClips.Build();
+        return SynthClips.Build(CacheDirectory());
     }
 
     /// <summary>The made sounds; if making them failed, none, said once as an error: the game goes on silent.</summary>

@@ -7,9 +7,15 @@ namespace Quillbrook.Desktop.Audio;
 /// <summary>The game's clips, every one rendered by Media's synthesizer at start, in parallel.</summary>
 public static class SynthClips
 {
-    public static ClipBank Build()
+    /// <summary>Every clip; with a cache folder, read from there when a start before this one made them.</summary>
+    public static ClipBank Build(string? cacheFolder = null)
     {
         var started = Stopwatch.StartNew();
+        if (cacheFolder is not null && SoundCache.TryLoad(cacheFolder) is { } cached)
+        {
+            Log.Info($"{cached.Length} sounds rendered earlier, read from the cache in {started.ElapsedMilliseconds} ms.");
+            return new ClipBank(cached);
+        }
         var names = Synthesizer.ClipNames;
         var clips = new PcmClip[names.Count];
         void render(int i)
@@ -37,6 +43,7 @@ public static class SynthClips
         // PCM. An aggressive collection gives those pages back to the system now rather than whenever
         // the heap next fills, so the memory the game keeps is what it holds.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (cacheFolder is not null) SoundCache.Save(cacheFolder, clips);
         return new ClipBank(clips);
     }
 }
