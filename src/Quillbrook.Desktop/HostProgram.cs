@@ -161,6 +161,8 @@ public static class HostProgram
         using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
             audio is null ? null : audio.Update, options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds));
         game.Run();
+        // A cache file still being written is finished, not left half-made (it would be painted again).
+        pictureCaching?.Wait(TimeSpan.FromSeconds(5));
         services.Quit(world);
         if (game.Failure is { } failure)
         {
@@ -225,12 +227,20 @@ public static class HostProgram
         return 0;
     }
 
+    /// <summary>The writing of freshly painted pictures to the cache, and the word if it failed.</summary>
+    private static Task? pictureCaching;
+
     private static PaintedAtlas Paint(Painter painter, float density)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var atlas = painter.Paint(density);
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Pictures {(painter.LastPaintWasCached ? "read from the cache" : "painted")} at density {density:0.###} in {started.ElapsedMilliseconds} ms: {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages."));
+        if (!painter.LastPaintWasCached && painter.LastSave is { } saving)
+            pictureCaching = saving.ContinueWith(t =>
+            {
+                if (t.Result is string problem) Log.Warning($"The pictures could not be cached ({problem}); the next start paints them again.");
+            }, TaskScheduler.Default);
         return atlas;
     }
 

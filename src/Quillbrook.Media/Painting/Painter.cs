@@ -41,10 +41,33 @@ public sealed class Painter
         }
 
         var atlas = PaintFresh(density);
-        cache?.Save(key, atlas);
         LastPaintWasCached = false;
+        if (cache is { } folder)
+        {
+            // The file is written in the background while the caller puts the pages to use (they
+            // are only read from here on). A cache that cannot be written costs the next start a
+            // repaint, not this one its pictures.
+            LastSave = Task.Run(() =>
+            {
+                try
+                {
+                    folder.Save(key, atlas);
+                    return (string?)null;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return e.Message;
+                }
+            });
+        }
         return atlas;
     }
+
+    /// <summary>
+    /// The writing of the last freshly painted atlas to the cache, or null when there was none:
+    /// its result is null once the file is written, else why it could not be.
+    /// </summary>
+    public Task<string?>? LastSave { get; private set; }
 
     private PaintedAtlas PaintFresh(float density)
     {
