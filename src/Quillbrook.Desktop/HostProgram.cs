@@ -44,6 +44,7 @@ public static class HostProgram
         try
         {
             if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
+            if (options.BenchBareWindow) return BareWindow.Run(options);
             if (options.BenchStore is int sets)
             {
                 Console.WriteLine(StoreBench.Run(sets));
@@ -84,50 +85,84 @@ public static class HostProgram
 
     private static int RunWindow(HostOptions options)
     {
-        // The music takes longest to make; it renders while the window opens and the pictures are painted.
-        var clips = Task.Run(SynthClips.Build);
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var fileLog = OpenDataFolder(dataDir);
         traceLog = fileLog;
         Log.Sink = new TeeLogSink(ConsoleSink(options), fileLog);
+        // A bench measures the game's frames, not the developer log: without --verbose it keeps
+        // warnings and errors only, so the info lines of every move are not even put together.
+        if (options.BenchFrames is not null && !options.Verbose) Log.MinimumLevel = LogLevel.Warning;
+
+        // Starting the sound system takes about a tenth of a second, with a device or without; it runs
+        // while the rest is set up. The samples are asked for only once a scene plays a sound, and the
+        // scenes get the sounds only when they are made (see build below).
+        // The sounds are made from the first frame on: by then the pictures are on the GPU and their
+        // pages are garbage, so the synthesizer's scratch and the pages are not in memory at once, and
+        // neither the first frame nor the synthesizer waits for the other.
+        var sounds = new Task<ClipBank>(MakeSounds);
+        void startSounds()
+        {
+            if (sounds.Status == TaskStatus.Created) sounds.Start();
+        }
+        var audioOpening = Task.Run(() => MonoGameAudioDevice.TryOpen(name => sounds.IsCompletedSuccessfully ? sounds.Result.Samples(name) : null));
 
         // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
         var text = new MediaTextRasterizer();
         var fontCheck = Task.Run(() => (Missing: text.CheckFonts(), Partial: text.Renderer.FontProblems()));
 
-        using var store = new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName));
-        using var audio = MonoGameAudioDevice.TryOpen(name => clips.Result.Samples(name));
-
-        var world = new World(seed: Environment.TickCount);
-        world.Services.Set<IKeyValueStore>(store);
-        world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
+        // Opening the store (SQLite's first load and the checks of the file) and reading the start level
+        // run in the background as well, and are waited for before anything reads them.
+        var opening = Task.Run(() => new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName)));
         var content = FolderContentSource.FindDefault();
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
-        if (GameEntry.CheckStartLevel(content, startOptions) is string fault)
-        {
-            Console.Error.WriteLine($"quillbrook: {fault}");
-            return UsageError;
-        }
+        var levelCheck = Task.Run(() => GameEntry.CheckStartLevel(content, startOptions));
+
+        var world = new World(seed: Environment.TickCount);
         world.Services.Set<IContentSource>(content);
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
         Platform.DesktopSystemLanguage.Register(world);
         world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
+        // The sound system's start keeps the error stream to itself for as long as it runs: nothing
+        // is written to it before that is over. A fault of the store still comes before a bad start level.
+        using var audio = audioOpening.GetAwaiter().GetResult();
+        world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
+        using var store = opening.GetAwaiter().GetResult();
+        if (levelCheck.GetAwaiter().GetResult() is string fault)
+        {
+            Console.Error.WriteLine($"quillbrook: {fault}");
+            return UsageError;
+        }
+        world.Services.Set<IKeyValueStore>(store);
         using var services = new DesktopServices(world, options.Services, dataDir, store.Path);
 
         var painter = new Painter(CacheDirectory());
-        Action<World> scene = options.Demo ? w => { DemoScene.Build(w); DemoAds.Build(w, options.Services.DemoAd); } : w => GameEntry.Start(w, startOptions);
         void build(World w)
         {
             var fonts = fontCheck.Result;
             if (fonts.Missing is not null) FontWarning.Tell(fonts.Missing, interactive: !options.IsScripted);
             else if (fonts.Partial is not null) Log.Warning(fonts.Partial);
-            w.Services.Set<IAudioLibrary>(clips.Result);
-            scene(w);
+            if (options.Demo)
+            {
+                startSounds();
+                w.Services.Set<IAudioLibrary>(SoundsOrSilence(sounds));
+                DemoScene.Build(w);
+                DemoAds.Build(w, options.Services.DemoAd);
+                return;
+            }
+            // The main scene takes its clips as it is built, so the loading scene waits for them; it
+            // holds its two seconds anyway, which is longer than they take. A scripted run steps a
+            // fixed 1/60 s a frame as fast as it can, so a wait would cost it frames, not time, and
+            // its frames would differ from machine to machine: it waits within one frame instead.
+            var loader = GameEntry.Start(w, startOptions);
+            loader.steps.Add(LoadStep.Until("sounds", 1, () => options.IsScripted ? Task.WaitAny(sounds) == 0 : sounds.IsCompleted));
+            loader.steps.Add(LoadStep.Run("sound library", 0, () => w.Services.Set<IAudioLibrary>(SoundsOrSilence(sounds))));
         }
 
         using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
-            audio is null ? null : audio.Update));
+            audio is null ? null : audio.Update, options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds));
         game.Run();
+        // A cache file still being written is finished, not left half-made (it would be painted again).
+        pictureCaching?.Wait(TimeSpan.FromSeconds(5));
         services.Quit(world);
         if (game.Failure is { } failure)
         {
@@ -139,6 +174,29 @@ public static class HostProgram
         if (game.BaselineSummary is not null) Console.WriteLine(game.BaselineSummary);
         if (options.Screenshot is not null) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot)}");
         return 0;
+    }
+
+    private static ClipBank MakeSounds()
+    {
+        // What start-up left behind (the atlas pages above all) goes back to the system first, so
+        // the synthesizer's scratch takes the same pages instead of new ones. It runs once the first
+        // frame is drawn, so the pause does not hold that frame up.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return SynthClips.Build(CacheDirectory());
+    }
+
+    /// <summary>The made sounds; if making them failed, none, said once as an error: the game goes on silent.</summary>
+    private static ClipBank SoundsOrSilence(Task<ClipBank> making)
+    {
+        try
+        {
+            return making.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The sounds could not be made ({e.GetBaseException().Message}); the game runs silent.");
+            return new ClipBank([]);
+        }
     }
 
     /// <summary>Makes the data folder and opens its log, or says plainly why the folder cannot be used.</summary>
@@ -169,12 +227,20 @@ public static class HostProgram
         return 0;
     }
 
+    /// <summary>The writing of freshly painted pictures to the cache, and the word if it failed.</summary>
+    private static Task? pictureCaching;
+
     private static PaintedAtlas Paint(Painter painter, float density)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var atlas = painter.Paint(density);
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Pictures {(painter.LastPaintWasCached ? "read from the cache" : "painted")} at density {density:0.###} in {started.ElapsedMilliseconds} ms: {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages."));
+        if (!painter.LastPaintWasCached && painter.LastSave is { } saving)
+            pictureCaching = saving.ContinueWith(t =>
+            {
+                if (t.Result is string problem) Log.Warning($"The pictures could not be cached ({problem}); the next start paints them again.");
+            }, TaskScheduler.Default);
         return atlas;
     }
 

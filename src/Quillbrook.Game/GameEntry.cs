@@ -25,6 +25,14 @@ public static class GameEntry
         return LevelResourceProvider.Read(content, id, out string? fault) is null ? fault : null;
     }
 
+    /// <summary>
+    /// True once start-up is over and the game is played: the level the options ask for is in
+    /// play, or, without one, the home screen is up. Benchmarks measure from here.
+    /// </summary>
+    public static bool StartedUp(GameStartOptions options) => options.Level is null
+        ? Home.Instance is { } home && home.GameObject.ActiveInHierarchy
+        : GameController.Instance is { isPlaying: true };
+
     /// <summary>Builds the loading scene; it hands over to the main scene when it is done.</summary>
     public static GameLoader Start(World world, GameStartOptions options) =>
         LoadingScene.Build(world, w => BuildMainScene(w, options));

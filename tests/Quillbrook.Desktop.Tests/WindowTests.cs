@@ -111,10 +111,23 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void A_cache_folder_that_cannot_be_made_costs_the_caches_not_the_game()
+    {
+        var notAFolder = dir.File("cache");
+        File.WriteAllText(notAFolder, "a file where the cache home would be");
+        var shot = dir.File("shot.png");
+        var result = ProgramRunner.Run(["--window", "270x480", "--screenshot", shot, "--frames", "5", "--data-dir", dir.Path],
+            display.Environment(new() { ["XDG_CACHE_HOME"] = notAFolder }));
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("The pictures could not be cached", result.Output);
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
     public void The_game_scene_opens_and_the_bench_prints_its_figures()
     {
         var result = Run("--bench-frames", "30", "--window", "360x640");
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Matches(@"(?m)^frame cpu median \d+\.\d\d ms p95 \d+\.\d\d ms; allocated \d+ B/frame; peak memory \d+ MB$", result.Output);
+        Assert.Matches(@"(?m)^frame cpu median \d+\.\d\d ms p95 \d+\.\d\d ms; allocated \d+ B/frame \(in \d+ of \d+ frames\); peak memory \d+ MB$", result.Output);
     }
 }

@@ -46,6 +46,24 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Presses_after_the_first_allocate_nothing()
+    {
+        var host = WithCamera();
+        var box = Box(host, "box", Vector3.Zero);
+        host.TapWorld(Vector3.Zero);
+        host.PointerDownWorld(Vector3.Zero); // queued before the count: only the routing is measured
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.PointerUpWorld(Vector3.Zero);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((2, 2), (box.Downs, box.Ups));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Pointer_up_reaches_the_pressed_object_wherever_the_pointer_is()
     {
         var host = WithCamera();

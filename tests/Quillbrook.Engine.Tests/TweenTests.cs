@@ -16,6 +16,44 @@ public class TweenTests
 
     public static TheoryData<Ease> AllEases() => new(Enum.GetValues<Ease>());
 
+    /// <summary>A path driven a step a frame, as a flight is: each step completes the last one and starts the next.</summary>
+    private sealed class Walker : Component
+    {
+        public bool Steps;
+        public int Taken;
+
+        protected internal override void Update()
+        {
+            Transform.DoKill(complete: true);
+            var next = Transform.Position + new Vector3(0.1f, 0.05f, 0);
+            if (Steps) Transform.DoMoveStep(next, 1 / 30f);
+            else Transform.DoMove(next, 1 / 30f);
+            Taken++;
+        }
+    }
+
+    [Fact]
+    public void A_path_moved_a_step_at_a_time_goes_where_tweens_take_it_and_allocates_nothing()
+    {
+        var (held, heldMover) = Setup();
+        var (stepped, steppedMover) = Setup();
+        heldMover.GameObject.AddComponent<Walker>();
+        var walker = steppedMover.GameObject.AddComponent<Walker>(w => w.Steps = true);
+        held.Step(10);
+        stepped.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        stepped.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        held.Step(60);
+
+        Assert.Equal(70, walker.Taken);
+        Assert.Equal(heldMover.Position, steppedMover.Position);
+        Assert.Equal(0, allocated);
+        steppedMover.DoKill(complete: true);
+        Assert.Equal(0, stepped.World.GetSystem<TweenRunner>().Count);
+    }
+
     [Theory]
     [MemberData(nameof(AllEases))]
     public void A_tween_ends_exactly_on_its_target_and_completes_once(Ease ease)

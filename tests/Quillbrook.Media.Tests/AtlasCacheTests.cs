@@ -14,11 +14,12 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
-    public void SecondPaintComesFromDiskWithIdenticalBytes()
+    public async Task SecondPaintComesFromDiskWithIdenticalBytes()
     {
         var first = new Painter(folder);
         var painted = first.Paint(1f);
         Assert.False(first.LastPaintWasCached);
+        Assert.Null(await first.LastSave!);
 
         var second = new Painter(folder);
         var cached = second.Paint(1f);
@@ -26,22 +27,73 @@ public sealed class AtlasCacheTests : IDisposable
         AssertSameAtlas(painted, cached);
     }
 
-    [Fact]
-    public void DamagedCacheFileIsPaintedAgainAndReplaced()
+    [Theory]
+    [InlineData(100)] // in the first page
+    [InlineData(-100)] // in the pictures' places after the pages
+    public async Task DamagedCacheFileIsPaintedAgainAndReplaced(int keep)
     {
         var recipes = ArtCatalog.Recipes.Take(12).ToArray();
-        var painted = new Painter(folder, recipes).Paint(1f);
+        var first = new Painter(folder, recipes);
+        var painted = first.Paint(1f);
+        await first.LastSave!;
         var file = Directory.GetFiles(folder).Single();
-        File.WriteAllBytes(file, File.ReadAllBytes(file)[..100]);
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, bytes[..(keep > 0 ? keep : bytes.Length + keep)]);
 
         var again = new Painter(folder, recipes);
         var repainted = again.Paint(1f);
         Assert.False(again.LastPaintWasCached);
         AssertSameAtlas(painted, repainted);
+        await again.LastSave!;
 
         var third = new Painter(folder, recipes);
         third.Paint(1f);
         Assert.True(third.LastPaintWasCached);
+    }
+
+    [Fact]
+    public async Task CachedPagesAreReadFromTheFileOpenedWhateverBecomesOfItsName()
+    {
+        var recipes = ArtCatalog.Recipes.Take(30).ToArray();
+        var first = new Painter(folder, recipes);
+        var painted = first.Paint(1f);
+        await first.LastSave!;
+        using var cached = new Painter(folder, recipes).Paint(1f);
+        // Another start replaces the file under the same name: the pages come from the one opened.
+        var file = Directory.GetFiles(folder).Single();
+        File.Delete(file);
+        File.WriteAllBytes(file, new byte[16]);
+
+        var page = cached.Pages[0];
+        Assert.False(page.IsInMemory);
+        var rowBytes = page.Width * 4;
+        var strip = new byte[rowBytes * 7 + 5]; // seven whole rows and a part that is left alone
+        for (var row = 0; row < page.Height;)
+        {
+            var rows = page.CopyRows(row, strip);
+            Assert.InRange(rows, 1, 7);
+            Assert.True(strip.AsSpan(0, rows * rowBytes).SequenceEqual(painted.Pages[0].Pixels.AsSpan(row * rowBytes, rows * rowBytes)), $"rows from {row} differ");
+            row += rows;
+        }
+        Assert.Equal(0, page.CopyRows(page.Height, strip));
+        AssertSameAtlas(painted, cached);
+    }
+
+    [Fact]
+    public async Task ACacheThatCannotBeWrittenLeavesThePicturesAndSaysWhy()
+    {
+        File.WriteAllText(folder, "a file where the cache folder would be");
+        try
+        {
+            var painter = new Painter(folder, ArtCatalog.Recipes.Take(5).ToArray());
+            var atlas = painter.Paint(1f);
+            Assert.Equal(5, atlas.Entries.Count);
+            Assert.False(string.IsNullOrEmpty(await painter.LastSave!));
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
     }
 
     [Fact]

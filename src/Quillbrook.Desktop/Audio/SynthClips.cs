@@ -7,22 +7,43 @@ namespace Quillbrook.Desktop.Audio;
 /// <summary>The game's clips, every one rendered by Media's synthesizer at start, in parallel.</summary>
 public static class SynthClips
 {
-    public static ClipBank Build()
+    /// <summary>Every clip; with a cache folder, read from there when a start before this one made them.</summary>
+    public static ClipBank Build(string? cacheFolder = null)
     {
         var started = Stopwatch.StartNew();
-        var synth = new Synthesizer();
+        if (cacheFolder is not null && SoundCache.TryLoad(cacheFolder) is { } cached)
+        {
+            Log.Info($"{cached.Length} sounds rendered earlier, read from the cache in {started.ElapsedMilliseconds} ms.");
+            return new ClipBank(cached);
+        }
         var names = Synthesizer.ClipNames;
         var clips = new PcmClip[names.Count];
-        Parallel.For(0, names.Count, i =>
+        void render(int i)
         {
-            var clip = synth.Render(names[i]);
+            var clip = Synthesizer.RenderOnce(names[i]);
             clips[i] = PcmClip.FromFloats(clip.Name, clip.Samples, clip.SampleRate, clip.Channels);
-        });
+        }
+        // The themes take longest and each needs tens of megabytes of scratch while it renders: they go
+        // one after the other on one thread, the first one's scratch collected before the next is made,
+        // while the effects share the other cores. Each clip's floats are garbage as soon as it is PCM.
+        var themes = Enumerable.Range(0, names.Count).Where(i => Synthesizer.IsTheme(names[i])).ToArray();
+        var effects = Enumerable.Range(0, names.Count).Where(i => !Synthesizer.IsTheme(names[i])).ToArray();
+        Parallel.Invoke(
+            () =>
+            {
+                foreach (var i in themes)
+                {
+                    render(i);
+                    GC.Collect();
+                }
+            },
+            () => Parallel.ForEach(effects, render));
         Log.Info($"{clips.Length} sounds rendered in {started.ElapsedMilliseconds} ms.");
-        // Rendering leaves well over a hundred megabytes of float scratch behind, all garbage once the
-        // clips are PCM. An aggressive collection gives those pages back to the system now, before the
-        // window, the GL context and the atlas take theirs, so the start-up peak is not their sum.
+        // Rendering leaves tens of megabytes of float scratch behind, all garbage once the clips are
+        // PCM. An aggressive collection gives those pages back to the system now rather than whenever
+        // the heap next fills, so the memory the game keeps is what it holds.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (cacheFolder is not null) SoundCache.Save(cacheFolder, clips);
         return new ClipBank(clips);
     }
 }

@@ -22,6 +22,8 @@ public sealed record HostOptions
     public bool Verbose { get; init; }
     /// <summary>Hidden: after --bench-frames, also measure a bare MonoGame loop drawing as many quads.</summary>
     public bool BenchBaseline { get; init; }
+    /// <summary>Hidden: with --bench-frames, run a bare MonoGame window instead of the game (the floor of start-up and memory).</summary>
+    public bool BenchBareWindow { get; init; }
     /// <summary>Hidden: time this many durable store sets and exit.</summary>
     public int? BenchStore { get; init; }
 

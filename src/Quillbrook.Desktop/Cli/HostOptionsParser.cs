@@ -38,6 +38,7 @@ public static class HostOptionsParser
                 "--autoplay" => o with { Autoplay = true },
                 "--verbose" => o with { Verbose = true },
                 "--bench-baseline" => o with { BenchBaseline = true },
+                "--bench-bare-window" => o with { BenchBareWindow = true },
                 "--bench-store" => o with { BenchStore = ParseCount(name, Value()) },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
@@ -54,6 +55,8 @@ public static class HostOptionsParser
             throw new UsageException("--frames goes with --screenshot FILE.");
         if (o.BenchBaseline && o.BenchFrames is null)
             throw new UsageException("--bench-baseline goes with --bench-frames N.");
+        if (o.BenchBareWindow && o.BenchFrames is null)
+            throw new UsageException("--bench-bare-window goes with --bench-frames N.");
         if (o.Screenshot is not null && o.BenchFrames is not null)
             throw new UsageException("--screenshot and --bench-frames cannot be used together.");
         return o;

@@ -45,6 +45,7 @@ public sealed class AtlasTextures : IDisposable
             for (int i = 0; i < count; i++) group[i] = atlas.Pages[first + i];
             UploadGroup(group);
         }
+        Log.Info(string.Join(", ", pages.Select(p => $"{p.Width}×{p.Height}")) + $" of texture hold the {atlas.Pages.Count} painted pages ({atlas.Pages.Sum(p => (long)p.Width * p.Height) * 100 / pages.Sum(p => (long)p.Width * p.Height)}% of it).");
         if (White is null)
         {
             White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
@@ -55,22 +56,59 @@ public sealed class AtlasTextures : IDisposable
         foreach (var entry in atlas.Entries.Values) Fill(RegionFor(entry.Name));
     }
 
-    /// <summary>Pages 0, 1 side by side on top, 2, 3 below them.</summary>
+    /// <summary>
+    /// The pages in two columns, tallest first, each into the shorter column: pages of unequal
+    /// sizes leave far less empty texture than a two-by-two grid (a fifth of the busiest atlas's
+    /// texture memory). Pages are at most 2048 on a side, so the columns always fit.
+    /// </summary>
     private void UploadGroup(AtlasPage[] group)
     {
-        int W(int i) => i < group.Length ? group[i].Width : 0;
-        int H(int i) => i < group.Length ? group[i].Height : 0;
-        int leftWidth = Math.Max(W(0), W(2)), topHeight = Math.Max(H(0), H(1));
-        int width = leftWidth + Math.Max(W(1), W(3)), height = topHeight + Math.Max(H(2), H(3));
+        var at = new (int X, int Y)[group.Length];
+        int[] columnHeight = new int[2], columnWidth = new int[2];
+        var order = Enumerable.Range(0, group.Length).OrderByDescending(i => group[i].Height).ThenBy(i => i);
+        foreach (int i in order)
+        {
+            int column = columnHeight[1] < columnHeight[0] ? 1 : 0;
+            at[i] = (column, columnHeight[column]);
+            columnHeight[column] += group[i].Height;
+            columnWidth[column] = Math.Max(columnWidth[column], group[i].Width);
+        }
+        int width = columnWidth[0] + columnWidth[1], height = Math.Max(columnHeight[0], columnHeight[1]);
         if (width > MaxTextureSize || height > MaxTextureSize)
             throw new InvalidOperationException($"Atlas pages of {width}×{height} do not fit a {MaxTextureSize} texture.");
         var tex = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         pages.Add(tex);
+        byte[]? strip = null;
         for (int i = 0; i < group.Length; i++)
         {
-            int x = i % 2 == 0 ? 0 : leftWidth, y = i < 2 ? 0 : topHeight;
-            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, group[i].Width, group[i].Height), group[i].Pixels, 0, group[i].Pixels.Length);
+            int x = at[i].X == 0 ? 0 : columnWidth[0], y = at[i].Y;
+            Put(tex, x, y, group[i], ref strip);
             placements.Add((tex, x, y));
+        }
+    }
+
+    /// <summary>Rows of a page that is not in memory go up this many bytes at a time, read straight from the cache.</summary>
+    private const int StripBytes = 1 << 20;
+
+    /// <summary>
+    /// A page into the texture at (x, y): whole when its pixels are in memory (freshly painted),
+    /// else a strip of rows at a time through one small buffer, so a page read from the cache is
+    /// never held whole in memory next to its copy on the GPU.
+    /// </summary>
+    private static void Put(Texture2D tex, int x, int y, AtlasPage page, ref byte[]? strip)
+    {
+        if (page.IsInMemory)
+        {
+            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, page.Width, page.Height), page.Pixels, 0, page.Pixels.Length);
+            return;
+        }
+        strip ??= new byte[StripBytes];
+        int rowBytes = page.Width * 4;
+        for (int row = 0; row < page.Height;)
+        {
+            int rows = page.CopyRows(row, strip);
+            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y + row, page.Width, rows), strip, 0, rows * rowBytes);
+            row += rows;
         }
     }
 

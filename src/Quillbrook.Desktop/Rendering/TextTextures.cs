@@ -11,14 +11,23 @@ namespace Quillbrook.Desktop.Rendering;
 /// Text rasters on the GPU, made again only when the label's <see cref="ITextSource.Version"/>,
 /// its colour, wrapping width, language or pixel scale changes. Rasters share one page texture,
 /// so a screen of labels and pictures needs few texture changes; when the page is full it is
-/// cleared and the labels still in use are placed again. A raster too large for the page gets
-/// its own texture. Labels unused for a while are forgotten.
+/// cleared and the labels still in use are placed again. The page starts small and grows, up to
+/// <see cref="PageSize"/>, only when what is on screen fills it up soon after it was laid out:
+/// most screens' text fits a quarter of the largest page, a sixteen-megabyte texture. A raster
+/// too large for the largest page gets its own texture. Labels unused for a while are forgotten.
 /// </summary>
 public sealed class TextTextures : IDisposable
 {
     private const int EvictAfterFrames = 180;
+    /// <summary>The largest the shared page grows to.</summary>
     public const int PageSize = 2048;
+    /// <summary>The side of the page at start.</summary>
+    public const int FirstPageSize = 1024;
+    /// <summary>A page that fills up within this many frames of being laid out is too small for the screen's text.</summary>
+    private const int GrowWithinFrames = 600;
     private const int Gutter = 1;
+    /// <summary>Transparent pixels for the border of one raster's cell: a full page side of them.</summary>
+    private static readonly byte[] ClearRow = new byte[PageSize * Gutter * 4];
 
     public sealed class Entry
     {
@@ -34,13 +43,22 @@ public sealed class TextTextures : IDisposable
         /// <summary>Raster size in pixels.</summary>
         public int Width, Height;
         public long LastUsedFrame;
+        /// <summary>The cell the label last had on the shared page, and the page's layout it belongs to.</summary>
+        internal int CellX, CellY, CellWidth, CellHeight;
+        internal int CellLayout = -1;
+        /// <summary>True while the label has been drawn this frame already, from its cell as it is now.</summary>
+        internal bool DrawnThisFrame;
     }
 
     private readonly GraphicsDevice device;
     private readonly ITextRasterizer rasterizer;
     private readonly Dictionary<ITextSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<ITextSource> stale = new();
-    private readonly ShelfAllocator shelves = new(PageSize, PageSize);
+    private ShelfAllocator shelves = new(FirstPageSize, FirstPageSize);
+    private int pageSize = FirstPageSize;
+    private long pageLaidOutFrame;
+    /// <summary>Counts the page's layouts, so a cell of an earlier one is not taken for free.</summary>
+    private int layout;
     private Texture2D? page;
     private long frame;
 
@@ -56,6 +74,9 @@ public sealed class TextTextures : IDisposable
 
     /// <summary>Times the shared page filled up and was laid out again.</summary>
     public int PageResets { get; private set; }
+
+    /// <summary>The side of the shared page now.</summary>
+    public int CurrentPageSize => pageSize;
 
     /// <summary>Rasters made since start; a steady scene stops adding to it.</summary>
     public int Rasterized { get; private set; }
@@ -85,6 +106,7 @@ public sealed class TextTextures : IDisposable
             entry = new Entry { Version = int.MinValue };
             entries.Add(source, entry);
         }
+        entry.DrawnThisFrame = entry.LastUsedFrame == frame;
         entry.LastUsedFrame = frame;
         uint rgb = (uint)(Byte(color.R) << 16 | Byte(color.G) << 8 | Byte(color.B));
         string language = source.Language.Length > 0 ? source.Language : CurrentLanguage;
@@ -123,25 +145,41 @@ public sealed class TextTextures : IDisposable
     {
         int w = raster.Width + 2 * Gutter, h = raster.Height + 2 * Gutter;
         if (w > PageSize || h > PageSize) return false;
-        page ??= new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
-        if (!shelves.TryAllocate(w, h, out int x, out int y))
+        if (w > pageSize || h > pageSize) GrowPage();
+        page ??= new Texture2D(device, pageSize, pageSize, false, SurfaceFormat.Color);
+        int x, y;
+        // A label made again (a counter, a line of dots) takes its cell back when it still fits there,
+        // unless the cell was drawn from earlier in this frame: the page fills up only as labels grow.
+        if (entry.CellLayout == layout && w <= entry.CellWidth && h <= entry.CellHeight && !entry.DrawnThisFrame)
+            (x, y) = (entry.CellX, entry.CellY);
+        else
         {
-            // More text in one frame than the page holds: the rest gets textures of its own.
-            if (lastResetFrame == frame) return false;
-            ResetPage();
-            if (!shelves.TryAllocate(w, h, out x, out y)) return false;
+            if (!shelves.TryAllocate(w, h, out x, out y))
+            {
+                // More text in one frame than the page holds: the rest gets textures of its own.
+                if (lastResetFrame == frame) return false;
+                if (pageSize < PageSize && frame - pageLaidOutFrame < GrowWithinFrames) GrowPage();
+                else ResetPage();
+                page ??= new Texture2D(device, pageSize, pageSize, false, SurfaceFormat.Color);
+                if (!shelves.TryAllocate(w, h, out x, out y)) return false;
+            }
+            (entry.CellX, entry.CellY, entry.CellWidth, entry.CellHeight, entry.CellLayout) = (x, y, w, h, layout);
         }
-        // A clear border around every raster, so filtering never picks up a neighbour.
-        var padded = new byte[w * h * 4];
-        for (int row = 0; row < raster.Height; row++)
-            Buffer.BlockCopy(raster.Pixels, row * raster.Width * 4, padded, ((row + Gutter) * w + Gutter) * 4, raster.Width * 4);
-        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, w, h), padded, 0, padded.Length);
+        // A clear border around every raster (in a cell taken back, right around the new raster, not
+        // the cell), so filtering never picks up a neighbour or what the cell held before. The raster goes
+        // up as it is and the border is cleared apart from it: no padded copy, so a label made in play
+        // allocates nothing here.
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x + Gutter, y + Gutter, raster.Width, raster.Height), raster.Pixels, 0, raster.Width * raster.Height * 4);
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, w, Gutter), ClearRow, 0, w * Gutter * 4);
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y + h - Gutter, w, Gutter), ClearRow, 0, w * Gutter * 4);
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, Gutter, h), ClearRow, 0, h * Gutter * 4);
+        page.SetData(0, new Microsoft.Xna.Framework.Rectangle(x + w - Gutter, y, Gutter, h), ClearRow, 0, h * Gutter * 4);
         entry.Texture = page;
         entry.OwnTexture = false;
-        entry.U0 = (x + Gutter) / (float)PageSize;
-        entry.V0 = (y + Gutter) / (float)PageSize;
-        entry.U1 = (x + Gutter + raster.Width) / (float)PageSize;
-        entry.V1 = (y + Gutter + raster.Height) / (float)PageSize;
+        entry.U0 = (x + Gutter) / (float)pageSize;
+        entry.V0 = (y + Gutter) / (float)pageSize;
+        entry.U1 = (x + Gutter + raster.Width) / (float)pageSize;
+        entry.V1 = (y + Gutter + raster.Height) / (float)pageSize;
         return true;
     }
 
@@ -154,11 +192,24 @@ public sealed class TextTextures : IDisposable
         (entry.U0, entry.V0, entry.U1, entry.V1) = (0, 0, 1, 1);
     }
 
+    /// <summary>Empties the page and makes it twice as large (up to <see cref="PageSize"/>).</summary>
+    private void GrowPage()
+    {
+        ResetPage();
+        page?.Dispose();
+        page = null;
+        pageSize = Math.Min(2 * pageSize, PageSize);
+        shelves = new ShelfAllocator(pageSize, pageSize);
+        Log.Info($"The text page grows to {pageSize}×{pageSize} at frame {frame}, {entries.Count} labels.");
+    }
+
     /// <summary>Empties the page; every label on it is made again the next time it is drawn (Media's raster cache makes that cheap).</summary>
     private void ResetPage()
     {
         BeforePageReset?.Invoke();
         lastResetFrame = frame;
+        pageLaidOutFrame = frame;
+        layout++;
         shelves.Clear();
         PageResets++;
         foreach (var e in entries.Values)

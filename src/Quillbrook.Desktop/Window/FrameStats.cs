@@ -64,6 +64,29 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>How many of the frames allocated at all: a few frames that make something new (a label, an ad)
+    /// against every frame allocating a little.</summary>
+    public int AllocatingFrames
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < count; i++) if (allocated[i] > 0) n++;
+            return n;
+        }
+    }
+
+    /// <summary>The frames that allocated, oldest first, with their bytes, for a look at what made them.</summary>
+    public IEnumerable<(int Frame, long Bytes)> Allocations()
+    {
+        int first = count < allocated.Length ? 0 : next;
+        for (int i = 0; i < count; i++)
+        {
+            long bytes = allocated[(first + i) % allocated.Length];
+            if (bytes > 0) yield return (i, bytes);
+        }
+    }
+
     public static double PeakMemoryMegabytes
     {
         get
@@ -73,6 +96,16 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Where the memory is: the managed heap's live and committed bytes and the collections so far, beside the process's resident set.</summary>
+    public static string MemoryDetail()
+    {
+        var info = GC.GetGCMemoryInfo();
+        using var p = Process.GetCurrentProcess();
+        const double MB = 1024.0 * 1024.0;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"memory now {p.WorkingSet64 / MB:0} MB resident; managed heap {info.HeapSizeBytes / MB:0} MB, {info.TotalCommittedBytes / MB:0} MB committed; collections gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
+    }
+
     public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"frame cpu median {Median:0.00} ms p95 {P95:0.00} ms; allocated {AllocatedPerFrame:0} B/frame; peak memory {PeakMemoryMegabytes:0} MB");
+        $"frame cpu median {Median:0.00} ms p95 {P95:0.00} ms; allocated {AllocatedPerFrame:0} B/frame (in {AllocatingFrames} of {count} frames); peak memory {PeakMemoryMegabytes:0} MB");
 }

@@ -16,7 +16,9 @@ public sealed record WindowSetup(
     Action<World> BuildScene,
     Func<float, PaintedAtlas> PaintAtlas,
     ITextRasterizer Text,
-    Action? EveryFrame = null);
+    Action? EveryFrame = null,
+    Func<bool>? StartedUp = null,
+    Action? FirstFrameDrawn = null);
 
 /// <summary>
 /// The MonoGame window: a portrait, letterboxed drawing area of a fixed aspect, the world
@@ -45,23 +47,33 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private float lastDensity;
     private int targetFrameRate;
     private long lastUpdate;
+    private Task<PaintedAtlas>? earlyAtlas;
+    private readonly float earlyDensity;
 
     public QuillbrookGame(WindowSetup setup)
     {
         this.setup = setup;
         world = setup.World;
         stats = new FrameStats(Math.Max(600, setup.Options.BenchFrames ?? 0));
-        scripted = new ScriptedRun(setup.Options, stats);
+        scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true));
         graphics = new GraphicsDeviceManager(this)
         {
             PreferMultiSampling = false,
             SynchronizeWithVerticalRetrace = !setup.Options.IsScripted,
             HardwareModeSwitch = false,
             PreferredBackBufferFormat = SurfaceFormat.Color,
+            // Everything is drawn in order with depth testing off: a depth buffer would be a window's
+            // worth of memory (8 MB at 1080 × 1920) that nothing reads.
+            PreferredDepthStencilFormat = DepthFormat.None,
             GraphicsProfile = GraphicsProfile.HiDef, // 4096 textures
         };
         IsMouseVisible = true;
         IsFixedTimeStep = !setup.Options.IsScripted;
+        // The pictures are painted (or read from their cache) while MonoGame makes the graphics device,
+        // at the density the planned window will have; LoadContent paints again only if it came out otherwise.
+        var planned = PlannedBackBuffer(DisplayBounds());
+        earlyDensity = PaintDensity(LetterboxDensity(planned.Width, planned.Height));
+        earlyAtlas = Task.Run(() => setup.PaintAtlas(earlyDensity));
         Activated += (_, _) => world.SetApplicationPause(false);
         Deactivated += (_, _) => world.SetApplicationPause(true);
         world.Services.Set<IApplicationLifetime>(new WindowLifetime(Exit));
@@ -82,26 +94,36 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         Window.KeyUp += (_, e) => input.KeyUp(e.Key);
         input.Attach(Window.Handle);
         var screen = DisplayBounds();
+        var planned = PlannedBackBuffer(screen);
         if (setup.Options.Fullscreen)
         {
             // A borderless window of the screen's size fills the screen with or without a window manager;
             // the system's fullscreen request is only honoured where a window manager acts on it.
             Window.IsBorderless = true;
             Window.Position = new Point(screen.X, screen.Y);
-            graphics.PreferredBackBufferWidth = screen.W;
-            graphics.PreferredBackBufferHeight = screen.H;
         }
-        else
-        {
-            var (w, h) = setup.Options.Window ?? Letterbox.DefaultWindow(screen.W, screen.H, setup.Options.AspectRatio);
-            var (fw, fh) = Letterbox.Within(w, h, screen.W, screen.H);
-            if ((fw, fh) != (w, h))
-                Log.Warning($"The window {w}x{h} is larger than the screen ({screen.W}x{screen.H}); it opens at {fw}x{fh}.");
-            graphics.PreferredBackBufferWidth = fw;
-            graphics.PreferredBackBufferHeight = fh;
-        }
+        else if (setup.Options.Window is { } asked && asked != planned)
+            Log.Warning($"The window {asked.Width}x{asked.Height} is larger than the screen ({screen.W}x{screen.H}); it opens at {planned.Width}x{planned.Height}.");
+        (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = planned;
         graphics.ApplyChanges();
         base.Initialize();
+    }
+
+    /// <summary>The back buffer the window asks for: the screen when full screen, else the window (or the default one) within the screen.</summary>
+    private (int Width, int Height) PlannedBackBuffer(Sdl.Rect screen)
+    {
+        if (setup.Options.Fullscreen) return (screen.W, screen.H);
+        var (w, h) = setup.Options.Window ?? Letterbox.DefaultWindow(screen.W, screen.H, setup.Options.AspectRatio);
+        return Letterbox.Within(w, h, screen.W, screen.H);
+    }
+
+    /// <summary>The screen density a back buffer of this size gives, as <see cref="UpdateLetterbox"/> sets it.</summary>
+    private float LetterboxDensity(int width, int height)
+    {
+        var fitted = Letterbox.Fit(width, height, setup.Options.AspectRatio);
+        var screen = new Screen();
+        screen.Resize(fitted.Width, fitted.Height);
+        return screen.Density;
     }
 
     /// <summary>The bounds of the screen the window is on, in pixels.</summary>
@@ -128,13 +150,27 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text = new TextTextures(GraphicsDevice, setup.Text);
         text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
+        UploadPictures();
+        setup.BuildScene(world);
+        ApplyFrameRate();
+    }
+
+    /// <summary>
+    /// The pictures onto the GPU and the window's icon cut from them. The painted pages are not
+    /// kept: once this returns nothing holds them, so the building of the scene, and what it
+    /// starts, can give their memory back.
+    /// </summary>
+    private void UploadPictures()
+    {
         atlasDensity = world.Screen.Density;
-        var painted = setup.PaintAtlas(PaintDensity(atlasDensity));
+        float density = PaintDensity(atlasDensity);
+        var early = earlyAtlas!;
+        earlyAtlas = null;
+        if (density != earlyDensity) early.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        using var painted = density == earlyDensity ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density);
         atlas.Upload(painted);
         if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
             WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
-        setup.BuildScene(world);
-        ApplyFrameRate();
     }
 
     private void ApplyFrameRate()
@@ -173,7 +209,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         if (++densityStableFrames < SettleFrames) return;
         densityStableFrames = 0;
         atlasDensity = density;
-        atlas.Upload(setup.PaintAtlas(PaintDensity(density)));
+        using var painted = setup.PaintAtlas(PaintDensity(density));
+        atlas.Upload(painted);
     }
 
     protected override void Update(GameTime gameTime)
@@ -253,7 +290,11 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         batch.Flush();
         stats.EndFrame();
         framesDrawn++;
-        if (framesDrawn == 1) LogStartTime();
+        if (framesDrawn == 1)
+        {
+            LogStartTime();
+            setup.FirstFrameDrawn?.Invoke();
+        }
         if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, atlas.Pages[0])) Exit();
     }
 

@@ -1,18 +1,24 @@
 using Microsoft.Xna.Framework.Graphics;
 using Quillbrook.Desktop.Cli;
+using Quillbrook.Engine;
 
 namespace Quillbrook.Desktop.Window;
 
 /// <summary>
 /// The bookkeeping of runs that end by themselves: the screenshot of the last of N frames, and
-/// the bench (a warm-up, N measured frames, then optionally as many frames of the bare loop).
+/// the bench (start-up, a warm-up, N measured frames, then optionally as many frames of the bare
+/// loop). The bench measures play: its warm-up begins once <paramref name="startedUp"/> says the
+/// start-up (the loading scene, the main scene's building, the way to the start level) is over.
 /// </summary>
-internal sealed class ScriptedRun(HostOptions options, FrameStats stats) : IDisposable
+internal sealed class ScriptedRun(HostOptions options, FrameStats stats, Func<bool> startedUp) : IDisposable
 {
     public const int BenchWarmUpFrames = 60;
     public const int DefaultScreenshotFrames = 30;
+    /// <summary>A start-up that has not ended after this many frames (a minute of game time) is measured as it stands.</summary>
+    public const int StartUpLimitFrames = 3600;
 
-    private int frames, baselineFrames;
+    private int frames, baselineFrames, warmUpFrames, measuredFrames;
+    private bool measuring;
     private long quads;
     private BareLoopBaseline? baseline;
 
@@ -33,13 +39,24 @@ internal sealed class ScriptedRun(HostOptions options, FrameStats stats) : IDisp
             return true;
         }
         if (options.BenchFrames is not int n) return false;
-        if (frames == BenchWarmUpFrames)
+        if (!measuring)
         {
+            if (warmUpFrames == 0 && !startedUp())
+            {
+                if (frames < StartUpLimitFrames) return false;
+                Log.Warning($"The start-up has not ended after {frames} frames; the bench measures from here.");
+            }
+            if (++warmUpFrames < BenchWarmUpFrames) return false;
+            measuring = true;
             stats.Clear();
             quads = 0;
+            return false;
         }
-        if (frames < BenchWarmUpFrames + n) return false;
+        if (++measuredFrames < n) return false;
         BenchSummary = stats.Summary();
+        Log.Info(FrameStats.MemoryDetail());
+        if (Log.IsEnabled(LogLevel.Info))
+            Log.Info("Frames that allocated (frame: bytes): " + string.Join(", ", stats.Allocations().Take(40).Select(a => $"{a.Frame}: {a.Bytes}")));
         if (!options.BenchBaseline) return true;
         baseline = new BareLoopBaseline(device, atlasPage, (int)(quads / n));
         stats.Clear();

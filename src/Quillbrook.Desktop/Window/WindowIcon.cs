@@ -16,8 +16,13 @@ internal static class WindowIcon
             var page = atlas.Pages[entry.Page];
             var r = entry.Rect;
             var pixels = new byte[r.Width * r.Height * 4];
+            // Row by row, so a page still in the cache file is not read whole for one small picture.
+            var row = new byte[page.Width * 4];
             for (int y = 0; y < r.Height; y++)
-                Buffer.BlockCopy(page.Pixels, ((r.Y + y) * page.Width + r.X) * 4, pixels, y * r.Width * 4, r.Width * 4);
+            {
+                page.CopyRows(r.Y + y, row);
+                Buffer.BlockCopy(row, r.X * 4, pixels, y * r.Width * 4, r.Width * 4);
+            }
             for (int i = 0; i < pixels.Length; i += 4)
             {
                 int a = pixels[i + 3];

@@ -25,6 +25,12 @@ public static class Log
     public static bool IsEnabled(LogLevel level) => level >= MinimumLevel && CurrentSink is not NullLogSink;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>An info line written as <c>$"…"</c>: its text is put together only when info lines go anywhere.</summary>
+    public static void Info(ref LogText message)
+    {
+        if (message.Enabled) Write(LogLevel.Info, message.ToStringAndClear());
+    }
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
@@ -32,6 +38,37 @@ public static class Log
     {
         if (level >= MinimumLevel) CurrentSink.Write(level, message);
     }
+}
+
+/// <summary>
+/// The text of an info line, built from an interpolated string only when info lines are written
+/// (<see cref="Log.IsEnabled"/>): a line logged every move costs nothing while the log is quiet.
+/// </summary>
+[System.Runtime.CompilerServices.InterpolatedStringHandler]
+public ref struct LogText
+{
+    private System.Runtime.CompilerServices.DefaultInterpolatedStringHandler text;
+
+    public LogText(int literalLength, int formattedCount, out bool enabled)
+        : this(literalLength, formattedCount, Log.IsEnabled(LogLevel.Info), out enabled)
+    {
+    }
+
+    /// <summary>For loggers of their own (a switch of the game's debug lines): built only when <paramref name="wanted"/> and info lines are written.</summary>
+    public LogText(int literalLength, int formattedCount, bool wanted, out bool enabled)
+    {
+        enabled = Enabled = wanted && Log.IsEnabled(LogLevel.Info);
+        text = enabled ? new System.Runtime.CompilerServices.DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+    }
+
+    public bool Enabled { get; }
+
+    public void AppendLiteral(string value) => text.AppendLiteral(value);
+    public void AppendFormatted<T>(T value) => text.AppendFormatted(value);
+    public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
+    public void AppendFormatted(string? value) => text.AppendFormatted(value);
+
+    public string ToStringAndClear() => text.ToStringAndClear();
 }
 
 public sealed class ConsoleLogSink : ILogSink

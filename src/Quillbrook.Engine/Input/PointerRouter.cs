@@ -104,13 +104,13 @@ public sealed class PointerRouter
             dragTarget = FindComponentUp<IDragHandler>(ui);
             pressedAt = screen;
             dragging = false;
-            Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(e));
+            Send(pressed, Press.Down, e);
             return;
         }
         var collider = world.Physics.PickNearest(new Vector2(e.World.X, e.World.Y));
         pressed = collider?.GameObject;
         pressedUi = false;
-        if (pressed is not null) Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(e));
+        if (pressed is not null) Send(pressed, Press.Down, e);
     }
 
     /// <summary>A move while pressed on the user interface: past the threshold it becomes a drag of the nearest drag handler.</summary>
@@ -142,12 +142,12 @@ public sealed class PointerRouter
         var e = new PointerEvent(screen, PointerWorld);
         if (wasDrag && drag is not Component { IsDestroyed: true }) drag!.OnEndDrag(e);
         if (target is null || target.IsDestroyed) return;
-        Send<IPointerUpHandler>(target, h => h.OnPointerUp(e));
+        Send(target, Press.Up, e);
         if (pressedUi && !wasDrag && target.ActiveInHierarchy)
         {
             var over = RaycastUi(screen);
             if (over is not null && IsSelfOrDescendant(over, target))
-                Send<IPointerClickHandler>(target, h => h.OnPointerClick(e));
+                Send(target, Press.Click, e);
         }
     }
 
@@ -161,22 +161,56 @@ public sealed class PointerRouter
     private static GameObject? FindHandlerUp<T>(GameObject o) where T : class
     {
         for (var t = o.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.GameObject;
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return t.GameObject;
+        }
         return null;
     }
 
     private static T? FindComponentUp<T>(GameObject o) where T : class
     {
         for (var t = o.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is T h && c.IsActiveAndEnabled) return h;
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T h && comps[i].IsActiveAndEnabled) return h;
+        }
         return null;
     }
 
-    private static void Send<T>(GameObject target, Action<T> call) where T : class
+    private enum Press { Down, Up, Click }
+
+    /// <summary>The components a press goes to, copied before they are called; kept for the next press.</summary>
+    private readonly List<Component> sending = new();
+
+    /// <summary>
+    /// Hands the press to the target's handlers of that kind. They are called from a copy of its
+    /// components, since a handler may add or remove some; the copy is kept for the next press, so
+    /// a press allocates nothing (a handler that presses again while it runs gets a copy of its own).
+    /// </summary>
+    private void Send(GameObject target, Press press, PointerEvent e)
     {
-        foreach (var c in target.Components.ToArray())
-            if (c is T h && c.IsActiveAndEnabled) call(h);
+        var copy = sending.Count == 0 ? sending : new List<Component>();
+        copy.AddRange(target.Components);
+        try
+        {
+            for (int i = 0; i < copy.Count; i++)
+            {
+                var c = copy[i];
+                if (!c.IsActiveAndEnabled) continue;
+                switch (press)
+                {
+                    case Press.Down when c is IPointerDownHandler h: h.OnPointerDown(e); break;
+                    case Press.Up when c is IPointerUpHandler h: h.OnPointerUp(e); break;
+                    case Press.Click when c is IPointerClickHandler h: h.OnPointerClick(e); break;
+                }
+            }
+        }
+        finally
+        {
+            copy.Clear();
+        }
     }
 }

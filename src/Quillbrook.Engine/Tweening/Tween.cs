@@ -15,11 +15,11 @@ public sealed class Tween
 
     internal enum Kind { Move, LocalMove, Scale, Rotate, Float }
 
-    private readonly Kind kind;
-    private readonly Component owner;
-    private readonly Clock clock;
-    private readonly Action<float>? setter;
-    private readonly bool fromGiven;
+    private Kind kind;
+    private Component owner = null!;
+    private Clock clock = null!;
+    private Action<float>? setter;
+    private bool fromGiven;
     private Vector3 from, to;
     private float delay;
     private double startStamp;
@@ -27,7 +27,14 @@ public sealed class Tween
     private Ease ease;
     private Action? onComplete;
 
-    internal Tween(Kind kind, Component owner, Vector3 from, Vector3 to, float duration, Ease ease, Action<float>? setter = null, bool fromGiven = false)
+    internal Tween(Kind kind, Component owner, Vector3 from, Vector3 to, float duration, Ease ease, Action<float>? setter = null, bool fromGiven = false) =>
+        Set(kind, owner, from, to, duration, ease, setter, fromGiven);
+
+    /// <summary>Made by <see cref="TweenExtensions.DoMoveStep"/>, which hands it to no one: once over it is used again.</summary>
+    internal bool Reusable { get; init; }
+
+    /// <summary>Starts the tween afresh, as made now.</summary>
+    internal void Set(Kind kind, Component owner, Vector3 from, Vector3 to, float duration, Ease ease, Action<float>? setter = null, bool fromGiven = false)
     {
         if (!float.IsFinite(duration) || duration < 0)
             throw new ArgumentOutOfRangeException(nameof(duration), duration, $"A tween on '{owner.GameObject.Name}' needs a duration of zero or more seconds.");
@@ -41,12 +48,23 @@ public sealed class Tween
         Duration = duration;
         clock = owner.World.Time;
         startStamp = clock.GameTime;
+        delay = 0;
+        realTime = begun = false;
+        onComplete = null;
         IsActive = true;
+    }
+
+    /// <summary>Lets go of the object and callbacks of a tween kept for later use.</summary>
+    internal void Release()
+    {
+        owner = null!;
+        setter = null;
+        onComplete = null;
     }
 
     /// <summary>False once the tween has finished, was killed or its object was destroyed.</summary>
     public bool IsActive { get; private set; }
-    public float Duration { get; }
+    public float Duration { get; private set; }
     /// <summary>The component whose object the tween changes; the tween dies with that object.</summary>
     public Component Owner => owner;
 

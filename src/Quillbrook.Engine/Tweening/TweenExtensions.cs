@@ -8,6 +8,14 @@ public static class TweenExtensions
     public static Tween DoMove(this Transform t, Vector3 worldTarget, float duration, Ease ease = Ease.Linear) =>
         Start(new Tween(Tween.Kind.Move, t, default, worldTarget, duration, ease));
 
+    /// <summary>
+    /// A move as <see cref="DoMove"/> that hands no tween back, for a path that a routine drives
+    /// a step at a time: the runner uses the tweens of finished steps again, so however many
+    /// steps the path takes, it allocates nothing once it has begun.
+    /// </summary>
+    public static void DoMoveStep(this Transform t, Vector3 worldTarget, float duration, Ease ease = Ease.Linear) =>
+        t.World.GetSystem<TweenRunner>().AddStep(Tween.Kind.Move, t, worldTarget, duration, ease);
+
     public static Tween DoLocalMove(this Transform t, Vector3 localTarget, float duration, Ease ease = Ease.Linear) =>
         Start(new Tween(Tween.Kind.LocalMove, t, default, localTarget, duration, ease));
 

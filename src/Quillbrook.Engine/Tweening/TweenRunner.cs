@@ -20,12 +20,34 @@ public sealed class TweenRunner : IFrameSystem
         }
     }
 
+    /// <summary>Over tweens of <see cref="TweenExtensions.DoMoveStep"/>, kept to be used again.</summary>
+    private readonly Stack<Tween> spare = new();
+
     internal void Add(Tween t) => tweens.Add(t);
+
+    /// <summary>A tween that no caller holds: one left over from an earlier step when there is one.</summary>
+    internal void AddStep(Tween.Kind kind, Component owner, System.Numerics.Vector3 to, float duration, Ease ease)
+    {
+        if (spare.TryPop(out var t)) t.Set(kind, owner, default, to, duration, ease);
+        else t = new Tween(kind, owner, default, to, duration, ease) { Reusable = true };
+        tweens.Add(t);
+    }
 
     public void Tick(World world)
     {
         for (int i = 0; i < tweens.Count; i++) tweens[i].Tick();
-        tweens.RemoveAll(static t => !t.IsActive);
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (t.IsActive) tweens[kept++] = t;
+            else if (t.Reusable)
+            {
+                t.Release();
+                spare.Push(t);
+            }
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
     /// <summary>Kills every tween that changes <paramref name="go"/>; returns how many.</summary>

@@ -107,7 +107,7 @@ public sealed class FollowMove : Component, IPointerDownHandler
 
             var ls = Transform.LocalScale;
             Transform.LocalScale = new Vector3(scale * MathF.Abs(ls.X) * (here.X < objectPosition.X ? 1f : -1f), ls.Y, 1);
-            Transform.DoMove(new Vector3(objectPosition.X, objectPosition.Y, here.Z), T);
+            Transform.DoMoveStep(new Vector3(objectPosition.X, objectPosition.Y, here.Z), T);
             segment.Seconds = T;
             yield return segment;
         }

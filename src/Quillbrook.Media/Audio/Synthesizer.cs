@@ -38,10 +38,23 @@ public sealed class Synthesizer
     {
         var clips = new SoundClip[ClipNames.Count];
         // The themes are the long ones: start them first.
-        var order = Enumerable.Range(0, ClipNames.Count).OrderBy(i => Themes.ContainsKey(ClipNames[i]) ? 0 : 1).ToArray();
+        var order = Enumerable.Range(0, ClipNames.Count).OrderBy(i => IsTheme(ClipNames[i]) ? 0 : 1).ToArray();
         Parallel.ForEach(order, i => clips[i] = Render(ClipNames[i]));
         return clips;
     }
+
+    /// <summary>
+    /// Renders a sound without keeping it, for a caller that converts the floats and lets them go:
+    /// the cache of <see cref="Render"/> would hold every clip's floats until the synthesizer is dropped.
+    /// </summary>
+    public static SoundClip RenderOnce(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return RenderFresh(name);
+    }
+
+    /// <summary>The music themes' names, the long renders.</summary>
+    public static bool IsTheme(string name) => Themes.ContainsKey(name);
 
     private static SoundClip RenderFresh(string name)
     {

@@ -60,8 +60,7 @@ internal static class ThemeComposer
         }
 
         WriteMelody(theme, canvas, beat, rng, notes);
-        canvas.Echo(beat * 0.75, 0.3f, 0.22f);
-        var samples = canvas.Interleaved();
+        var samples = canvas.AddEcho(beat * 0.75, 0.3f, 0.22f);
         Mixing.NormalizePeak(samples, Mixing.MusicPeak);
         return new SoundClip(theme.Name, samples, 2, Synthesizer.SampleRate, Loop: true);
     }

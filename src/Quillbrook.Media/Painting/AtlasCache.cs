@@ -11,7 +11,7 @@ namespace Quillbrook.Media.Painting;
 internal sealed class AtlasCache
 {
     /// <summary>Raise whenever painting code changes what any picture looks like.</summary>
-    public const int PainterVersion = 6;
+    public const int PainterVersion = 7;
 
     private const uint Magic = 0x54414251; // "QBAT"
     private readonly string folder;
@@ -39,26 +39,47 @@ internal sealed class AtlasCache
 
     public string PathFor(string key) => Path.Combine(folder, $"atlas-{key}.bin");
 
+    /// <summary>
+    /// The atlas of this key, or null when there is none or its file is not whole. Only the
+    /// pictures' places are read now; the pages are read from the open file when they are used.
+    /// </summary>
     public PaintedAtlas? TryLoad(string key, float density)
     {
         var path = PathFor(key);
         if (!File.Exists(path))
             return null;
+        AtlasFile? file = null;
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            // Others may replace or delete the name while the pages are still being read from it.
+            file = new AtlasFile(File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            using var stream = new BufferedStream(file.OpenStream(), 1 << 16);
+            using var reader = new BinaryReader(stream, Encoding.UTF8);
             if (reader.ReadUInt32() != Magic || reader.ReadString() != key)
+            {
+                file.Dispose();
                 return null;
+            }
+            var length = file.Length;
             var pageCount = reader.ReadInt32();
+            if (pageCount < 0 || pageCount > 64)
+            {
+                file.Dispose();
+                return null;
+            }
             var pages = new AtlasPage[pageCount];
             for (var i = 0; i < pageCount; i++)
             {
                 var width = reader.ReadInt32();
                 var height = reader.ReadInt32();
-                var pixels = reader.ReadBytes(width * height * 4);
-                if (pixels.Length != width * height * 4)
+                long size = (long)width * height * 4;
+                if (width <= 0 || height <= 0 || width > AtlasPacker.MaxPageSize || height > AtlasPacker.MaxPageSize || stream.Position + size > length)
+                {
+                    file.Dispose();
                     return null;
-                pages[i] = new AtlasPage(width, height, pixels);
+                }
+                pages[i] = new AtlasPage(width, height, file, stream.Position);
+                stream.Seek(size, SeekOrigin.Current);
             }
             var entryCount = reader.ReadInt32();
             var entries = new Dictionary<string, AtlasEntry>(entryCount, StringComparer.Ordinal);
@@ -70,10 +91,11 @@ internal sealed class AtlasCache
                     new SliceBorder(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle()));
                 entries[entry.Name] = entry;
             }
-            return new PaintedAtlas(density, pages, entries);
+            return new PaintedAtlas(density, pages, entries, file);
         }
         catch (Exception e) when (e is IOException or EndOfStreamException or UnauthorizedAccessException or ArgumentException)
         {
+            file?.Dispose();
             return null;
         }
     }

@@ -41,21 +41,55 @@ public sealed class Painter
         }
 
         var atlas = PaintFresh(density);
-        cache?.Save(key, atlas);
         LastPaintWasCached = false;
+        if (cache is { } folder)
+        {
+            // The file is written in the background while the caller puts the pages to use (they
+            // are only read from here on). A cache that cannot be written costs the next start a
+            // repaint, not this one its pictures.
+            LastSave = Task.Run(() =>
+            {
+                try
+                {
+                    folder.Save(key, atlas);
+                    return (string?)null;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return e.Message;
+                }
+            });
+        }
         return atlas;
     }
+
+    /// <summary>
+    /// The writing of the last freshly painted atlas to the cache, or null when there was none:
+    /// its result is null once the file is written, else why it could not be.
+    /// </summary>
+    public Task<string?>? LastSave { get; private set; }
 
     private PaintedAtlas PaintFresh(float density)
     {
         var sizes = recipes.Select(r => PictureRasterizer.PixelSize(r, density)).ToArray();
-        var painted = new byte[recipes.Count][];
+        // The places are known from the sizes alone, so each picture goes onto its page as soon as it
+        // is painted and its own pixels are let go: the pictures are never all in memory beside the pages.
+        // Every cell holds its gutter, so pictures painted at once write to parts of a page apart.
+        var packed = AtlasPacker.Pack(sizes.Select(s => new AtlasPacker.Item(s.Width, s.Height)).ToArray());
+        var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height, new byte[s.Width * s.Height * 4])).ToArray();
         var failures = new ConcurrentBag<Exception>();
-        Parallel.For(0, recipes.Count, i =>
+        // One picture at a time to whichever thread is free, largest first: a few pictures (the glows'
+        // filters) take many times longer than the rest, and handed out in ranges they would queue up
+        // behind each other on one thread while the others had finished.
+        var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => (long)sizes[i].Width * sizes[i].Height).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
         {
             try
             {
-                painted[i] = PictureRasterizer.Rasterize(recipes[i], sizes[i].Width, sizes[i].Height);
+                var painted = PictureRasterizer.Rasterize(recipes[i], sizes[i].Width, sizes[i].Height);
+                var placement = packed.Placements[i];
+                var page = pages[placement.Page];
+                PageBlitter.CopyWithGutter(painted, placement.Rect, page.Pixels, page.Width, page.Height);
             }
             catch (Exception e)
             {
@@ -65,14 +99,10 @@ public sealed class Painter
         if (!failures.IsEmpty)
             throw new AggregateException("Some pictures could not be painted.", failures);
 
-        var packed = AtlasPacker.Pack(sizes.Select(s => new AtlasPacker.Item(s.Width, s.Height)).ToArray());
-        var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height, new byte[s.Width * s.Height * 4])).ToArray();
         var entries = new Dictionary<string, AtlasEntry>(recipes.Count, StringComparer.Ordinal);
         for (var i = 0; i < recipes.Count; i++)
         {
             var placement = packed.Placements[i];
-            var page = pages[placement.Page];
-            PageBlitter.CopyWithGutter(painted[i], placement.Rect, page.Pixels, page.Width, page.Height);
             var picture = recipes[i].Picture;
             entries.Add(picture.Name, new AtlasEntry(picture.Name, placement.Page, placement.Rect,
                 picture.Width, picture.Height, picture.PivotX, picture.PivotY, picture.Border));
