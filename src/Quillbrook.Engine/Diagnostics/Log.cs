@@ -58,7 +58,8 @@ public ref struct LogText
     public LogText(int literalLength, int formattedCount, bool wanted, out bool enabled)
     {
         enabled = Enabled = wanted && Log.IsEnabled(LogLevel.Info);
-        text = enabled ? new System.Runtime.CompilerServices.DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+        // Numbers read the same in every language's log.
+        text = enabled ? new System.Runtime.CompilerServices.DefaultInterpolatedStringHandler(literalLength, formattedCount, System.Globalization.CultureInfo.InvariantCulture) : default;
     }
 
     public bool Enabled { get; }
@@ -68,7 +69,7 @@ public ref struct LogText
     public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
     public void AppendFormatted(string? value) => text.AppendFormatted(value);
 
-    public string ToStringAndClear() => text.ToStringAndClear();
+    public string ToStringAndClear() => Enabled ? text.ToStringAndClear() : "";
 }
 
 public sealed class ConsoleLogSink : ILogSink

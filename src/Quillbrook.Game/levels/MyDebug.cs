@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using Quillbrook.Engine;
 
@@ -13,9 +12,6 @@ namespace Quillbrook.Game;
 public static class MyDebug
 {
     public static bool allowDebug = true;
-
-    /// <summary>Whether a line of the developer log goes anywhere now.</summary>
-    public static bool IsOn => allowDebug && Engine.Log.IsEnabled(LogLevel.Info);
 
     public static void Log(object? message) { if (allowDebug) Engine.Log.Info(Text(message)); }
 
@@ -41,26 +37,23 @@ public static class MyDebug
 }
 
 /// <summary>
-/// The text of a developer log line, composed only when the log is on; numbers are written
-/// the same way in every language.
+/// The text of a developer log line: the engine's log line text, composed only when the
+/// developer log is switched on and info lines go somewhere.
 /// </summary>
 [InterpolatedStringHandler]
 public ref struct LineText
 {
-    private DefaultInterpolatedStringHandler text;
+    private LogText text;
 
-    public LineText(int literalLength, int formattedCount, out bool isOn)
-    {
-        IsOn = isOn = MyDebug.IsOn;
-        text = isOn ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture) : default;
-    }
+    public LineText(int literalLength, int formattedCount, out bool isOn) =>
+        text = new LogText(literalLength, formattedCount, MyDebug.allowDebug, out isOn);
 
-    public bool IsOn { get; }
+    public readonly bool IsOn => text.Enabled;
 
     public void AppendLiteral(string value) => text.AppendLiteral(value);
     public void AppendFormatted<T>(T value) => text.AppendFormatted(value);
     public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
     public void AppendFormatted(string? value) => text.AppendFormatted(value);
 
-    public string ToStringAndClear() => IsOn ? text.ToStringAndClear() : "";
+    public string ToStringAndClear() => text.ToStringAndClear();
 }

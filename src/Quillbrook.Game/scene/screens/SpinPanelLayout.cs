@@ -126,7 +126,6 @@ internal static class SpinPanelLayoutLanes
         var text = Ui.Text(lane.Transform, "Reward", "", Ui.Small, Color.White,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(140, 66)));
         text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        text.ShrinkToFit = true;
         text.MinFontSize = 22;
         text.MaxLines = 2;
         return lane.GameObject.AddComponent<SpinLane>(l =>
