@@ -69,6 +69,7 @@ public static class SpinPanelLayout
             RectTransform.Anchored(bottom, new Vector2(0, 0), new Vector2(420, 110)));
         var shop = Ui.Round(shell.Window.Transform, "Shop", "shop",
             RectTransform.Anchored(new Vector2(0, 1), new Vector2(-20, 20), new Vector2(130, 130)), ButtonColor.Green);
+        shop.GameObject.AddComponent<RtlMirror>(); // the close button takes this corner right to left
 
         var panel = shell.Panel;
         panel.rewardDatas = Prizes();
