@@ -50,6 +50,32 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(3, again.GetInt("Coin", 3));
     }
 
+    [Fact]
+    public void Reads_see_every_set_and_delete_of_the_session_and_a_setting_read_again_makes_no_garbage()
+    {
+        using var store = Open();
+        Assert.Equal(1, store.GetInt("SoundOn", 1)); // absent
+        store.SetInt("SoundOn", 0);
+        Assert.Equal(0, store.GetInt("SoundOn", 1));
+        store.SetString("SoundOn", "off");
+        Assert.Equal((1, "off"), (store.GetInt("SoundOn", 1), store.GetString("SoundOn")));
+        store.DeleteKey("SoundOn");
+        Assert.Equal((false, 1), (store.HasKey("SoundOn"), store.GetInt("SoundOn", 1)));
+        store.SetFloat("Volume", 0.5f);
+        Assert.Equal(0.5f, store.GetFloat("Volume"));
+        store.DeleteAll();
+        Assert.Equal(0.25f, store.GetFloat("Volume", 0.25f));
+
+        store.SetInt("MusicOn", 1);
+        Assert.Equal(9, store.GetInt("Never", 9));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int sum = 0;
+        for (int i = 0; i < 100; i++) sum += store.GetInt("MusicOn", 0) + store.GetInt("Never", 0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(100, sum);
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<string, Func<IKeyValueStore, object>, object> Mismatches => new()
     {
         { "int", s => s.GetFloat("k", 2.5f), 2.5f },

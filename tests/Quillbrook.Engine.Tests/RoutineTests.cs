@@ -219,4 +219,37 @@ public class RoutineTests
         public int Count;
         protected internal override void FixedUpdate() => Count++;
     }
+
+    [Fact]
+    public void A_delayed_step_runs_again_without_garbage_and_a_start_while_it_waits_runs_beside_it()
+    {
+        var (host, probe) = Setup();
+        int calls = 0;
+        var step = new DelayedStep(probe, 0.5f, () => calls++);
+        step.Start();
+        host.StepSeconds(0.6);
+        Assert.Equal(1, calls);
+
+        step.Start();
+        host.StepSeconds(0.2);
+        step.Start(); // the first still waits: the second runs beside it
+        host.StepSeconds(0.35);
+        Assert.Equal(2, calls);
+        host.StepSeconds(0.3);
+        Assert.Equal(3, calls);
+
+        step.Start();
+        host.Step();
+        probe.GameObject.SetActive(false); // stops it, as any routine of the object
+        host.StepSeconds(1);
+        Assert.Equal(3, calls);
+        probe.GameObject.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        step.Start();
+        host.StepSeconds(0.6);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(4, calls);
+        Assert.Equal(0, allocated);
+    }
 }

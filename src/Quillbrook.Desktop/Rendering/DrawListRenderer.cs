@@ -28,7 +28,13 @@ public sealed class DrawListRenderer(QuadBatch batch, AtlasTextures atlas, TextT
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Color.A <= 0f) continue;
+            if (item.Color.A <= 0f)
+            {
+                // An unseen label (faded out, or an ad made ready before its show) keeps its raster
+                // up to date, so the frame that shows it makes no raster.
+                if (item.Text is not null) text.Get(item.Text, textScale, item.Color, item.Size.X);
+                continue;
+            }
             if (item.Clipped)
             {
                 var a = Vector2.Transform(item.ClipMin, toScreen);

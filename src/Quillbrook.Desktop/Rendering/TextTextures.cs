@@ -53,7 +53,6 @@ public sealed class TextTextures : IDisposable
     private readonly GraphicsDevice device;
     private readonly ITextRasterizer rasterizer;
     private readonly Dictionary<ITextSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ITextSource> stale = new();
     private ShelfAllocator shelves = new(FirstPageSize, FirstPageSize);
     private int pageSize = FirstPageSize;
     private long pageLaidOutFrame;
@@ -88,14 +87,14 @@ public sealed class TextTextures : IDisposable
     {
         frame++;
         if (frame % EvictAfterFrames != 0) return;
+        // Removed as they are met (a dictionary allows that while it is walked): a list of the
+        // stale ones would grow, and be garbage, the first time a screen's labels go.
         foreach (var pair in entries)
-            if (frame - pair.Value.LastUsedFrame > EvictAfterFrames) stale.Add(pair.Key);
-        foreach (var key in stale)
         {
-            Release(entries[key]);
-            entries.Remove(key);
+            if (frame - pair.Value.LastUsedFrame <= EvictAfterFrames) continue;
+            Release(pair.Value);
+            entries.Remove(pair.Key);
         }
-        stale.Clear();
     }
 
     /// <summary>The label's texture at <paramref name="scale"/> pixels per label unit, or null for no text.</summary>

@@ -15,11 +15,17 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdPreview
     private readonly Random random;
     private readonly Dictionary<AdKind, double> pendingLoads = new();
     private readonly HashSet<AdKind> loaded = new();
-    private readonly Dictionary<AdKind, HouseAdOverlay> showing = new();
+    private readonly Dictionary<AdKind, HouseAdOverlay> showing = new(Kinds); // room for every kind, so a show adds to what is there
     private Action? initCompleted;
     private HouseAdClock? clock;
     private readonly Dictionary<AdKind, int> previewed = new();
     private int shownCount;
+    /// <summary>The banner made when its load answered, waiting unseen for its show (and kept, hidden, for the next).</summary>
+    private HouseAdOverlay? readyBanner;
+    /// <summary>The game's ad layer once found, so an ad's show does not search the scene for it.</summary>
+    private AdOverlayLayer? gameLayer;
+
+    private static readonly int Kinds = Enum.GetValues<AdKind>().Length;
 
     public HouseAdNetwork(World world, HouseAdSettings settings, Random? random = null)
     {
@@ -71,6 +77,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdPreview
             if (random.NextDouble() < Settings.FillRate)
             {
                 loaded.Add(kind);
+                if (kind == AdKind.Banner) ReadyBanner();
                 Event?.Invoke(kind, AdEvent.Loaded);
             }
             else Event?.Invoke(kind, AdEvent.FailedToLoad);
@@ -89,7 +96,16 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdPreview
     public bool Show(AdKind kind)
     {
         if (!loaded.Remove(kind) || Showing(kind) is not null) return false;
-        var overlay = HouseAdOverlay.Build(Layer(), kind, shownCount++ % HouseAdOverlay.Stories, Settings, this);
+        int story = shownCount++ % HouseAdOverlay.Stories;
+        HouseAdOverlay overlay;
+        if (kind == AdKind.Banner && readyBanner is { IsDestroyed: false } ready)
+        {
+            readyBanner = null;
+            ready.TellStory(story); // another ad may have shown since it was made
+            ready.SetVisible(true);
+            overlay = ready;
+        }
+        else overlay = HouseAdOverlay.Build(Layer(), kind, story, Settings, this);
         showing[kind] = overlay;
         Log.Info($"House ad shown: {kind}");
         Event?.Invoke(kind, AdEvent.Opened);
@@ -117,11 +133,30 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdPreview
         Event?.Invoke(overlay.Kind, AdEvent.Closed);
     }
 
+    /// <summary>The banner goes from the screen; it is kept unseen, with the next story's title, for its next show.</summary>
     public void Hide(AdKind kind)
     {
         if (kind != AdKind.Banner || Showing(kind) is not { } banner) return;
         showing.Remove(kind);
-        world.Destroy(banner.GameObject);
+        banner.SetVisible(false);
+        if (readyBanner is { IsDestroyed: false } other && other != banner) world.Destroy(other.GameObject);
+        banner.TellStory(shownCount);
+        readyBanner = banner;
+    }
+
+    /// <summary>
+    /// The banner for the next show, made unseen now that its load answered: its objects, texts
+    /// and rasters are there before it is shown, so the frame that shows it makes nothing.
+    /// </summary>
+    private void ReadyBanner()
+    {
+        if (readyBanner is { IsDestroyed: false } ready)
+        {
+            ready.TellStory(shownCount);
+            return;
+        }
+        readyBanner = HouseAdOverlay.Build(Layer(), AdKind.Banner, shownCount % HouseAdOverlay.Stories, Settings, this);
+        readyBanner.SetVisible(false);
     }
 
     public void Destroy(AdKind kind)
@@ -133,8 +168,9 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdPreview
     /// <summary>The game's ad layer above every dialog; a scene without one gets a canvas of the ads' own.</summary>
     private Transform Layer()
     {
+        if (gameLayer is { IsDestroyed: false }) return gameLayer.Transform;
         var layers = world.FindAll<AdOverlayLayer>();
-        if (layers.Count > 0) return layers[0].Transform;
+        if (layers.Count > 0) return (gameLayer = layers[0]).Transform;
         var own = world.FindAll<HouseAdCanvas>();
         if (own.Count > 0) return own[0].Transform;
         var go = world.CreateObject("HouseAdCanvas");

@@ -38,6 +38,9 @@ public sealed class HouseAdOverlay : Component, IBack
 
     private HouseAdNetwork? network;
     private LocalizedLabel? countdownText;
+    private LocalizedLabel? titleText;
+    private CanvasGroup? group;
+    private int storyIndex;
     private int shownSeconds = -1;
 
     public static HouseAdOverlay Build(Transform layer, AdKind kind, int story, HouseAdSettings settings, HouseAdNetwork? network)
@@ -47,6 +50,7 @@ public sealed class HouseAdOverlay : Component, IBack
         {
             o.Kind = kind;
             o.network = network;
+            o.storyIndex = story % Stories;
             o.Remaining = kind switch
             {
                 AdKind.Rewarded => settings.VideoSeconds,
@@ -54,6 +58,7 @@ public sealed class HouseAdOverlay : Component, IBack
                 _ => 0,
             };
         });
+        overlay.group = root.GameObject.AddComponent<CanvasGroup>();
         if (kind == AdKind.Banner) overlay.BuildBanner(story);
         else
         {
@@ -114,7 +119,30 @@ public sealed class HouseAdOverlay : Component, IBack
         icon.GameObject.AddComponent<RtlMirror>();
         words.GameObject.AddComponent<RtlMirror>();
         TitleLabel = Ui.KeyText(words.Transform, "Title", title, Ui.Body, Color.White, rt => { rt.SetStretch(); rt.AnchorMin = new Vector2(0, 0.42f); });
+        titleText = TitleLabel.GetComponent<LocalizedLabel>();
         Ui.KeyText(words.Transform, "Tag", Loc.ID.HouseAd.AdTag, Ui.Small, new Color(1, 1, 1, 0.85f), rt => { rt.SetStretch(); rt.AnchorMax = new Vector2(1, 0.42f); });
+    }
+
+    /// <summary>
+    /// Shows the ad, or hides it while it waits for its show. A banner is made when its load
+    /// answers and waits unseen: its labels are fitted and their rasters made then, so the
+    /// frame it appears in makes nothing.
+    /// </summary>
+    public void SetVisible(bool visible)
+    {
+        if (group is null) return;
+        group.Alpha = visible ? 1 : 0;
+        group.BlocksRaycasts = visible;
+        group.Interactable = visible;
+    }
+
+    /// <summary>The banner tells story <paramref name="next"/> from now on (its title changes; the same story leaves it as it is).</summary>
+    public void TellStory(int next)
+    {
+        next %= Stories;
+        if (Kind != AdKind.Banner || next == storyIndex || titleText is null) return;
+        storyIndex = next;
+        titleText.Show(Story[next].Title);
     }
 
     /// <summary>The story's picture, from the game's own paintings.</summary>

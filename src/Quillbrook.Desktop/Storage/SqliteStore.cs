@@ -10,7 +10,8 @@ namespace Quillbrook.Desktop.Storage;
 /// transaction and on disk when it returns. A file that is not a readable database, or holds
 /// tables that are not the game's, is moved aside under a timestamped name and a fresh store
 /// starts. A store that cannot be written at all (a folder, a read-only file) is refused in
-/// plain words, and nothing is moved.
+/// plain words, and nothing is moved. What was read or set is kept in memory as well (the game is
+/// the file's only writer), so reading a setting at every sound makes no query and no garbage.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
@@ -21,6 +22,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private readonly SqliteConnection connection;
     private readonly SqliteCommand select, upsert, delete, deleteAll, exists;
     private readonly SqliteParameter selectKey, upsertKey, upsertKind, upsertValue, deleteKey, existsKey;
+    /// <summary>Every entry read or written so far, as the table holds it; a key the table lacks is kept as absent.</summary>
+    private readonly Dictionary<string, Known> known = new(StringComparer.Ordinal);
+
+    /// <summary>An entry as read: its kind and value, or no value when the table has none (or a NULL).</summary>
+    private readonly record struct Known(Kind Kind, object? Value);
 
     public string Path { get; }
     /// <summary>Where a damaged file was moved at open, if it was.</summary>
@@ -155,42 +161,53 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private bool TryRead(string key, Kind kind, out object value)
     {
+        if (!known.TryGetValue(key, out var entry)) known[key] = entry = Query(key);
+        value = entry.Value!;
+        return entry.Value is not null && entry.Kind == kind;
+    }
+
+    private Known Query(string key)
+    {
         selectKey.Value = key;
         using var reader = select.ExecuteReader();
-        if (reader.Read() && reader.GetInt32(0) == (int)kind && !reader.IsDBNull(1))
+        if (!reader.Read() || reader.IsDBNull(1)) return default;
+        var kind = (Kind)reader.GetInt32(0);
+        object? value = kind switch
         {
-            value = kind switch
-            {
-                Kind.Integer => (object)(int)reader.GetInt64(1),
-                Kind.Float => (float)reader.GetDouble(1),
-                _ => reader.GetString(1),
-            };
-            return true;
-        }
-        value = null!;
-        return false;
+            Kind.Integer => (int)reader.GetInt64(1),
+            Kind.Float => (float)reader.GetDouble(1),
+            Kind.Text => reader.GetString(1),
+            _ => null, // a kind this build does not know reads as absent, as before
+        };
+        return new Known(kind, value);
     }
 
     public int GetInt(string key, int defaultValue = 0) => TryRead(key, Kind.Integer, out var v) ? (int)v : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => TryRead(key, Kind.Float, out var v) ? (float)v : defaultValue;
     public string GetString(string key, string defaultValue = "") => TryRead(key, Kind.Text, out var v) ? (string)v : defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, Kind.Integer, (long)value);
-    public void SetFloat(string key, float value) => Write(key, Kind.Float, (double)value);
-    public void SetString(string key, string value) => Write(key, Kind.Text, value ?? throw new ArgumentNullException(nameof(value)));
+    public void SetInt(string key, int value) => Write(key, Kind.Integer, (long)value, value);
+    public void SetFloat(string key, float value) => Write(key, Kind.Float, (double)value, value);
+    public void SetString(string key, string value) => Write(key, Kind.Text, value ?? throw new ArgumentNullException(nameof(value)), value);
 
-    private void Write(string key, Kind kind, object value)
+    /// <param name="stored">The value as the table takes it.</param>
+    /// <param name="read">The value as a read gives it back.</param>
+    private void Write(string key, Kind kind, object stored, object read)
     {
         ArgumentNullException.ThrowIfNull(key);
         upsertKey.Value = key;
         upsertKind.Value = (int)kind;
         upsertValue.SqliteType = kind switch { Kind.Integer => SqliteType.Integer, Kind.Float => SqliteType.Real, _ => SqliteType.Text };
-        upsertValue.Value = value;
+        upsertValue.Value = stored;
+        // Forgotten first: a write that fails leaves the next read to ask the table.
+        known.Remove(key);
         upsert.ExecuteNonQuery();
+        known[key] = new Known(kind, read);
     }
 
     public bool HasKey(string key)
     {
+        if (known.TryGetValue(key, out var entry) && entry.Value is not null) return true;
         existsKey.Value = key;
         return exists.ExecuteScalar() is not null;
     }
@@ -198,10 +215,16 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public void DeleteKey(string key)
     {
         deleteKey.Value = key;
+        known.Remove(key);
         delete.ExecuteNonQuery();
+        known[key] = default;
     }
 
-    public void DeleteAll() => deleteAll.ExecuteNonQuery();
+    public void DeleteAll()
+    {
+        known.Clear();
+        deleteAll.ExecuteNonQuery();
+    }
 
     public void Dispose()
     {

@@ -29,6 +29,7 @@ public sealed class Animator : Component
             controller = value;
             state = null;
             if (value?.DefaultState is { } d) Enter(d);
+            if (awoken) ReserveParameters();
         }
     }
 
@@ -57,6 +58,38 @@ public sealed class Animator : Component
     {
         var c = controller ?? throw new InvalidOperationException($"The animator on '{GameObject.Name}' has no controller, so it cannot play '{stateName}'.");
         Enter(c.Require(stateName));
+    }
+
+    protected internal override void Awake() => ReserveParameters();
+
+    /// <summary>
+    /// Room in the parameter tables for every parameter the controller's transitions read, and a
+    /// few more of each kind for those only its clips read (a branch's "birdCount"), made when the
+    /// animator wakes (a level's start): the first set of each in play grows nothing.
+    /// </summary>
+    private void ReserveParameters()
+    {
+        if (controller is null) return;
+        const int ReadByClips = 4;
+        int i = ReadByClips, b = ReadByClips, t = ReadByClips;
+        var list = controller.Transitions;
+        for (int n = 0; n < list.Count; n++) CountParameters(list[n].Condition, ref i, ref b, ref t);
+        ints.EnsureCapacity(i);
+        bools.EnsureCapacity(b);
+        triggers.EnsureCapacity(t);
+    }
+
+    private static void CountParameters(AnimatorCondition c, ref int ints, ref int bools, ref int triggers)
+    {
+        switch (c)
+        {
+            case AnimatorCondition.Trigger: triggers++; break;
+            case AnimatorCondition.IntEquals or AnimatorCondition.IntGreater or AnimatorCondition.IntLess: ints++; break;
+            case AnimatorCondition.BoolIs: bools++; break;
+            case AnimatorCondition.All a:
+                foreach (var inner in a.Conditions) CountParameters(inner, ref ints, ref bools, ref triggers);
+                break;
+        }
     }
 
     protected internal override void OnEnable()

@@ -11,7 +11,8 @@ public sealed class AudioSource : Component
     private bool playing, paused;
     private double startedAt;      // real time at which position 0 would have been
     private float pausedPosition;
-    private readonly List<(int voice, double endsAt)> oneShots = new();
+    // Room from the start for the one-shots a busy moment overlaps (a fly-away's calls and chimes).
+    private readonly List<(int voice, double endsAt)> oneShots = new(8);
 
     private AudioClip? clip;
     private float pendingStart;
@@ -132,7 +133,11 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         double now = Now;
-        oneShots.RemoveAll(s => s.endsAt <= now);
+        // Compacted by hand: a lambda capturing `now` would be garbage on every shot.
+        int kept = 0;
+        for (int i = 0; i < oneShots.Count; i++)
+            if (oneShots[i].endsAt > now) oneShots[kept++] = oneShots[i];
+        oneShots.RemoveRange(kept, oneShots.Count - kept);
         int id = World.Audio.Play(clip, volume * volumeScale, false, 0);
         oneShots.Add((id, now + clip.Length));
     }

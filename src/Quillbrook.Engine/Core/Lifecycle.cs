@@ -44,18 +44,45 @@ internal sealed class Lifecycle
 
     /// <summary>An object stopped being active in the hierarchy: disable it and its children; routines end.</summary>
     /// <remarks>Walks copies of the lists: an OnDisable may add a component or move a child away.
-    /// A child that was moved under an active parent meanwhile is left alone.</remarks>
+    /// A child that was moved under an active parent meanwhile is left alone. The copies are
+    /// rented and given back, so switching an object off in play (a hint hand, a closed dialog)
+    /// makes no garbage.</remarks>
     public void Deactivate(GameObject go)
     {
         if (go.ActiveInHierarchy) return;
-        foreach (var c in go.Components.ToArray())
+        var comps = Copy(go.Components, out int n);
+        try
         {
-            if (c is Transform || c.IsDestroyed) continue;
-            world.Routines.StopAll(c);
-            if (c.Enabled) Disable(c);
+            for (int i = 0; i < n; i++)
+            {
+                var c = comps[i];
+                if (c is Transform || c.IsDestroyed) continue;
+                world.Routines.StopAll(c);
+                if (c.Enabled) Disable(c);
+            }
         }
-        foreach (var child in go.Transform.children.ToArray())
-            if (ReferenceEquals(child.Parent, go.Transform)) Deactivate(child.GameObject);
+        finally { GiveBack(comps, n); }
+        var children = Copy(go.Transform.children, out n);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (ReferenceEquals(children[i].Parent, go.Transform)) Deactivate(children[i].GameObject);
+        }
+        finally { GiveBack(children, n); }
+    }
+
+    private static T[] Copy<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    private static void GiveBack<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count); // the pool must not keep the objects alive
+        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     public void Enable(Component c)

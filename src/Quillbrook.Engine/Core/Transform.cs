@@ -116,6 +116,9 @@ public sealed class Transform : Component
         list.Insert(to, item);
     }
 
+    /// <summary>Room for <paramref name="count"/> children, so that parenting them later (a bird landing on a slot) grows nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Moves the object under a new parent (or to the scene root), by default keeping its world pose.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

@@ -1,18 +1,29 @@
 namespace Quillbrook.Engine;
 
-/// <summary>The animation playing on a track of a rig: its name, whether it loops and how far it has played.</summary>
+/// <summary>
+/// The animation playing on a track of a rig: its name, whether it loops and how far it has
+/// played. As a rig runtime pools its entries, a state takes its two in turn, so an entry is used
+/// again for the animation after the next: hold on to one only while its animation plays.
+/// </summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(string name, SkeletonData.ClipTracks tracks, bool loop)
+    internal TrackEntry()
+    {
+        Name = "";
+        Tracks = null!;
+    }
+
+    internal void Begin(string name, SkeletonData.ClipTracks tracks, bool loop)
     {
         Name = name;
         Tracks = tracks;
         Loop = loop;
+        Time = 0;
     }
 
-    internal SkeletonData.ClipTracks Tracks { get; }
-    public string Name { get; }
-    public bool Loop { get; }
+    internal SkeletonData.ClipTracks Tracks { get; private set; }
+    public string Name { get; private set; }
+    public bool Loop { get; private set; }
     /// <summary>Seconds played since the animation was set, scaled by the state's time scale.</summary>
     public float Time { get; internal set; }
     public float Duration => Tracks.Clip.Duration;
@@ -38,6 +49,9 @@ public sealed class AnimationState
 {
     private readonly Func<SkeletonData?> data;
     private TrackEntry? current;
+    // Two entries taken in turn: a new animation takes the one the current animation did not.
+    // Made with the state (when its figure is made, at a level's start), so play makes none.
+    private readonly TrackEntry first = new(), second = new();
 
     internal AnimationState(Func<SkeletonData?> data) => this.data = data;
 
@@ -48,7 +62,9 @@ public sealed class AnimationState
     {
         RequireTrack(track);
         var d = data() ?? throw new InvalidOperationException($"Animation '{name}' cannot play: the figure has no rig yet.");
-        var entry = new TrackEntry(name, d.RequireClip(name), loop);
+        var tracks = d.RequireClip(name);
+        var entry = ReferenceEquals(current, first) ? second : first;
+        entry.Begin(name, tracks, loop);
         current = entry;
         return entry;
     }
@@ -75,7 +91,12 @@ public sealed class AnimationState
     internal AnimationState CopyFor(Func<SkeletonData?> owner)
     {
         var copy = new AnimationState(owner) { TimeScale = TimeScale };
-        if (current is not null) copy.current = new TrackEntry(current.Name, current.Tracks, current.Loop) { Time = current.Time };
+        if (current is not null)
+        {
+            copy.first.Begin(current.Name, current.Tracks, current.Loop);
+            copy.first.Time = current.Time;
+            copy.current = copy.first;
+        }
         return copy;
     }
 

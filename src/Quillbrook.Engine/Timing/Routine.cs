@@ -9,7 +9,7 @@ namespace Quillbrook.Engine;
 /// </summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    internal readonly Stack<IEnumerator> stack;
     internal WaitKind wait;
     internal double waitUntil;
     /// <summary>The frame in which the routine last yielded for the next frame.</summary>
@@ -17,7 +17,11 @@ public sealed class Routine
     internal Func<bool>? condition;
     internal Routine? awaited;
 
-    internal Routine(Component owner) => Owner = owner;
+    internal Routine(Component owner, int depth = 0)
+    {
+        Owner = owner;
+        stack = new Stack<IEnumerator>(depth);
+    }
 
     public Component Owner { get; }
     public bool IsDone { get; internal set; }

@@ -7,16 +7,40 @@ public sealed class RoutineRunner
 {
     private const double Epsilon = 1e-6;
     private readonly World world;
-    private readonly List<Routine> running = new();
-    private readonly List<Routine> batch = new();
+    // Room from the start for the routines of a busy board (its flights, a branch's fly-away
+    // with its sounds and win check, the screens' own), so play does not grow the lists.
+    private const int ExpectedRunning = 64;
+    private readonly List<Routine> running = new(ExpectedRunning);
+    private readonly List<Routine> batch = new(ExpectedRunning);
 
     internal RoutineRunner(World world) => this.world = world;
 
     public int Count => running.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body) => Begin(new Routine(owner), body);
+
+    /// <summary>Runs <paramref name="body"/> on a routine that has ended, as <see cref="Start"/> runs it on a new one.</summary>
+    internal void Restart(Routine r, IEnumerator body)
     {
-        var r = new Routine(owner);
+        if (!r.IsDone) throw new InvalidOperationException($"A routine of {r.Owner} is started again while it still runs.");
+        r.IsDone = false;
+        r.wait = Routine.WaitKind.None;
+        r.condition = null;
+        r.awaited = null;
+        r.stack.Clear();
+        Begin(r, body);
+    }
+
+    /// <summary>Makes room for <paramref name="more"/> routines beside those running now, so starting them grows nothing.</summary>
+    public void Reserve(int more)
+    {
+        running.EnsureCapacity(running.Count + more);
+        batch.EnsureCapacity(running.Count + more);
+    }
+
+    private Routine Begin(Routine r, IEnumerator body)
+    {
+        var owner = r.Owner;
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             Log.Warning($"Routine not started: '{owner.GameObject.Name}' is inactive.");

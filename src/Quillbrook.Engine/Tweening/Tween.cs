@@ -30,6 +30,9 @@ public sealed class Tween
     internal Tween(Kind kind, Component owner, Vector3 from, Vector3 to, float duration, Ease ease, Action<float>? setter = null, bool fromGiven = false) =>
         Set(kind, owner, from, to, duration, ease, setter, fromGiven);
 
+    /// <summary>A step tween made ahead, waiting in the runner's spares for its first use.</summary>
+    internal Tween() => Reusable = true;
+
     /// <summary>Made by <see cref="TweenExtensions.DoMoveStep"/>, which hands it to no one: once over it is used again.</summary>
     internal bool Reusable { get; init; }
 

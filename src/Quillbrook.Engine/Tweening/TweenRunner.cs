@@ -22,6 +22,8 @@ public sealed class TweenRunner : IFrameSystem
 
     /// <summary>Over tweens of <see cref="TweenExtensions.DoMoveStep"/>, kept to be used again.</summary>
     private readonly Stack<Tween> spare = new();
+    /// <summary>Every tween of <see cref="TweenExtensions.DoMoveStep"/> made so far, running or spare.</summary>
+    private int steps;
 
     internal void Add(Tween t) => tweens.Add(t);
 
@@ -29,8 +31,26 @@ public sealed class TweenRunner : IFrameSystem
     internal void AddStep(Tween.Kind kind, Component owner, System.Numerics.Vector3 to, float duration, Ease ease)
     {
         if (spare.TryPop(out var t)) t.Set(kind, owner, default, to, duration, ease);
-        else t = new Tween(kind, owner, default, to, duration, ease) { Reusable = true };
+        else
+        {
+            t = new Tween(kind, owner, default, to, duration, ease) { Reusable = true };
+            steps++;
+        }
         tweens.Add(t);
+    }
+
+    /// <summary>
+    /// Makes the tweens of <see cref="TweenExtensions.DoMoveStep"/> now for as many paths as may
+    /// run at once (on a board, every bird flying), so that their play makes none. A path holds
+    /// two for a moment: its next step begins in the frame its last one is killed, before the
+    /// runner takes the killed one back.
+    /// </summary>
+    public void ReservePaths(int paths)
+    {
+        int needed = 2 * paths;
+        if (needed <= steps) return;
+        for (; steps < needed; steps++) spare.Push(new Tween());
+        tweens.EnsureCapacity(tweens.Count + needed);
     }
 
     public void Tick(World world)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
 
@@ -21,10 +20,12 @@ public sealed class BirdControll : Component
     public Collider2D? mainColi;
     public Collider2D? secondColi;
 
-    private readonly WaitForSeconds takeOffDelay = new(0);
+    /// <summary>The pause before a fly-away takes off; made with the level, so taking off makes nothing.</summary>
+    private DelayedStep? takeOff;
 
     protected override void Awake()
     {
+        takeOff = NewTakeOff();
         follow = GetComponentInChildren<FollowMove>(includeInactive: true);
         follow?.SetUp(this, speed);
         render = GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
@@ -84,15 +85,10 @@ public sealed class BirdControll : Component
     {
         isActive = false;
         follow?.SetUpFlyPoint(pos);
-        StartCoroutine(DelayMove());
+        (takeOff ??= NewTakeOff()).Start();
     }
 
-    public IEnumerator DelayMove()
-    {
-        takeOffDelay.Seconds = Random.Range(0.3f, 0.6f);
-        yield return takeOffDelay;
-        follow?.DoMove(null);
-    }
+    private DelayedStep NewTakeOff() => new(this, () => Random.Range(0.3f, 0.6f), () => follow?.DoMove(null));
 
     public void EnableBird()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
 
@@ -19,7 +18,10 @@ public sealed class Branch : Component, IPointerDownHandler
     public BoxCollider2D? mainColi;
     public int birdCount;
 
-    private readonly WaitForSeconds winPause = new(0.3f);
+    /// <summary>The pause after a fly-away before the board is asked whether it is won; made with the level, so a fly-away makes nothing.</summary>
+    private DelayedStep? winCheck;
+
+    protected override void Awake() => winCheck = NewWinCheck();
 
     protected override void Start()
     {
@@ -95,6 +97,12 @@ public sealed class Branch : Component, IPointerDownHandler
             pos[i].Position = new Vector3(p.X + s * (d + step * (i + 2)), p.Y, p.Z + 1);
     }
 
+    /// <summary>Room on every slot for <paramref name="birds"/> birds under it, made at the level's start so a landing grows nothing.</summary>
+    public void ReserveSlots(int birds)
+    {
+        for (int i = 0; i < pos.Count; i++) pos[i].ReserveChildren(birds);
+    }
+
     public void SetBird(BirdControll bird)
     {
         var slot = lanP[birdCount];
@@ -156,16 +164,17 @@ public sealed class Branch : Component, IPointerDownHandler
             GameControll.PlaySound(board.flyClip, 0.4f, Random.Range(0.33f, 0.4f));
             board.PlayCorrectSound();
         }
-        StartCoroutine(DelayBranch());
+        (winCheck ??= NewWinCheck()).Start();
     }
 
-    public IEnumerator DelayBranch()
+    private DelayedStep NewWinCheck() => new(this, 0.3f, CheckWinAfterPause);
+
+    private void CheckWinAfterPause()
     {
-        yield return winPause;
         // A branch whose board was replaced during the pause (a retry, another level) is no longer
         // registered: its answer would be about the new board, so it asks nothing.
         var board = GameControll.instace;
-        if (board is not null && board.branchs.Contains(this) && board.CheckWin())
+        if (board is not null && board.IsRegistered(this) && board.CheckWin())
             GameController.Instance?.FinishLevel();
     }
 }

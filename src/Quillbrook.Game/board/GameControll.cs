@@ -79,7 +79,20 @@ public sealed class GameControll : Component
     {
         if (!b) return;
         branchs.Add(b!);
+        // The board is laid out as its branches start (a level's start): room now for what its play
+        // may run at once, every bird in the air with its take-off and every branch's win check,
+        // so that no move grows the tweens' or the routines' storage.
+        birds += b!.birdCount;
+        World.GetSystem<TweenRunner>().ReservePaths(birds);
+        World.Routines.Reserve(2 * birds + branchs.Count);
+        // A bird that flies away stays under the slot it sat on, so a slot holds its bird and one
+        // more for every time its branch was completed: at most one per branchful of the board's birds.
+        for (int i = 0; i < branchs.Count; i++)
+            if (branchs[i]) branchs[i].ReserveSlots(1 + birds / Math.Max(1, branchs[i].pos.Count));
     }
+
+    /// <summary>The birds on the registered branches at their start.</summary>
+    private int birds;
 
     public void Clear()
     {
@@ -87,6 +100,15 @@ public sealed class GameControll : Component
         currentBird = null;
         currentBranch = null;
         branchs = new List<Branch>();
+        birds = 0;
+    }
+
+    /// <summary>Whether the branch is one of this board's (by reference, so the check makes no comparer).</summary>
+    public bool IsRegistered(Branch branch)
+    {
+        for (int i = 0; i < branchs.Count; i++)
+            if (ReferenceEquals(branchs[i], branch)) return true;
+        return false;
     }
 
     /// <summary>True when no live registered branch holds a bird.</summary>

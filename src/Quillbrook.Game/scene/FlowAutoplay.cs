@@ -15,6 +15,9 @@ public sealed class FlowAutoplay : Component
     public Transform adsLayer = null!;
     public float pause = 0.6f;
 
+    /// <summary>The buttons under a root, looked through every pause: one list, so a look makes no garbage.</summary>
+    private readonly List<Button> buttons = new();
+
     public static FlowAutoplay Attach(MainSceneParts scene)
     {
         var go = scene.World.CreateObject("Autoplay");
@@ -34,7 +37,14 @@ public sealed class FlowAutoplay : Component
         while (true)
         {
             yield return wait;
-            if (NextPress() is { } control) yield return Press(control);
+            if (NextPress() is not { } control || control.GetComponent<RectTransform>() is not { } rt) continue;
+            // A press and a release a frame apart, as a player's tap.
+            var (min, max) = rt.CanvasRect;
+            var screen = canvas.CanvasToScreen((min + max) / 2);
+            World.Input.QueuePointerDown(screen);
+            yield return null;
+            World.Input.QueuePointerUp(screen);
+            yield return null;
         }
     }
 
@@ -66,22 +76,11 @@ public sealed class FlowAutoplay : Component
     }
 
     /// <summary>An interactable close, OK or later control under <paramref name="root"/>, or the challenge dialogs' way on with the main mode.</summary>
-    private static Button? CloseOf(Transform root)
+    private Button? CloseOf(Transform root)
     {
-        foreach (var b in root.GameObject.GetComponentsInChildren<Button>())
+        root.GameObject.GetComponentsInChildren(buttons);
+        foreach (var b in buttons)
             if (b.GameObject.ActiveInHierarchy && b.IsInteractable && b.Name is "Close" or "Ok" or "Later" or "Continue" or "PlayNormal") return b;
         return null;
-    }
-
-    private IEnumerator Press(Button control)
-    {
-        var rt = control.GetComponent<RectTransform>();
-        if (rt is null) yield break;
-        var (min, max) = rt.CanvasRect;
-        var screen = canvas.CanvasToScreen((min + max) / 2);
-        World.Input.QueuePointerDown(screen);
-        yield return null;
-        World.Input.QueuePointerUp(screen);
-        yield return null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillbrook.Engine;
 
 namespace Quillbrook.Game;
@@ -25,6 +24,10 @@ public sealed partial class SoundManager : Component
     /// <summary>Delayed effects play this much louder than asked, so they stand out over what sounds meanwhile.</summary>
     private const float DelayedBoost = 0.15f;
 
+    /// <summary>The routines of delayed effects, used again once played: a fly-away asks for two at once.</summary>
+    private readonly List<DelayedSound> delayed = new();
+    private const int DelayedReady = 4;
+
     /// <summary>Builds the manager object: "SFX" (effects) and "Music" (looping) children with a source each.
     /// It survives scene changes, as the manager lives for the whole run.</summary>
     public static SoundManager Create(World world, SoundBank bank)
@@ -41,6 +44,7 @@ public sealed partial class SoundManager : Component
         if (Instance is null) instance = this;
         sfxPlayer = ChildSource(0, "effects");
         musicPlayer = ChildSource(1, "music");
+        for (int i = delayed.Count; i < DelayedReady; i++) delayed.Add(new DelayedSound(this));
     }
 
     /// <summary>The source on child <paramref name="index"/>; one is made when the scene lacks it, with a log line.</summary>
@@ -65,13 +69,54 @@ public sealed partial class SoundManager : Component
     {
         if (clip is null || !SoundOn) return;
         if (time == 0) sfxPlayer.PlayOneShot(clip, vol);
-        else StartCoroutine(PlayLater(clip, vol + DelayedBoost, time));
+        else FreeDelayedSound().Start(clip, vol + DelayedBoost, time);
     }
 
-    private IEnumerator PlayLater(AudioClip clip, float vol, float time)
+    private DelayedSound FreeDelayedSound()
     {
-        yield return new WaitForSeconds(time);
-        sfxPlayer.PlayOneShot(clip, vol);
+        foreach (var d in delayed)
+            if (!d.Running) return d;
+        var more = new DelayedSound(this);
+        delayed.Add(more);
+        return more;
+    }
+
+    /// <summary>One effect that waits its delay of game time, then plays on the effects source.</summary>
+    private sealed class DelayedSound(SoundManager manager) : ReusableRoutine(manager)
+    {
+        private readonly WaitForSeconds wait = new(0);
+        private AudioClip? clip;
+        private float volume;
+        private int stage;
+
+        public void Start(AudioClip sound, float vol, float time)
+        {
+            clip = sound;
+            volume = vol;
+            wait.Seconds = time;
+            stage = 0;
+            Run();
+        }
+
+        public override bool MoveNext()
+        {
+            switch (stage)
+            {
+                case 0:
+                    stage = 1;
+                    Current = wait;
+                    return true;
+                case 1:
+                    stage = 2;
+                    Current = null;
+                    var sound = clip!;
+                    clip = null;
+                    manager.sfxPlayer.PlayOneShot(sound, volume);
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     /// <summary>Cuts every effect that is sounding; effects still waiting for their delay play later.</summary>

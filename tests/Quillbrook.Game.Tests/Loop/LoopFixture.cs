@@ -21,8 +21,9 @@ public sealed class LoopFixture
     /// <param name="throughLoading">Start at the loading scene, as the game does; otherwise at the main scene.</param>
     /// <param name="levels">Levels given in code, by resource name, in place of the shipped ones.</param>
     /// <param name="ads">An ad network the test answers (interstitials shown until the test closes them).</param>
+    /// <param name="options">What a command line would ask for (a start level, say).</param>
     public LoopFixture(IKeyValueStore? store = null, bool throughLoading = false, int width = 1080, int height = 1920, int seed = 1,
-        Dictionary<string, Puzzle.Levels.LevelDefinition>? levels = null, FakeAdNetwork? ads = null)
+        Dictionary<string, Puzzle.Levels.LevelDefinition>? levels = null, FakeAdNetwork? ads = null, GameStartOptions? options = null)
     {
         Host = new HeadlessHost(width, height, seed, store ?? new MemoryStore());
         if (ads is not null)
@@ -36,8 +37,9 @@ public sealed class LoopFixture
         // Levels given in code come first; everything else (the vocabularies) from the content folder.
         if (levels is not null) World.Resources.AddProvider(new InlineLevels(World, levels));
         World.Services.Set<IContentSource>(FolderContentSource.FindDefault());
-        if (throughLoading) GameEntry.Start(World, new GameStartOptions());
-        else GameEntry.BuildMainScene(World, new GameStartOptions());
+        options ??= new GameStartOptions();
+        if (throughLoading) GameEntry.Start(World, options);
+        else GameEntry.BuildMainScene(World, options);
         Host.Step();
     }
 
