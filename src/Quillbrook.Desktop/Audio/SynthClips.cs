@@ -17,7 +17,7 @@ public static class SynthClips
         var started = Stopwatch.StartNew();
         if (!samples && cacheFolder is not null && SoundCache.TryLoadLengths(cacheFolder) is { } lengths)
         {
-            Log.Info($"{lengths.Length} sound lengths read from the cache in {started.ElapsedMilliseconds} ms (no device: the samples stay on disk).");
+            Log.Info($"{lengths.Length} sounds rendered earlier, their lengths read from the cache in {started.ElapsedMilliseconds} ms (no sound device: the samples stay on disk).");
             return ClipBank.LengthsOnly(lengths);
         }
         if (cacheFolder is not null && SoundCache.TryLoad(cacheFolder) is { } cached)
