@@ -99,7 +99,10 @@ public static class HostProgram
         // The sounds are made from the first frame on: by then the pictures are on the GPU and their
         // pages are garbage, so the synthesizer's scratch and the pages are not in memory at once, and
         // neither the first frame nor the synthesizer waits for the other.
-        var sounds = new Task<ClipBank>(MakeSounds);
+        // Without a device the samples are never played: the sounds then hold their lengths alone. The
+        // device is known long before the sounds start (on the first frame).
+        MonoGameAudioDevice? audio = null;
+        var sounds = new Task<ClipBank>(() => MakeSounds(samples: audio is not null));
         void startSounds()
         {
             if (sounds.Status == TaskStatus.Created) sounds.Start();
@@ -124,7 +127,7 @@ public static class HostProgram
         world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
         // The sound system's start keeps the error stream to itself for as long as it runs: nothing
         // is written to it before that is over. A fault of the store still comes before a bad start level.
-        using var audio = audioOpening.GetAwaiter().GetResult();
+        using var opened = audio = audioOpening.GetAwaiter().GetResult();
         world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
         using var store = opening.GetAwaiter().GetResult();
         if (levelCheck.GetAwaiter().GetResult() is string fault)
@@ -176,13 +179,13 @@ public static class HostProgram
         return 0;
     }
 
-    private static ClipBank MakeSounds()
+    private static ClipBank MakeSounds(bool samples)
     {
         // What start-up left behind (the atlas pages above all) goes back to the system first, so
         // the synthesizer's scratch takes the same pages instead of new ones. It runs once the first
         // frame is drawn, so the pause does not hold that frame up.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        return SynthClips.Build(CacheDirectory());
+        return SynthClips.Build(CacheDirectory(), samples);
     }
 
     /// <summary>The made sounds; if making them failed, none, said once as an error: the game goes on silent.</summary>

@@ -36,6 +36,7 @@ public sealed class CommandLineTests
     [InlineData("cannot be used together", "--screenshot", "a.png", "--bench-frames", "5")]
     [InlineData("Unexpected argument", "play")]
     [InlineData("is not one of en, fr, vi", "--lang", "de")]
+    [InlineData("each side 1..4096", "--bench-bare-window", "--bench-frames", "5", "--bench-bare-textures", "4100x10")]
     public void Bad_input_is_refused_in_plain_words(string expected, params string[] args)
     {
         var e = Assert.Throws<HostOptionsParser.UsageException>(() => HostOptionsParser.Parse(args));

@@ -28,6 +28,30 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Null(SoundCache.TryLoad(dir.Path));
     }
 
+    [Fact]
+    public void A_game_without_a_device_keeps_the_lengths_and_not_the_samples()
+    {
+        var full = SynthClips.Build(dir.Path);
+        // From the cache, and made afresh when the cache is cut short (and then cached whole again).
+        var fromCache = SynthClips.Build(dir.Path, samples: false);
+        var file = dir.File(SoundCache.FileName);
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..^10]);
+        Assert.Null(SoundCache.TryLoadLengths(dir.Path));
+        var made = SynthClips.Build(dir.Path, samples: false);
+        Assert.NotNull(SoundCache.TryLoad(dir.Path));
+        foreach (var bank in new[] { fromCache, made })
+        {
+            Assert.False(bank.HasSamples);
+            Assert.Equal(full.Names, bank.Names);
+            foreach (var name in full.Names)
+            {
+                Assert.Null(bank.Samples(name));
+                Assert.Equal(full.Get(name)!.Length, bank.Get(name)!.Length);
+            }
+        }
+        Assert.True(full.HasSamples);
+    }
+
     private static void AssertSame(ClipBank expected, ClipBank actual)
     {
         Assert.Equal(expected.Names, actual.Names);

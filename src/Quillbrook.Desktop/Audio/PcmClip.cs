@@ -5,7 +5,10 @@ public sealed record PcmClip(string Name, byte[] Pcm16, int SampleRate, int Chan
 {
     public int FrameBytes => 2 * Channels;
     public int Frames => Pcm16.Length / FrameBytes;
-    public float Length => (float)Frames / SampleRate;
+    public float Length => LengthOf(Pcm16.Length, SampleRate, Channels);
+
+    /// <summary>Seconds that this many bytes of 16-bit samples last.</summary>
+    public static float LengthOf(int bytes, int sampleRate, int channels) => (float)(bytes / (2 * channels)) / sampleRate;
 
     /// <summary>Converts float samples in −1..1, clamping anything outside.</summary>
     public static PcmClip FromFloats(string name, ReadOnlySpan<float> samples, int sampleRate, int channels)

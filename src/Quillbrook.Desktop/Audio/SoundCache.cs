@@ -1,4 +1,5 @@
 using System.Text;
+using Quillbrook.Engine;
 using Quillbrook.Media.Audio;
 
 namespace Quillbrook.Desktop.Audio;
@@ -18,7 +19,25 @@ internal static class SoundCache
     public static string Key() =>
         $"{typeof(Synthesizer).Assembly.ManifestModule.ModuleVersionId:N}|{Synthesizer.SampleRate}|{string.Join(",", Synthesizer.ClipNames)}";
 
-    public static PcmClip[]? TryLoad(string folder)
+    public static PcmClip[]? TryLoad(string folder) =>
+        Read(folder, static (reader, name, rate, channels, length) =>
+        {
+            var pcm = reader.ReadBytes(length);
+            return pcm.Length == length ? new PcmClip(name, pcm, rate, channels) : null;
+        });
+
+    /// <summary>The clips' names and lengths with the samples skipped over on disk: what a game without a sound device needs.</summary>
+    public static AudioClip[]? TryLoadLengths(string folder) =>
+        Read(folder, static (reader, name, rate, channels, length) =>
+        {
+            var stream = reader.BaseStream;
+            if (stream.Position + length > stream.Length) return null;
+            stream.Seek(length, SeekOrigin.Current);
+            return new AudioClip(name, PcmClip.LengthOf(length, rate, channels));
+        });
+
+    /// <summary>Reads the file's clips one by one through <paramref name="clip"/>; null when any is missing or the file is not this build's.</summary>
+    private static T[]? Read<T>(string folder, Func<BinaryReader, string, int, int, int, T?> clip) where T : class
     {
         var path = Path.Combine(folder, FileName);
         if (!File.Exists(path)) return null;
@@ -28,15 +47,14 @@ internal static class SoundCache
             if (reader.ReadUInt32() != Magic || reader.ReadString() != Key()) return null;
             int count = reader.ReadInt32();
             if (count != Synthesizer.ClipNames.Count) return null;
-            var clips = new PcmClip[count];
+            var clips = new T[count];
             for (int i = 0; i < count; i++)
             {
                 string name = reader.ReadString();
                 int rate = reader.ReadInt32(), channels = reader.ReadInt32(), length = reader.ReadInt32();
-                if (length < 0 || channels is < 1 or > 2) return null;
-                var pcm = reader.ReadBytes(length);
-                if (pcm.Length != length) return null;
-                clips[i] = new PcmClip(name, pcm, rate, channels);
+                if (length < 0 || rate <= 0 || channels is < 1 or > 2) return null;
+                if (clip(reader, name, rate, channels, length) is not { } read) return null;
+                clips[i] = read;
             }
             return clips;
         }

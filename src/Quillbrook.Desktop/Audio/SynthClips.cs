@@ -7,14 +7,24 @@ namespace Quillbrook.Desktop.Audio;
 /// <summary>The game's clips, every one rendered by Media's synthesizer at start, in parallel.</summary>
 public static class SynthClips
 {
-    /// <summary>Every clip; with a cache folder, read from there when a start before this one made them.</summary>
-    public static ClipBank Build(string? cacheFolder = null)
+    /// <summary>
+    /// Every clip; with a cache folder, read from there when a start before this one made them.
+    /// Without <paramref name="samples"/> (no device to play them) only the names and lengths are
+    /// kept; they are still made and cached when the cache lacks them, for the next start.
+    /// </summary>
+    public static ClipBank Build(string? cacheFolder = null, bool samples = true)
     {
         var started = Stopwatch.StartNew();
+        if (!samples && cacheFolder is not null && SoundCache.TryLoadLengths(cacheFolder) is { } lengths)
+        {
+            Log.Info($"{lengths.Length} sounds rendered earlier, their lengths read from the cache in {started.ElapsedMilliseconds} ms (no sound device: the samples stay on disk).");
+            return ClipBank.LengthsOnly(lengths);
+        }
         if (cacheFolder is not null && SoundCache.TryLoad(cacheFolder) is { } cached)
         {
             Log.Info($"{cached.Length} sounds rendered earlier, read from the cache in {started.ElapsedMilliseconds} ms.");
-            return new ClipBank(cached);
+            var read = new ClipBank(cached);
+            return samples ? read : read.WithoutSamples();
         }
         var names = Synthesizer.ClipNames;
         var clips = new PcmClip[names.Count];
@@ -44,6 +54,7 @@ public static class SynthClips
         // the heap next fills, so the memory the game keeps is what it holds.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (cacheFolder is not null) SoundCache.Save(cacheFolder, clips);
-        return new ClipBank(clips);
+        var bank = new ClipBank(clips);
+        return samples ? bank : bank.WithoutSamples();
     }
 }

@@ -24,6 +24,8 @@ public sealed record HostOptions
     public bool BenchBaseline { get; init; }
     /// <summary>Hidden: with --bench-frames, run a bare MonoGame window instead of the game (the floor of start-up and memory).</summary>
     public bool BenchBareWindow { get; init; }
+    /// <summary>Hidden: the bare window also holds textures of these sizes (the game's atlas), so the floor includes the pictures' memory.</summary>
+    public IReadOnlyList<(int Width, int Height)>? BenchBareTextures { get; init; }
     /// <summary>Hidden: time this many durable store sets and exit.</summary>
     public int? BenchStore { get; init; }
 

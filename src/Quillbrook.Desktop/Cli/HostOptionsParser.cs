@@ -39,6 +39,7 @@ public static class HostOptionsParser
                 "--verbose" => o with { Verbose = true },
                 "--bench-baseline" => o with { BenchBaseline = true },
                 "--bench-bare-window" => o with { BenchBareWindow = true },
+                "--bench-bare-textures" => o with { BenchBareTextures = ParseSizes(name, Value()) },
                 "--bench-store" => o with { BenchStore = ParseCount(name, Value()) },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
@@ -57,6 +58,8 @@ public static class HostOptionsParser
             throw new UsageException("--bench-baseline goes with --bench-frames N.");
         if (o.BenchBareWindow && o.BenchFrames is null)
             throw new UsageException("--bench-bare-window goes with --bench-frames N.");
+        if (o.BenchBareTextures is not null && !o.BenchBareWindow)
+            throw new UsageException("--bench-bare-textures goes with --bench-bare-window.");
         if (o.Screenshot is not null && o.BenchFrames is not null)
             throw new UsageException("--screenshot and --bench-frames cannot be used together.");
         return o;
@@ -64,6 +67,21 @@ public static class HostOptionsParser
 
     private static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"The option {name} needs a value that is not empty.") : value;
+
+    /// <summary>Texture sizes such as "2888x1282,4074x1910", each side 1..4096.</summary>
+    private static (int, int)[] ParseSizes(string name, string text)
+    {
+        var sizes = new List<(int, int)>();
+        foreach (var part in text.Split(','))
+        {
+            var sides = part.Split('x', 'X');
+            if (sides.Length != 2 || !int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                || !int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w is < 1 or > 4096 || h is < 1 or > 4096)
+                throw new UsageException($"The option {name} takes sizes such as 2888x1282,4074x1910 (each side 1..4096), not \"{text}\".");
+            sizes.Add((w, h));
+        }
+        return sizes.ToArray();
+    }
 
     private static (int, int) ParseSize(string text)
     {

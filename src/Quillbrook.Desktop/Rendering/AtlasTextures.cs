@@ -37,13 +37,21 @@ public sealed class AtlasTextures : IDisposable
         pages.Clear();
         placements.Clear();
         // Painted pages are at most 2048 on a side; up to four share one texture, so that a frame
-        // that draws from all of them does not change textures (one draw call each) at every item.
-        for (int first = 0; first < atlas.Pages.Count; first += 4)
+        // that draws from all of them changes textures (one draw call each) seldom.
+        var plan = TextureLayout.Plan(atlas.Pages.Select(p => (p.Width, p.Height)).ToArray());
+        placements.AddRange(new (Texture2D, int, int)[atlas.Pages.Count]);
+        byte[]? strip = null;
+        foreach (var planned in plan)
         {
-            int count = Math.Min(4, atlas.Pages.Count - first);
-            var group = new AtlasPage[count];
-            for (int i = 0; i < count; i++) group[i] = atlas.Pages[first + i];
-            UploadGroup(group);
+            if (planned.Width > MaxTextureSize || planned.Height > MaxTextureSize)
+                throw new InvalidOperationException($"Atlas pages of {planned.Width}×{planned.Height} do not fit a {MaxTextureSize} texture.");
+            var tex = new Texture2D(device, planned.Width, planned.Height, false, SurfaceFormat.Color);
+            pages.Add(tex);
+            foreach (var (page, x, y) in planned.Pages)
+            {
+                Put(tex, x, y, atlas.Pages[page], ref strip);
+                placements[page] = (tex, x, y);
+            }
         }
         Log.Info(string.Join(", ", pages.Select(p => $"{p.Width}×{p.Height}")) + $" of texture hold the {atlas.Pages.Count} painted pages ({atlas.Pages.Sum(p => (long)p.Width * p.Height) * 100 / pages.Sum(p => (long)p.Width * p.Height)}% of it).");
         if (White is null)
@@ -54,37 +62,6 @@ public sealed class AtlasTextures : IDisposable
         entries = atlas.Entries;
         foreach (var region in regions.Values) Fill(region);
         foreach (var entry in atlas.Entries.Values) Fill(RegionFor(entry.Name));
-    }
-
-    /// <summary>
-    /// The pages in two columns, tallest first, each into the shorter column: pages of unequal
-    /// sizes leave far less empty texture than a two-by-two grid (a fifth of the busiest atlas's
-    /// texture memory). Pages are at most 2048 on a side, so the columns always fit.
-    /// </summary>
-    private void UploadGroup(AtlasPage[] group)
-    {
-        var at = new (int X, int Y)[group.Length];
-        int[] columnHeight = new int[2], columnWidth = new int[2];
-        var order = Enumerable.Range(0, group.Length).OrderByDescending(i => group[i].Height).ThenBy(i => i);
-        foreach (int i in order)
-        {
-            int column = columnHeight[1] < columnHeight[0] ? 1 : 0;
-            at[i] = (column, columnHeight[column]);
-            columnHeight[column] += group[i].Height;
-            columnWidth[column] = Math.Max(columnWidth[column], group[i].Width);
-        }
-        int width = columnWidth[0] + columnWidth[1], height = Math.Max(columnHeight[0], columnHeight[1]);
-        if (width > MaxTextureSize || height > MaxTextureSize)
-            throw new InvalidOperationException($"Atlas pages of {width}×{height} do not fit a {MaxTextureSize} texture.");
-        var tex = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        pages.Add(tex);
-        byte[]? strip = null;
-        for (int i = 0; i < group.Length; i++)
-        {
-            int x = at[i].X == 0 ? 0 : columnWidth[0], y = at[i].Y;
-            Put(tex, x, y, group[i], ref strip);
-            placements.Add((tex, x, y));
-        }
     }
 
     /// <summary>Rows of a page that is not in memory go up this many bytes at a time, read straight from the cache.</summary>

@@ -19,6 +19,7 @@ internal sealed class BareWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly FrameStats stats;
     private Texture2D texture = null!;
+    private readonly List<Texture2D> held = new();
     private BareLoopBaseline loop = null!;
     private int frames;
     private double firstFrameMilliseconds;
@@ -65,6 +66,21 @@ internal sealed class BareWindow : Microsoft.Xna.Framework.Game
         texture = new Texture2D(GraphicsDevice, Side, Side, false, SurfaceFormat.Color);
         texture.SetData(pixels);
         loop = new BareLoopBaseline(GraphicsDevice, texture, Quads);
+        // Textures of the atlas's sizes, filled a strip at a time as the game fills its own, so the
+        // floor holds the pictures' memory too (a software GL keeps textures in the process).
+        var strip = new byte[1 << 20];
+        for (int i = 0; i < strip.Length; i++) strip[i] = (byte)(i * 13);
+        foreach (var (w, h) in options.BenchBareTextures ?? [])
+        {
+            var tex = new Texture2D(GraphicsDevice, w, h, false, SurfaceFormat.Color);
+            int rows = Math.Max(1, strip.Length / (w * 4));
+            for (int y = 0; y < h; y += rows)
+            {
+                int n = Math.Min(rows, h - y);
+                tex.SetData(0, new Rectangle(0, y, w, n), strip, 0, n * w * 4);
+            }
+            held.Add(tex);
+        }
     }
 
     protected override void Update(GameTime gameTime)
@@ -97,6 +113,7 @@ internal sealed class BareWindow : Microsoft.Xna.Framework.Game
     {
         loop?.Dispose();
         texture?.Dispose();
+        foreach (var tex in held) tex.Dispose();
         base.UnloadContent();
     }
 }
