@@ -27,9 +27,9 @@ internal static class BirdPainter
                 var r = BirdRig.HaloMargin * U;
                 float hx = (part.PivotX * w + r) / (w + 2 * r), hy = (part.PivotY * h + r) / (h + 2 * r);
                 yield return PictureRecipe.Make($"bird{kind.Index}_{part.Name}_glow", w + 2 * r, h + 2 * r,
-                    (c, _, _) => Halo(c, r, LitLook.SoftGlow(), () => paint(c, w, h)), hx, hy);
+                    (c, _, _) => Halo(c, r, LitLook.SoftGlow, canvas => paint(canvas, w, h)), hx, hy);
                 yield return PictureRecipe.Make($"bird{kind.Index}_{part.Name}_rim", w + 2 * r, h + 2 * r,
-                    (c, _, _) => Halo(c, r, LitLook.Rim(), () => paint(c, w, h)), hx, hy);
+                    (c, _, _) => Halo(c, r, LitLook.Rim, canvas => paint(canvas, w, h)), hx, hy);
             }
         }
         yield return PictureRecipe.Make("app_icon", 256, 256, AppIcon);
@@ -50,19 +50,50 @@ internal static class BirdPainter
     }
 
     /// <summary>
-    /// One layer of the picked look's outline around one part: the part's silhouette through
-    /// <paramref name="filter"/>, in a picture <paramref name="margin"/> larger on every side. The
-    /// game draws every part's glow, then every part's rim, then the parts, so the layers join into
-    /// one outline around the whole bird in any pose and show only outside it.
+    /// One layer of the picked look's outline around one part: the part's silhouette grown,
+    /// coloured and perhaps blurred, in a picture <paramref name="margin"/> larger on every side.
+    /// The game draws every part's glow, then every part's rim, then the parts, so the layers join
+    /// into one outline around the whole bird in any pose and show only outside it. The silhouette
+    /// is painted on a mask of the canvas's pixels and grown there, at the canvas's scale.
     /// </summary>
-    private static void Halo(SKCanvas c, float margin, SKImageFilter filter, Action paintPart)
+    internal static void Halo(SKCanvas c, float margin, LitLook.HaloLayer layer, Action<SKCanvas> paintPart)
     {
-        using var layer = new SKPaint { ImageFilter = filter };
+        var bounds = c.DeviceClipBounds;
+        var matrix = c.TotalMatrix;
+        float scaleX = Math.Abs(matrix.ScaleX), scaleY = Math.Abs(matrix.ScaleY);
+        int w = bounds.Width, h = bounds.Height;
+        if (w <= 0 || h <= 0) return;
+        using var mask = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var maskCanvas = new SKCanvas(mask))
+        {
+            maskCanvas.Clear(SKColors.Transparent);
+            maskCanvas.SetMatrix(SKMatrix.CreateTranslation(-bounds.Left, -bounds.Top).PreConcat(matrix));
+            maskCanvas.Translate(margin, margin);
+            paintPart(maskCanvas);
+        }
+        var coverage = mask.GetPixelSpan();
+        var grown = new byte[w * h];
+        for (int y = 0; y < h; y++) coverage.Slice(y * mask.RowBytes, w).CopyTo(grown.AsSpan(y * w, w));
+        Dilation.Grow(grown, w, h, (int)MathF.Round(layer.Grow * scaleX), (int)MathF.Round(layer.Grow * scaleY));
+
+        using var tinted = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var pixels = tinted.GetPixelSpan();
+        var colour = layer.Color;
+        for (int i = 0; i < grown.Length; i++)
+        {
+            int a = grown[i] * colour.Alpha / 255;
+            int o = (i / w) * tinted.RowBytes + (i % w) * 4;
+            pixels[o] = (byte)((colour.Red * a + 127) / 255);
+            pixels[o + 1] = (byte)((colour.Green * a + 127) / 255);
+            pixels[o + 2] = (byte)((colour.Blue * a + 127) / 255);
+            pixels[o + 3] = (byte)a;
+        }
+        using var blur = layer.Blur > 0 ? SKImageFilter.CreateBlur(layer.Blur * scaleX, layer.Blur * scaleY) : null;
+        using var paint = new SKPaint { ImageFilter = blur };
         c.Save();
-        c.Translate(margin, margin);
-        c.SaveLayer(layer);
-        paintPart();
-        c.Restore();
+        c.ResetMatrix();
+        using var image = SKImage.FromBitmap(tinted);
+        c.DrawImage(image, bounds.Left, bounds.Top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
         c.Restore();
     }
 

@@ -17,16 +17,14 @@ internal static class LitLook
     /// <summary>The lit margin in reference pixels: the scale of the glow and the rim.</summary>
     private const float Reach = BirdRig.LitMargin * ArtUnits.RefPxPerUnit;
 
+    /// <summary>One layer of the halo: the silhouette grown by <paramref name="Grow"/>, in one colour, blurred by <paramref name="Blur"/> (all in reference pixels).</summary>
+    public sealed record HaloLayer(SKColor Color, float Grow, float Blur);
+
     /// <summary>The soft glow: the silhouette grown, golden and blurred.</summary>
-    public static SKImageFilter SoftGlow() =>
-        SKImageFilter.CreateBlur(Reach * 0.4f, Reach * 0.4f,
-            SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(GlowColor, SKBlendMode.SrcIn),
-                SKImageFilter.CreateDilate(Reach * 0.7f, Reach * 0.7f)));
+    public static readonly HaloLayer SoftGlow = new(GlowColor, Reach * 0.7f, Reach * 0.4f);
 
     /// <summary>The rim: the silhouette grown a little, pale and sharp.</summary>
-    public static SKImageFilter Rim() =>
-        SKImageFilter.CreateColorFilter(SKColorFilter.CreateBlendMode(RimColor, SKBlendMode.SrcIn),
-            SKImageFilter.CreateDilate(Reach * 0.42f, Reach * 0.42f));
+    public static readonly HaloLayer Rim = new(RimColor, Reach * 0.42f, 0f);
 
     public static void Paint(SKCanvas canvas, float margin, Action paintPart)
     {
