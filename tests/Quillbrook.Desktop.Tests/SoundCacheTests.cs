@@ -41,7 +41,6 @@ public sealed class SoundCacheTests : IDisposable
         Assert.NotNull(SoundCache.TryLoad(dir.Path));
         foreach (var bank in new[] { fromCache, made })
         {
-            Assert.False(bank.HasSamples);
             Assert.Equal(full.Names, bank.Names);
             foreach (var name in full.Names)
             {
@@ -49,7 +48,7 @@ public sealed class SoundCacheTests : IDisposable
                 Assert.Equal(full.Get(name)!.Length, bank.Get(name)!.Length);
             }
         }
-        Assert.True(full.HasSamples);
+        Assert.All(full.Names, name => Assert.NotNull(full.Samples(name)));
     }
 
     private static void AssertSame(ClipBank expected, ClipBank actual)

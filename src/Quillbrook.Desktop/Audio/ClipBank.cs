@@ -27,9 +27,6 @@ public sealed class ClipBank : IAudioLibrary
     /// <summary>This bank's names and lengths without the samples.</summary>
     public ClipBank WithoutSamples() => new(clips.Values.Select(c => c.Clip));
 
-    /// <summary>Whether the samples are here (false for a bank of lengths).</summary>
-    public bool HasSamples => clips.Values.All(c => c.Pcm is not null);
-
     public AudioClip? Get(string name) => clips.TryGetValue(name, out var c) ? c.Clip : null;
 
     public PcmClip? Samples(string name) => clips.TryGetValue(name, out var c) ? c.Pcm : null;

@@ -82,40 +82,25 @@ public sealed partial class SoundManager : Component
     }
 
     /// <summary>One effect that waits its delay of game time, then plays on the effects source.</summary>
-    private sealed class DelayedSound(SoundManager manager) : ReusableRoutine(manager)
+    private sealed class DelayedSound
     {
-        private readonly WaitForSeconds wait = new(0);
+        private readonly DelayedStep step;
         private AudioClip? clip;
-        private float volume;
-        private int stage;
+        private float volume, delay;
+
+        public DelayedSound(SoundManager manager) => step = new DelayedStep(manager, () => delay, () =>
+        {
+            var sound = clip!;
+            clip = null;
+            manager.sfxPlayer.PlayOneShot(sound, volume);
+        });
+
+        public bool Running => step.Running;
 
         public void Start(AudioClip sound, float vol, float time)
         {
-            clip = sound;
-            volume = vol;
-            wait.Seconds = time;
-            stage = 0;
-            Run();
-        }
-
-        public override bool MoveNext()
-        {
-            switch (stage)
-            {
-                case 0:
-                    stage = 1;
-                    Current = wait;
-                    return true;
-                case 1:
-                    stage = 2;
-                    Current = null;
-                    var sound = clip!;
-                    clip = null;
-                    manager.sfxPlayer.PlayOneShot(sound, volume);
-                    return false;
-                default:
-                    return false;
-            }
+            (clip, volume, delay) = (sound, vol, time);
+            step.Start();
         }
     }
 
