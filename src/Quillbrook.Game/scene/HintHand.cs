@@ -46,6 +46,7 @@ public sealed class HintHand : Component
         {
             Show(retry + new Vector3(0.4f, approach, 0), retry);
             ui.ShowHintLine(Localization.GetEntry(ui.hintLine, "/Hint/DeadEnd", "No way out from here. Try again!").Content);
+            ExtraBranchOffer.Instance?.ShowAtDeadEnd(ui.hintLineSeconds);
         }
     }
 

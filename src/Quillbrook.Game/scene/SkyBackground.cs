@@ -35,7 +35,7 @@ public sealed class SkyBackground : Component
         if (sky is not null) sky.Sprite = skies[(int)mode % skies.Length];
     }
 
-    private void Fit()
+    public void Fit()
     {
         var cam = World.MainCamera;
         if (cam is null) return;

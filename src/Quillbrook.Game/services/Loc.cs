@@ -3,9 +3,9 @@
 namespace Quillbrook.Game;
 
 /// <summary>Every text key of the game: one nested class per section, each constant the full key.</summary>
-public static class Loc
+public static partial class Loc
 {
-    public static class ID
+    public static partial class ID
     {
         public static class Common
         {

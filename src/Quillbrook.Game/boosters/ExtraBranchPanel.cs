@@ -1,0 +1,46 @@
+using System.Globalization;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>
+/// The offer of the extra branch: its price in coins (the coin button is grey, and the line under
+/// it says so, while the balance does not reach) or a rewarded video.
+/// </summary>
+public sealed class ExtraBranchPanel : Panel
+{
+    [ThreadStatic] private static ExtraBranchPanel? instance;
+    public static ExtraBranchPanel? Instance => SceneStatics.Live(instance);
+
+    public Label priceText = null!;
+    public Label shortNote = null!;
+    public Button coinsButton = null!;
+    public Image coinsFace = null!;
+
+    public override void PostInit() => instance = this;
+
+    public void SetUp()
+    {
+        if (ExtraBranch.Instance is not { } extra) return;
+        int cost = extra.Cost;
+        priceText.Text = cost.ToString(CultureInfo.InvariantCulture);
+        bool enough = (CoinManager.Instance?.GetCoin() ?? PrefInfo.GetCoin()) >= cost;
+        coinsButton.Interactable = enough;
+        coinsFace.Sprite = UiSprites.Button(enough ? ButtonColor.Green : ButtonColor.Grey);
+        shortNote.GameObject.SetActive(!enough);
+        Show();
+    }
+
+    public void BuyWithCoins()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
+        if (ExtraBranch.Instance?.BuyWithCoins() == true) Close();
+    }
+
+    public void WatchVideo()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
+        Close();
+        ExtraBranch.Instance?.BuyWithVideo();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Game;
+
+/// <summary>The extra branch's dialog: the picture, what it gives, the coin price and the free video.</summary>
+public static class ExtraBranchPanelLayout
+{
+    public const float Height = 1080;
+
+    public static ExtraBranchPanel Build(Transform panels)
+    {
+        var shell = PanelShell.Build<ExtraBranchPanel>(panels, "ExtraBranchPanel", Height, "");
+        DialogKit.Title(shell, Loc.ID.Boosters.ExtraBranchTitle);
+        var content = shell.Content.Transform;
+        var badge = Ui.Image(content, "Badge", UiSprites.RoundButtonIn(ButtonColor.Green), DialogKit.Top(0, new(170, 170)));
+        Ui.Picture(badge.Transform, "Icon", UiSprites.Icon("extra_branch"), RectTransform.Stretch(26));
+        DialogKit.Line(content, "Message", Loc.ID.Boosters.ExtraBranchText, 190, 190, Ui.Body);
+
+        var coins = Ui.Pill(content, "Coins", ButtonColor.Green, "", DialogKit.Bottom(240, 600, 170));
+        Ui.Picture(coins.Transform, "Coin", UiSprites.Item("coin"), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(84, 84)))
+            .GameObject.AddComponent<RtlMirror>();
+        var price = Ui.LabelOf(coins);
+        var note = DialogKit.Line(content, "NotEnough", Loc.ID.Boosters.NotEnoughCoins, 400, 70, Ui.Small);
+        var video = DialogKit.Pill(content, "Video", ButtonColor.Orange, Loc.ID.Common.FreeText, DialogKit.Bottom(30, 600, 170), "play");
+
+        var panel = shell.Panel;
+        panel.priceText = price;
+        panel.shortNote = note;
+        panel.coinsButton = coins;
+        panel.coinsFace = coins.GameObject.GetComponent<Image>()!;
+        coins.AddListener(panel.BuyWithCoins);
+        video.AddListener(panel.WatchVideo);
+        return panel;
+    }
+}
