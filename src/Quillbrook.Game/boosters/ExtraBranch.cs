@@ -95,7 +95,7 @@ public sealed class ExtraBranch : Component
         if (dynamic is null || Used) return null;
         // A picked bird is dropped first: the new branch starts untappable, as every branch does at rest.
         if (board.currentBird is { } picked) board.SelectBirdy(picked);
-        var place = Place(Layout(), GameControll.instace?.GetWorldPos() ?? 2.8125f);
+        var place = Place(Layout(), CameraShake.Instance?.defaultSize ?? World.MainCamera?.OrthographicSize ?? 5f);
         usedOn = board.branchs;
         var branch = BranchContent.Create(World, dynamic.Transform, "Branch Extra", new Vector3(place.X, place.Y, 0), place.Right, place.Capacity, []);
         MyDebug.Log($"Extra branch at ({place.X}, {place.Y}), {place.Capacity} slots");

@@ -40,6 +40,7 @@ public sealed class AnalyticsManager : Component
         ("AdSetting_level2", "AdSetting_level", false),
         ("level_show_rate", "level_show_rate", true),
         ("HeartRegenRate", "HeartRegenRate", false),
+        ("ExtraBranchCost", "ExtraBranchCost", true),
     ];
 
     protected override void Awake()
