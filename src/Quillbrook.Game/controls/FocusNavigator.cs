@@ -80,7 +80,7 @@ public sealed class FocusNavigator : Component
 
     /// <summary>
     /// The screen a press in the window's middle reaches: the dialog, ad or full screen it lands
-    /// on, else the in-level screen over the board, else the home screen; null while nothing shows.
+    /// on (not one closing), else the in-level screen over the board, else the home screen; null while nothing shows.
     /// </summary>
     private Transform? TopScreen()
     {
@@ -89,7 +89,12 @@ public sealed class FocusNavigator : Component
         {
             for (var t = hit.Transform; t is not null; t = t.Parent)
             {
-                if (t.Parent is { } p && (ReferenceEquals(p, panelsRoot) || ReferenceEquals(p, adsLayer))) return t;
+                // A dialog on its way out takes no keys: they go to what it uncovers.
+                if (t.Parent is { } p && (ReferenceEquals(p, panelsRoot) || ReferenceEquals(p, adsLayer)))
+                {
+                    if (t.GameObject.GetComponent<Panel>() is { IsOpen: false }) break;
+                    return t;
+                }
                 if (ReferenceEquals(t, homeLayer)) return homeLayer;
                 if (ReferenceEquals(t, inGameLayer)) return inGameLayer;
             }

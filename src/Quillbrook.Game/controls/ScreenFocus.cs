@@ -65,7 +65,7 @@ public static class ScreenFocus
 
     /// <summary>
     /// The control the focus moves to from <paramref name="from"/> in a direction, or −1: the nearest
-    /// one whose centre lies that way, a sideways distance counting twice as much as a distance along.
+    /// one whose centre lies that way (within about 63° of it), a sideways distance counting twice as much as a distance along.
     /// </summary>
     public static int Toward(List<Target> targets, int from, Vector2 direction)
     {
@@ -80,6 +80,7 @@ public static class ScreenFocus
             float along = Vector2.Dot(d, direction);
             if (along <= 1) continue;
             float side = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (side > 2 * along) continue; // far off to the side is not "that way"
             float score = along + 2 * side;
             if (score < bestScore) (best, bestScore) = (i, score);
         }
