@@ -56,6 +56,7 @@ public sealed class MoveUndo : Component
     {
         if (landing is not { } step || board.isMoving) return;
         landing = null;
+        MyDebug.Log($"Move landed on {step.To.GameObject.Name}");
         if (step.To.birdCount == 0) moves.Clear();
     }
 

@@ -88,10 +88,16 @@ public static class BoardFocus
         var picked = board.currentBird;
         if (picked is null)
         {
-            if (TopBird(branch) is { } bird) board.SelectBirdy(bird);
+            if (TopBird(branch) is not { } bird) return;
+            board.SelectBirdy(bird);
+            MyDebug.Log($"Key pick {bird.name} on {branch.GameObject.Name}");
             return;
         }
         if (picked.follow?.branch is { } own && ReferenceEquals(own, branch)) board.SelectBirdy(picked);
-        else board.SelectBranch(branch);
+        else
+        {
+            board.SelectBranch(branch);
+            if (board.isMoving) MyDebug.Log($"Key send to {branch.GameObject.Name}");
+        }
     }
 }

@@ -264,7 +264,7 @@ public sealed class FocusNavigator : Component
 
     private void Show(GameObject control)
     {
-        if (!ReferenceEquals(focused, control)) MyDebug.Log($"Focus: {control.Name}");
+        MyDebug.Log($"Focus: {control.Name}");
         focused = control;
         Shown = true;
         Place();
