@@ -66,7 +66,8 @@ public static class BoardFocus
     public static (Vector2 Min, Vector2 Max) CanvasBox(Branch b, Canvas canvas)
     {
         var cam = b.World.MainCamera;
-        float edge = cam?.HalfWidth ?? 3f;
+        // The ring's outer side stays a little inside the screen edge, so the whole ring shows.
+        float edge = (cam?.HalfWidth ?? 3f) - 0.2f;
         var p = b.Transform.Position;
         bool left = p.X < 0;
         float inner = b.pos.Count == 0 ? 0 : b.pos[0].Position.X;

@@ -75,18 +75,20 @@ internal static class ControlArtPainter
     {
         var box = new SKRect(RingInset, RingInset, w - RingInset, h - RingInset);
         using var ring = Ink.RoundRect(box, RingBorder - RingInset);
-        // A dark halo under the glow keeps the ring visible on white and gold; the glow carries it on the dark sky.
-        using (var halo = Ink.Stroke(new SKColor(20, 24, 48, 150), 16))
+        // A dark halo under the glow keeps the ring visible on the cream panels and on gold; the glow carries it on the sky.
+        using (var halo = Ink.Stroke(new SKColor(20, 24, 48, 190), 18))
         {
             halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
             c.DrawPath(ring, halo);
         }
-        using (var glow = Ink.Stroke(Gold.WithAlpha(200), 18))
+        using (var glow = Ink.Stroke(Gold.WithAlpha(220), 20))
         {
             glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5);
             c.DrawPath(ring, glow);
         }
-        using var line = Ink.Stroke(Ink.Lighter(Gold, 0.55f), 7);
-        c.DrawPath(ring, line);
+        using (var line = Ink.Stroke(Ink.Hex(0xFFB52E), 9))
+            c.DrawPath(ring, line);
+        using (var core = Ink.Stroke(Ink.Lighter(Gold, 0.7f), 3))
+            c.DrawPath(ring, core);
     }
 }

@@ -32,7 +32,7 @@ public static class BoosterScreens
         // Under the bar at the right edge: the right column's highest branch stands at least half a row lower than the left's.
         var hud = Ui.Round(inGame.Transform, "ExtraBranchButton", "extra_branch",
             RectTransform.Anchored(new Vector2(1, 1), new Vector2(-28, -GameUILayout.BarHeight - 16), new Vector2(120, 120)), ButtonColor.Green);
-        hud.GameObject.AddComponent<RtlMirror>();
+        // Not mirrored right to left: it belongs to the board, whose left column holds the highest branch.
         var pill = DialogKit.Pill(inGame.Transform, "ExtraBranchPill", ButtonColor.Orange, Loc.ID.Boosters.ExtraBranchTitle,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -GameUILayout.BarHeight - 170), new Vector2(520, 130)), "extra_branch");
         pill.GameObject.SetActive(false);

@@ -17,12 +17,13 @@ public static class ExtraBranchPanelLayout
         Ui.Picture(badge.Transform, "Icon", UiSprites.Icon("extra_branch"), RectTransform.Stretch(26));
         DialogKit.Line(content, "Message", Loc.ID.Boosters.ExtraBranchText, 190, 190, Ui.Body);
 
-        var coins = Ui.Pill(content, "Coins", ButtonColor.Green, "", DialogKit.Bottom(240, 600, 170));
+        var coins = Ui.Pill(content, "Coins", ButtonColor.Green, "", DialogKit.Bottom(296, 600, 170));
         Ui.Picture(coins.Transform, "Coin", UiSprites.Item("coin"), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(84, 84)))
             .GameObject.AddComponent<RtlMirror>();
         var price = Ui.LabelOf(coins);
-        var note = DialogKit.Line(content, "NotEnough", Loc.ID.Boosters.NotEnoughCoins, 400, 70, Ui.Small);
-        var video = DialogKit.Pill(content, "Video", ButtonColor.Orange, Loc.ID.Common.FreeText, DialogKit.Bottom(30, 600, 170), "play");
+        // Under the grey coin button, saying why it is grey.
+        var note = DialogKit.Key(Ui.Text(content, "NotEnough", "", Ui.Small, Ui.Ink, DialogKit.Bottom(228, 760, 60)), Loc.ID.Boosters.NotEnoughCoins);
+        var video = DialogKit.Pill(content, "Video", ButtonColor.Orange, Loc.ID.Common.FreeText, DialogKit.Bottom(24, 600, 170), "play");
 
         var panel = shell.Panel;
         panel.priceText = price;
