@@ -90,6 +90,8 @@ public class ExtraBranchTests
 
     [Theory]
     [InlineData(1080, 2400)] // 9:20
+    [InlineData(1080, 2280)] // 9:19
+    [InlineData(1080, 2160)] // 9:18
     [InlineData(1080, 1920)] // 9:16
     [InlineData(1440, 1920)] // 3:4
     public void On_the_busiest_level_the_camera_widens_so_every_branch_stays_clear_of_the_bar_and_the_banner(int width, int height)
