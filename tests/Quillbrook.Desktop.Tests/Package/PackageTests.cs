@@ -17,7 +17,8 @@ public sealed class PackageTests(PackageBuild package)
     {
         var command = Path.Combine(package.Root, "usr", "games", "quillbrook");
         Assert.Equal(package.Version, Field("Version"));
-        Assert.Equal($"{DesktopServices.AppName} {package.Version}", PackageBuild.Run(command, ["--version"]).Output.Trim());
+        foreach (var onPath in new[] { command, Path.Combine(package.Root, "usr", "bin", "quillbrook") })
+            Assert.Equal($"{DesktopServices.AppName} {package.Version}", PackageBuild.Run(onPath, ["--version"]).Output.Trim());
 
         using var home = new TempDir();
         using var display = new VirtualDisplay();
