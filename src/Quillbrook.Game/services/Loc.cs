@@ -7,6 +7,12 @@ public static class Loc
 {
     public static class ID
     {
+        /// <summary>Words about the game outside it: the desktop menu's comment.</summary>
+        public static class App
+        {
+            public const string Comment = "/App/Comment";
+        }
+
         public static class Common
         {
             public const string AvailableNextUpdateText = "/Common/AvailableNextUpdateText";
