@@ -120,6 +120,31 @@ public sealed class TextTests
         Assert.Equal(3, Renderer.Render(new TextRequest("one\n\ntwo", "en", 30, Rgba.Black)).LineCount);
     }
 
+    // A line may end only where the words or phrases do: inside a Korean word or a Japanese
+    // phrase a break leaves a syllable or a lone kana on a line of its own.
+    [Theory]
+    [InlineData("새들이 기다릴 거예요. 지금 종료할까요?", "ko", "새들이 |기다릴 |거예요. |지금 |종료할까요?")]
+    [InlineData("게임을 종료할까요?", "ko", "게임을 |종료할까요?")]
+    [InlineData("このチャレンジの全レベルをクリアしました！", "ja", "クリア")]
+    [InlineData("このチャレンジの全レベルをクリアしました！", "ja", "しました！")]
+    [InlineData("クラシックで遊ぶ", "ja", "遊ぶ")]
+    [InlineData("ゲームを終了しますか？", "ja", "終了")]
+    public void LinesBreakBetweenWordsAndPhrasesNotInsideThem(string text, string bcp47, string whole)
+    {
+        var opportunities = LineBreaker.Opportunities(text, bcp47);
+        if (bcp47 == "ko")
+        {
+            // Exactly the ends of the space-separated words.
+            var words = whole.Split('|');
+            var ends = words.Select((w, i) => words.Take(i + 1).Sum(x => x.Length)).ToArray();
+            Assert.Equal(ends, opportunities.Where(b => b > 0));
+            return;
+        }
+        int start = text.IndexOf(whole, StringComparison.Ordinal);
+        Assert.DoesNotContain(opportunities, b => b > start && b < start + whole.Length);
+        Assert.True(opportunities.Length > 1, "a Japanese sentence still breaks between its phrases");
+    }
+
     [Fact]
     public void WordLongerThanTheLineIsCutBetweenCharacters()
     {
