@@ -42,6 +42,18 @@ public sealed class TextTests
         Assert.Equal(0, letters.MaxBy(g => g.X).Cluster);
     }
 
+    [Theory]
+    [InlineData("+1")]
+    [InlineData("عجلة +25")]
+    [InlineData("+3<sprite=0>")]
+    public void SignStaysBeforeItsNumberInRightToLeftText(string text)
+    {
+        var glyphs = Renderer.Layout(new TextRequest(text, "ar", 32, Rgba.Black)).Lines.Single().Runs.SelectMany(r => r.Glyphs).ToArray();
+        var plus = text.IndexOf('+');
+        float X(int cluster) => glyphs.First(g => g.Cluster == cluster).X;
+        Assert.True(X(plus) < X(plus + 1), $"\"{text}\" reads with its sign after the number");
+    }
+
     [Fact]
     public void ArabicLettersJoinIntoContextualForms()
     {
