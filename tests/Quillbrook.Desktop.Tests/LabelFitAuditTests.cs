@@ -29,16 +29,8 @@ public sealed class LabelFitAuditTests
     [InlineData(1440, 1920)] // 3:4
     public void Every_label_of_every_screen_fits_its_painted_shape_reads_and_is_uncovered_in_every_language(int width, int height)
     {
-        var host = new HeadlessHost(width, height);
-        var world = host.World;
         var measurer = new MediaTextMeasurer(Renderer);
-        world.Services.Set<ITextMeasurer>(measurer);
-        world.Services.Set<IContentSource>(FolderContentSource.FindDefault());
-        world.Services.Set<ISystemLanguage>(new FixedSystemLanguage("English", "en"));
-        world.Services.Set<IAudioLibrary>(new AudioLibrary());
-        world.Services.Set<IAdNetwork>(new HouseAdNetwork(world, new HouseAdSettings())); // its ads register previews of their own
-        var scene = MainScene.Build(world, new GameStartOptions());
-        host.Step(2);
+        var (host, scene) = Open(width, height, measurer);
 
         var faults = new List<string>();
         int measured = 0;
@@ -58,9 +50,23 @@ public sealed class LabelFitAuditTests
                 host.StepSeconds(0.4);
             }
         }
-        File.WriteAllLines(System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"label-audit-{width}x{height}.txt"), faults.Distinct());
         Assert.True(measured >= screens.Length * LanguageTable.Codes.Count, $"only {measured} labels were on screen");
         Assert.True(faults.Count == 0, $"{faults.Count} labels spill out of their shapes, are too small or are covered:\n" + string.Join("\n", faults.Distinct().Take(80)));
+    }
+
+    /// <summary>The main scene with every preview, as the desktop host starts it, measured by <paramref name="measurer"/>.</summary>
+    internal static (HeadlessHost Host, MainSceneParts Scene) Open(int width, int height, ITextMeasurer measurer)
+    {
+        var host = new HeadlessHost(width, height);
+        var world = host.World;
+        world.Services.Set<ITextMeasurer>(measurer);
+        world.Services.Set<IContentSource>(FolderContentSource.FindDefault());
+        world.Services.Set<ISystemLanguage>(new FixedSystemLanguage("English", "en"));
+        world.Services.Set<IAudioLibrary>(new AudioLibrary());
+        world.Services.Set<IAdNetwork>(new HouseAdNetwork(world, new HouseAdSettings())); // its ads register previews of their own
+        var scene = MainScene.Build(world, new GameStartOptions());
+        host.Step(2);
+        return (host, scene);
     }
 
     /// <summary>The faults of every label shown on <paramref name="canvas"/>.</summary>
@@ -227,14 +233,14 @@ public sealed class LabelFitAuditTests
         return $"\"{label.Text}\" at {size:0} is {extent.Size.X:0}×{extent.Size.Y:0} in {extent.LineCount} lines, box {box.X:0}×{box.Y:0}";
     }
 
-    private static void CloseAll(MainSceneParts scene)
+    internal static void CloseAll(MainSceneParts scene)
     {
         foreach (var panel in scene.Panels.panels)
             if (panel is not null && panel.GameObject.ActiveSelf) panel.Close();
         foreach (var ad in scene.World.FindAll<HouseAdOverlay>()) ad.Close();
     }
 
-    private static string Path(Transform t) => t.Parent is null || t.Parent.GameObject.GetComponent<Canvas>() is not null
+    internal static string Path(Transform t) => t.Parent is null || t.Parent.GameObject.GetComponent<Canvas>() is not null
         ? t.GameObject.Name
         : Path(t.Parent) + "/" + t.GameObject.Name;
 }

@@ -60,7 +60,11 @@ public static class Ui
             l.Alignment = alignment;
             l.RaycastTarget = false;
             l.ShrinkToFit = true; // long lines in some languages shrink, down to the kit's floor, before they wrap or overflow
-        }).Also(l => { if (RtlMirror.Mirror(alignment) != alignment) l.GameObject.AddComponent<RtlMirror>(); });
+        }).Also(l =>
+        {
+            if (RtlMirror.Mirror(alignment) != alignment) l.GameObject.AddComponent<RtlMirror>();
+            l.GameObject.AddComponent<FollowsLanguage>(); // a text set in code follows a switch too
+        });
     }
 
     /// <summary>A label that shows the text of <paramref name="key"/> in the current language and follows every switch.</summary>
@@ -101,7 +105,7 @@ public static class Ui
             l.RaycastTarget = false;
             l.ShrinkToFit = true;
             l.MaxLines = 2;
-        });
+        }).GameObject.AddComponent<FollowsLanguage>();
         return button;
     }
 
