@@ -89,10 +89,12 @@ public static class Ui
         var body = Rect(image.Transform, "Label", RectTransform.Stretch(24));
         if (icon is not null)
         {
-            // The icon is pivoted on its left edge (32 to 116 from the button's edge); the label
-            // starts 12 past it, so even a label shrunk to its full box never runs under the icon.
-            RtlMirror.On(Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(32, 4), new Vector2(84, 84))),
-                flipPicture: PointsAlongTheText(icon));
+            // The icon spans 32 to 116 from the button's edge, pivoted on its centre so an arrow
+            // turned right to left stays in place; the label starts 12 past it, so even a label
+            // shrunk to its full box never runs under the icon.
+            var picture = Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(32 + 42, 4), new Vector2(84, 84)));
+            picture.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            RtlMirror.On(picture, flipPicture: PointsAlongTheText(icon));
             body.AnchoredPosition = new Vector2(52, 0);
             body.SizeDelta = new Vector2(-152, -48);
             body.GameObject.AddComponent<RtlMirror>();
