@@ -91,9 +91,12 @@ public sealed class LabelFitAuditTests
             if (RectMask.ClipAbove(label.Transform, Matrix3x2.Identity, out var clipMin, out var clipMax)
                 && (ink.Max.X <= clipMin.X || ink.Min.X >= clipMax.X || ink.Max.Y <= clipMin.Y || ink.Min.Y >= clipMax.Y))
                 continue; // scrolled out of its list
-            if (Holder(drawn, i, label) is var (holder, face) && Outside(ink, face) is string side)
+            var held = Holder(drawn, i, label);
+            if (held is var (holder, face) && Outside(ink, face) is string side)
                 faults.Add($"{where}: \"{label.Text}\" at {label.DrawnFontSize:0.#} reaches {side} out of the painted {holder.Sprite!.Name}");
-            if (Cover(drawn, i, label, ink) is string covered)
+            // What lies under the label's holder is hidden by the holder, not by anything on the label.
+            int above = held is var (under, _) ? Array.IndexOf(drawn, under) + 1 : 0;
+            if (Cover(drawn, above, i, label, ink) is string covered)
                 faults.Add($"{where}: \"{label.Text}\" is covered by {covered}");
         }
         return faults;
@@ -141,7 +144,7 @@ public sealed class LabelFitAuditTests
     }
 
     private const float InkTolerance = 2; // canvas pixels: antialiasing at a glyph's edge
-    private const float CoverTolerance = 4; // canvas pixels: a glyph's fringe touching a picture's soft edge
+    private const float CoverTolerance = 2; // canvas pixels: a glyph's fringe touching a picture's soft edge
 
     private static Vector2 PictureMin(Image picture) => picture.RectTransform.CanvasRect.Min;
     private static Vector2 PictureMax(Image picture) => picture.RectTransform.CanvasRect.Max;
@@ -162,12 +165,12 @@ public sealed class LabelFitAuditTests
     /// picture drawn before it that is not behind the whole label (the icon of an icon pill).
     /// A screen's own backdrop and the dialogs over a screen are not pictures on its labels.
     /// </summary>
-    private static string? Cover(Graphic[] drawn, int index, Label label, (Vector2 Min, Vector2 Max) ink)
+    private static string? Cover(Graphic[] drawn, int from, int index, Label label, (Vector2 Min, Vector2 Max) ink)
     {
         var screen = ScreenOf(label.Transform);
         var (min, max) = label.RectTransform.CanvasRect;
         var centre = (min + max) / 2;
-        for (int j = 0; j < drawn.Length; j++)
+        for (int j = from; j < drawn.Length; j++)
         {
             if (j == index || drawn[j] is not Image { Sprite: not null } picture) continue;
             if (ScreenOf(picture.Transform) != screen || IsAncestor(picture.Transform, label.Transform) && j < index) continue;
