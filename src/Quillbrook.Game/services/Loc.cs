@@ -161,6 +161,7 @@ public static class Loc
             public const string NotEnoughMoney = "/Shop/NotEnoughMoney";
             public const string Store = "/Shop/Store";
             public const string WatchAdsToEarn = "/Shop/WatchAdsToEarn";
+            public const string AdsWatched = "/Shop/AdsWatched";
             public const string Skin0 = "/Shop/Skin0";
             public const string Skin1 = "/Shop/Skin1";
             public const string Skin2 = "/Shop/Skin2";
