@@ -35,6 +35,11 @@ public static class HostProgram
             Console.WriteLine(HostOptionsParser.HelpText);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{DesktopServices.AppName} {DesktopServices.Version}");
+            return 0;
+        }
         foreach (var (what, path) in new[] { ("screenshot", options.Screenshot), ("gallery", options.Gallery) })
             if (path is not null && OutputFile.Problem(path) is string problem)
             {
@@ -44,6 +49,7 @@ public static class HostProgram
         try
         {
             if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
+            if (options.WriteDesktopFiles is not null) return Packaging.DesktopFiles.Run(options.WriteDesktopFiles);
             if (options.BenchBareWindow) return BareWindow.Run(options);
             if (options.BenchStore is int sets)
             {

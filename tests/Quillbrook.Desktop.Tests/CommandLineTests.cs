@@ -67,6 +67,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_version_printed_and_shown_in_settings_is_the_one_the_build_sets()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(PackageBuild.RepositoryRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        var printed = ProgramRunner.Run(["--version"]);
+        Assert.Equal(0, printed.ExitCode);
+        Assert.Equal($"Quillbrook {version}", printed.Output.Trim());
+        Assert.Equal(version, Services.DesktopServices.Info().Version); // what the settings screen's version line reads
+    }
+
+    [Fact]
     public void The_gallery_is_written_as_a_png()
     {
         using var dir = new TempDir();

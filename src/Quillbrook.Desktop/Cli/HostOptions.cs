@@ -4,6 +4,9 @@ namespace Quillbrook.Desktop.Cli;
 public sealed record HostOptions
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Hidden: for the package. Writes the icons and the menu entry under this share folder and exits.</summary>
+    public string? WriteDesktopFiles { get; init; }
     public string? DataDir { get; init; }
     public (int Width, int Height)? Window { get; init; }
     /// <summary>Logical width:height of the drawing area; fixed for the whole run.</summary>

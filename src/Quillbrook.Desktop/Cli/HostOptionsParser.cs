@@ -24,6 +24,8 @@ public static class HostOptionsParser
             o = name switch
             {
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
+                "--write-desktop-files" => o with { WriteDesktopFiles = NonEmpty(name, Value()) },
                 "--data-dir" => o with { DataDir = NonEmpty(name, Value()) },
                 "--window" => o with { Window = ParseSize(Value()) },
                 "--aspect" => o with { Aspect = ParseAspect(Value()) },
@@ -160,6 +162,7 @@ public static class HostOptionsParser
           --from-notification ID:TYPE  the game was opened from this reminder
           --probe-hosts LIST      hosts the connectivity check pings, separated by commas
           --probe-pages A,B,C     its three web pages: plain http, https, last resort
+          --version               print the game's version
           --help                  show this text
 
         While playing: Escape is the back key, F3 shows frame figures.

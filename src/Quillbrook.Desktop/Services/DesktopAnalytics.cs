@@ -1,4 +1,4 @@
-using System.Net.Http.Json;
+using System.Net.Http.Headers;
 using Microsoft.Data.Sqlite;
 using Quillbrook.Engine;
 
@@ -6,8 +6,9 @@ namespace Quillbrook.Desktop.Services;
 
 /// <summary>
 /// The analytics client: events go to the durable queue in the store and, when an endpoint is
-/// configured, are uploaded in batches over https; a batch is dropped from the queue only once
-/// the endpoint took it. With <c>--analytics-log</c> each event is also printed as it is logged.
+/// configured, are uploaded in batches over https as OTLP logs (<see cref="OtlpLogsBody"/>), so an
+/// OpenTelemetry Collector takes them; a batch is dropped from the queue only once the endpoint
+/// took it. With <c>--analytics-log</c> each event is also printed as it is logged.
 /// </summary>
 public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
 {
@@ -17,7 +18,7 @@ public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
     private readonly AnalyticsQueue? queue;
     private readonly Uri? endpoint;
     private readonly bool print;
-    private readonly string appId;
+    private readonly OtlpLogsBody.Resource resource;
     private readonly CancellationTokenSource stop = new();
     private readonly SemaphoreSlim uploading = new(1, 1);
     private bool warnedUpload;
@@ -25,7 +26,7 @@ public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
     public DesktopAnalytics(string databasePath, string? endpoint, bool print, string appId)
     {
         this.print = print;
-        this.appId = appId;
+        resource = OtlpLogsBody.Resource.ThisGame(appId);
         try
         {
             queue = new AnalyticsQueue(databasePath);
@@ -64,7 +65,7 @@ public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
         if (print) Console.WriteLine("analytics: " + eventName);
         try
         {
-            queue?.Enqueue(eventName, DateTime.Now);
+            queue?.Enqueue(eventName, DateTime.UtcNow);
         }
         catch (SqliteException e)
         {
@@ -84,8 +85,9 @@ public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
             {
                 var batch = queue.Peek(BatchSize);
                 if (batch.Count == 0) return true;
-                var body = new { app = appId, events = batch.Select(e => new { name = e.Name, at = e.Moment }) };
-                using var response = await client.PostAsJsonAsync(endpoint, body, stop.Token);
+                using var body = new ByteArrayContent(OtlpLogsBody.Build(resource, batch));
+                body.Headers.ContentType = new MediaTypeHeaderValue(OtlpLogsBody.ContentType);
+                using var response = await client.PostAsync(endpoint, body, stop.Token);
                 if (!response.IsSuccessStatusCode)
                 {
                     WarnOnce($"{endpoint} answered {(int)response.StatusCode}");

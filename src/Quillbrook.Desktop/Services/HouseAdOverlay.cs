@@ -114,13 +114,13 @@ public sealed class HouseAdOverlay : Component, IBack
         strip.RaycastTarget = true;
         var icon = Ui.Rect(strip.Transform, "Icon", RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(130, 130)));
         PaintBird(icon.Transform, 3, new Vector2(0, -50), 120);
-        var words = Ui.Rect(strip.Transform, "Words", rt => { rt.SetStretch(); rt.SizeDelta = new Vector2(-260, -8); rt.AnchoredPosition = new Vector2(80, 0); });
+        var words = Ui.Rect(strip.Transform, "Words", rt => { rt.SetStretch(); rt.SizeDelta = new Vector2(-260, -22); rt.AnchoredPosition = new Vector2(80, 6); }); // on the strip's face, above its lip
         // The row of bird and words mirrors in right-to-left; the bird itself is not flipped.
         icon.GameObject.AddComponent<RtlMirror>();
         words.GameObject.AddComponent<RtlMirror>();
-        TitleLabel = Ui.KeyText(words.Transform, "Title", title, Ui.Body, Color.White, rt => { rt.SetStretch(); rt.AnchorMin = new Vector2(0, 0.42f); });
+        TitleLabel = Ui.KeyText(words.Transform, "Title", title, Ui.Body, Color.White, rt => { rt.SetStretch(); rt.AnchorMin = new Vector2(0, 0.45f); });
         titleText = TitleLabel.GetComponent<LocalizedLabel>();
-        Ui.KeyText(words.Transform, "Tag", Loc.ID.HouseAd.AdTag, Ui.Small, new Color(1, 1, 1, 0.85f), rt => { rt.SetStretch(); rt.AnchorMax = new Vector2(1, 0.42f); });
+        Ui.KeyText(words.Transform, "Tag", Loc.ID.HouseAd.AdTag, Ui.Small, new Color(1, 1, 1, 0.85f), rt => { rt.SetStretch(); rt.AnchorMax = new Vector2(1, 0.45f); });
     }
 
     /// <summary>
@@ -157,7 +157,7 @@ public sealed class HouseAdOverlay : Component, IBack
             case 1:
                 Ui.Picture(stage, "Wheel", new Sprite("wheel", 560, 560), RectTransform.Centered(new Vector2(540, 540), new Vector2(0, -20)));
                 Ui.Picture(stage, "Pointer", new Sprite("wheel_pointer", 120, 160), RectTransform.Centered(new Vector2(90, 120), new Vector2(0, 250)));
-                Ui.Picture(stage, "Coin", UiSprites.Item("coin"), RectTransform.Centered(new Vector2(130, 130), new Vector2(280, -250)));
+                Ui.Picture(stage, "Coin", UiSprites.Item("coin"), RectTransform.Centered(new Vector2(130, 130), new Vector2(280, -170))); // above the card's line of text
                 break;
             default:
                 PaintBird(stage, 5, new Vector2(-130, -200), 320);

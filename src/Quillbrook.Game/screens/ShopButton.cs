@@ -61,8 +61,9 @@ public sealed class ShopButton : Component
             : Localization.GetEntry(priceText, Loc.ID.Shop.Use, "Use").Content;
 
     private string AdsText(int watched) =>
-        Localization.GetEntry(priceText, Loc.ID.Common.WatchAds).Content + "\n" + watched.ToString(CultureInfo.InvariantCulture)
-        + "/" + totalAds.ToString(CultureInfo.InvariantCulture) + " ADS";
+        Localization.GetEntry(priceText, Loc.ID.Common.WatchAds).Content + "\n" + Localization.GetEntry(priceText, Loc.ID.Shop.AdsWatched, "{0}/{1}").Content
+            .Replace("{0}", watched.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", totalAds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public void OnSelected()
     {

@@ -7,6 +7,12 @@ public static partial class Loc
 {
     public static partial class ID
     {
+        /// <summary>Words about the game outside it: the desktop menu's comment.</summary>
+        public static class App
+        {
+            public const string Comment = "/App/Comment";
+        }
+
         public static class Common
         {
             public const string AvailableNextUpdateText = "/Common/AvailableNextUpdateText";
@@ -155,6 +161,7 @@ public static partial class Loc
             public const string NotEnoughMoney = "/Shop/NotEnoughMoney";
             public const string Store = "/Shop/Store";
             public const string WatchAdsToEarn = "/Shop/WatchAdsToEarn";
+            public const string AdsWatched = "/Shop/AdsWatched";
             public const string Skin0 = "/Shop/Skin0";
             public const string Skin1 = "/Shop/Skin1";
             public const string Skin2 = "/Shop/Skin2";

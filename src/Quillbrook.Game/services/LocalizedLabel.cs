@@ -30,6 +30,7 @@ public sealed class LocalizedLabel : Component
     {
         key = textKey;
         arguments = values;
+        service ??= Localization.For(World); // shown at once, also before the first frame
         Refresh();
     }
 

@@ -28,7 +28,7 @@ public sealed partial class VocabularyContentTests
     private static readonly Dictionary<string, string[]> SameAsEnglish = new()
     {
         ["fr"] = ["Common/OkText", "Common/Page", "Common/Mode2", "Settings/VersionText", "SelectLevel/Quiz"],
-        ["gm"] = ["Common/OkText", "Common/LevelText", "Ads/Video", "Settings/VersionText", "Settings/VibrationText", "HouseAd/VideoTag"],
+        ["gm"] = ["Common/OkText", "Common/LevelText", "Ads/Video", "Pause/Shop", "Settings/VersionText", "Settings/VibrationText", "HouseAd/VideoTag"],
         ["ita"] = ["Common/OkText", "Ads/Video", "Pause/Home", "HouseAd/VideoTag"],
         ["pt"] = ["Common/OkText"],
         ["tr"] = ["Ads/Video", "HouseAd/VideoTag"],

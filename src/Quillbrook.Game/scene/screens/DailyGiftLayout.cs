@@ -76,8 +76,9 @@ public static class DailyGiftLayout
         var glow = Ui.Image(root.Transform, "Highlight", UiSprites.Glow, RectTransform.Stretch(-50), Ui.Gold);
         glow.GameObject.SetActive(false); // every day starts with the plain taken look until the check gives each its own
         var card = Ui.Image(root.Transform, "Card", ClaimedSprite, RectTransform.Stretch());
+        // Below the card's rim, so a tall script's head line (दिन) stays on the card.
         var day = Ui.Text(root.Transform, "Day", "Day " + (index + 1), Ui.Small, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(170, 52)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(164, 52)));
         var picture = Ui.Picture(root.Transform, "Reward", UiSprites.Item("hint_bulb"),
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(96, 112)));
         var amount = Ui.Text(root.Transform, "Amount", "", Ui.Small, Ui.Ink,

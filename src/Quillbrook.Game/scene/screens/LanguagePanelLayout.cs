@@ -27,6 +27,7 @@ public static class LanguagePanelLayout
                 RectTransform.Anchored(new Vector2(0, 1), position, new Vector2(cellWidth, RowHeight)), Color.FromBytes(0xF4, 0xEE, 0xE2));
             cell.RectTransform.Pivot = new Vector2(0, 1);
             cell.RaycastTarget = true;
+            RtlMirror.On(cell); // the first language in the top right corner in right-to-left
             Ui.Picture(cell.Transform, "Flag", UiSprites.Flag(language.Code),
                 RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(26, 4), new Vector2(105, 70))).GameObject.AddComponent<RtlMirror>();
             var name = Ui.Text(cell.Transform, "Name", language.OwnName, NameSize, Ui.Ink, rt =>

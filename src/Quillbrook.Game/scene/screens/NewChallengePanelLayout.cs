@@ -30,6 +30,8 @@ public static class NewChallengePanelLayout
         var normal = DialogKit.Pill(c, "Continue", ButtonColor.Blue, Loc.ID.Common.PlayNormalModeText, DialogKit.Bottom(0, 440, 150));
         var home = Ui.Round(c, "Home", "home", DialogKit.Bottom(5, 140, 140, -334), ButtonColor.Blue);
         var shop = Ui.Round(c, "Shop", "shop", DialogKit.Bottom(5, 140, 140, 334));
+        RtlMirror.On(home); // the row of two reads from the right in right-to-left
+        RtlMirror.On(shop);
 
         var panel = shell.Panel;
         panel.totalHintText = hints;

@@ -40,6 +40,8 @@ public static class SelectLevelPanelLayout
 
         var prev = Ui.Round(root.Transform, "Previous", "back", RectTransform.Centered(new Vector2(140, 140), new Vector2(-(PageSize.X / 2 + 90), 60)));
         var next = Ui.Round(root.Transform, "Next", "next", RectTransform.Centered(new Vector2(140, 140), new Vector2(PageSize.X / 2 + 90, 60)));
+        RtlMirror.On(prev); // right to left the pages turn the other way: Next on the left, pointing left
+        RtlMirror.On(next);
         var play = Ui.Pill(root.Transform, "Play", ButtonColor.Green, "", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(620, 170)), "play");
 
         var animator = root.GameObject.AddComponent<Animator>(a =>
@@ -67,6 +69,7 @@ public static class SelectLevelPanelLayout
     private static PageController PageView(Transform pages, int index)
     {
         var view = Ui.Rect(pages, "Page" + index, RectTransform.Centered(PageSize, new Vector2((index - 1) * PageSpacing, 0)));
+        RtlMirror.On(view); // the next page waits on the left in right-to-left
         var controller = view.GameObject.AddComponent<PageController>();
         for (int i = 0; i < Columns * Rows; i++)
         {
@@ -81,6 +84,7 @@ public static class SelectLevelPanelLayout
     {
         var hit = Ui.Image(page, "Level" + i, null, RectTransform.Centered(new Vector2(Button, Button), at), Color.White.WithAlpha(0));
         hit.RaycastTarget = true;
+        RtlMirror.On(hit); // levels read in order: from the right in right-to-left
         var button = hit.GameObject.AddComponent<Button>();
         var current = Face(hit.Transform, "Current", "level_current", out var currentLabel);
         var done = Face(hit.Transform, "Done", "level_done", out var doneLabel);
@@ -131,6 +135,6 @@ public static class SelectLevelPanelLayout
     private static void Offset(GameObject go, float x)
     {
         var pages = go.Transform.Find("PagesArea")?.Find("Pages")?.GameObject.GetComponent<RectTransform>();
-        if (pages is not null) pages.AnchoredPosition = new Vector2(x, 0);
+        if (pages is not null) pages.AnchoredPosition = new Vector2(RtlMirror.RightToLeft(go.World) ? -x : x, 0); // the pages lie mirrored
     }
 }
