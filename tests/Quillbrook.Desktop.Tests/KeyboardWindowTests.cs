@@ -19,7 +19,8 @@ public sealed class KeyboardWindowTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void Levels_one_to_five_level_select_settings_and_the_wheel_by_keys_alone()
     {
-        using var window = new LiveWindow(display, dir.Path, "--window", "540x960");
+        // No house ads fill: an interstitial's moment depends on the wall clock, which would make the steps differ run to run.
+        using var window = new LiveWindow(display, dir.Path, "--window", "540x960", "--ad-fill", "0");
         Assert.True(window.WaitFor("Home screen shown at level 1", 30), window.Transcript);
         Press(window, "Play");
         Assert.True(window.WaitFor("SET UP GAME 1 Mode0"), window.Transcript);
