@@ -18,6 +18,8 @@ public sealed class FocusNavigator : Component
     public Transform homeLayer = null!, inGameLayer = null!, panelsRoot = null!, adsLayer = null!;
     public GameControll board = null!;
     public FocusRing ring = null!;
+    /// <summary>The number keys' badges on the branches, shown with the ring on the board.</summary>
+    public BranchNumbers? numbers;
     /// <summary>The in-level bar's buttons the board's keys press: hint, retry, undo and pause.</summary>
     public Button? hint, retry, undo, pause;
 
@@ -69,6 +71,7 @@ public sealed class FocusNavigator : Component
     {
         Shown = false;
         ring.Hide();
+        numbers?.Hide();
     }
 
     private void Handle(ControlInput input)
@@ -287,6 +290,8 @@ public sealed class FocusNavigator : Component
     private void Place()
     {
         var top = TopScreen();
+        if (top != inGameLayer) numbers?.Hide();
+        else numbers?.ShowOn(board);
         if (top is null) { ring.Hide(); return; }
         if (top == inGameLayer && !onBar)
         {

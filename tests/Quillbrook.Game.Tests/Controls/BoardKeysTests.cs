@@ -24,6 +24,13 @@ public class BoardKeysTests
         Assert.Same(order[1], nav.FocusedBranch);
         var ring = f.World.FindAll<FocusRing>().Single();
         Assert.True(ring.Shown);
+        // Each branch shows the number key that chooses it, the badge at its outer end.
+        var numbers = f.World.FindAll<BranchNumbers>().Single();
+        Assert.True(numbers.GameObject.ActiveSelf);
+        Assert.Equal(Math.Min(10, order.Count), numbers.badges.Count(b => b.GameObject.ActiveSelf));
+        var badge = numbers.badges[1].CanvasRect;
+        var box = BoardFocus.CanvasBox(order[1], f.Canvas);
+        Assert.InRange((badge.Min.Y + badge.Max.Y) / 2, box.Min.Y, box.Max.Y);
 
         // Down within the column: the nearest lower branch on the same side.
         var at = order[1];
@@ -43,6 +50,12 @@ public class BoardKeysTests
         Assert.Same(f.InGame.Transform.Find("TopBar"), nav.FocusedControl!.Transform.Parent);
         f.Key(Key.Down);
         Assert.NotNull(nav.FocusedBranch);
+
+        // A press of the pointer takes the ring and the badges away.
+        f.Host.TapWorld(new System.Numerics.Vector3(0, -4.5f, 0));
+        Assert.False(ring.Shown);
+        Assert.False(numbers.GameObject.ActiveSelf);
+        f.Key(Key.D1);
 
         // A key beyond the board's branches does nothing.
         var before = nav.FocusedBranch;

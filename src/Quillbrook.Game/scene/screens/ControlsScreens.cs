@@ -3,7 +3,8 @@ using Quillbrook.Engine;
 namespace Quillbrook.Game;
 
 /// <summary>
-/// Play without a mouse: the focus ring (the canvas's last child, so it draws over every screen),
+/// Play without a mouse: the number badges of the branches and the focus ring (the canvas's last
+/// children, so they draw over every screen),
 /// the navigator that reads the keys and the controller, the key help behind settings' "Keys"
 /// (previewed as "keys"), and the back key on the board, which pauses.
 /// </summary>
@@ -11,6 +12,7 @@ public static class ControlsScreens
 {
     public static void Register(MainSceneParts scene)
     {
+        var numbers = BranchNumbers.Build(scene.Canvas.Transform, scene.Canvas);
         var ringImage = Ui.Image(scene.Canvas.Transform, "FocusRing", FocusRing.Picture,
             RectTransform.Anchored(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 200)));
         ringImage.RectTransform.Pivot = System.Numerics.Vector2.Zero;
@@ -29,6 +31,7 @@ public static class ControlsScreens
             n.adsLayer = scene.AdsLayer;
             n.board = scene.Board.Board;
             n.ring = ring;
+            n.numbers = numbers;
             n.hint = BarButton("Hint");
             n.retry = BarButton("Retry");
             n.undo = BarButton("Undo");
