@@ -197,6 +197,6 @@ public sealed class ExtraBranch : Component
         var rig = CameraShake.Instance;
         if (rig is { cameras.Length: > 0 }) foreach (var c in rig.cameras) c.OrthographicSize = size;
         else cam.OrthographicSize = size;
-        foreach (var sky in World.FindAll<SkyBackground>()) sky.Fit();
+        foreach (var sky in World.FindAll<SkyBackground>()) sky.Cover();
     }
 }

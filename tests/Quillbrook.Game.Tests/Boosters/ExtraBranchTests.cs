@@ -112,6 +112,9 @@ public class ExtraBranchTests
             Assert.InRange(y - BoardGeometry.PictureDepth, bottom - 1e-3f, top);
             foreach (var slot in b.pos) Assert.InRange(MathF.Abs(slot.Position.X), 0.1f, cam.HalfWidth - BoardGeometry.BirdWidth / 2);
         }
+        // The sky still covers the wider view (it is painted 1440 × 2560 at 192 pixels a unit).
+        float skyScale = f.World.FindAll<SkyBackground>().Single().Transform.LocalScale.X;
+        Assert.True(skyScale * 1440 / 192f >= 2 * cam.HalfWidth - 1e-3f && skyScale * 2560 / 192f >= 2 * cam.HalfHeight - 1e-3f, "the sky leaves the view's edge bare");
         // No two branches of a column overlap.
         foreach (var column in f.Board.branchs.GroupBy(b => b.Transform.Position.X < 0))
         {
