@@ -12,6 +12,7 @@ public sealed class ExtraBranchOffer : Component
     [ThreadStatic] private static ExtraBranchOffer? instance;
     public static ExtraBranchOffer? Instance => SceneStatics.Live(instance);
 
+    public ExtraBranch extra = null!;
     public GameObject hudButton = null!;
     public GameObject deadEndPill = null!;
     public float deadEndSeconds = 3f;
@@ -23,7 +24,7 @@ public sealed class ExtraBranchOffer : Component
     /// <summary>The dead-end notice is up: offer the branch beside it.</summary>
     public void ShowAtDeadEnd(float seconds)
     {
-        if (ExtraBranch.Instance is not { CanTake: true }) return;
+        if (!extra.CanTake) return;
         deadEndLeft = seconds;
         deadEndPill.SetActive(true);
     }
@@ -37,7 +38,7 @@ public sealed class ExtraBranchOffer : Component
 
     protected override void Update()
     {
-        bool canTake = ExtraBranch.Instance is { CanTake: true };
+        bool canTake = extra.CanTake;
         if (hudButton.ActiveSelf != canTake) hudButton.SetActive(canTake);
         if (!deadEndPill.ActiveSelf) return;
         deadEndLeft -= Time.UnscaledDeltaTime;

@@ -5,12 +5,13 @@ namespace Quillbrook.Game;
 /// <summary>The undo button is drawn faint while there is no move to take back, so a press that does nothing is expected.</summary>
 public sealed class UndoButtonLook : Component
 {
+    public MoveUndo undo = null!;
     public Image face = null!;
     public Image icon = null!;
 
     protected override void LateUpdate()
     {
-        float alpha = MoveUndo.Instance is { Count: > 0 } ? 1f : 0.45f;
+        float alpha = undo.Count > 0 ? 1f : 0.45f;
         if (face.Color.A == alpha) return;
         face.Color = face.Color with { A = alpha };
         icon.Color = icon.Color with { A = alpha };

@@ -14,8 +14,8 @@ public static class BoosterScreens
     {
         var world = scene.World;
         var board = scene.Board.Board;
-        world.CreateObject("MoveUndo").AddComponent<MoveUndo>(u => u.board = board);
-        world.CreateObject("ExtraBranch").AddComponent<ExtraBranch>(e =>
+        var moveUndo = world.CreateObject("MoveUndo").AddComponent<MoveUndo>(u => u.board = board);
+        var extra = world.CreateObject("ExtraBranch").AddComponent<ExtraBranch>(e =>
         {
             e.board = board;
             e.levels = scene.Board.Levels;
@@ -25,6 +25,7 @@ public static class BoosterScreens
         if (inGame.Transform.Find("TopBar")?.Find("Undo") is { } undo)
             undo.GameObject.AddComponent<UndoButtonLook>(l =>
             {
+                l.undo = moveUndo;
                 l.face = undo.GameObject.GetComponent<Image>()!;
                 l.icon = undo.Find("Icon")!.GameObject.GetComponent<Image>()!;
             });
@@ -38,6 +39,7 @@ public static class BoosterScreens
         pill.GameObject.SetActive(false);
         var offer = inGame.GameObject.AddComponent<ExtraBranchOffer>(o =>
         {
+            o.extra = extra;
             o.hudButton = hud.GameObject;
             o.deadEndPill = pill.GameObject;
         });
