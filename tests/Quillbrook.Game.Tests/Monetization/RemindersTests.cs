@@ -93,7 +93,7 @@ public sealed class RemindersTests
     {
         var f = new MonetizationFixture(now: Day.AddHours(12)).Ready();
         f.Completed(10);
-        f.AdsCtl.countGame = 3;
+        f.AdsCtl.countGame = 4;
         Assert.True(f.Hub.ShowInterstitialAd()); // offline: nothing will load
         f.Seconds(1);
         f.Leave();
