@@ -56,19 +56,54 @@ public sealed class HintDialogTests
         Assert.Equal(0, f.World.Time.TimeScale);
     }
 
-    [Fact]
-    public void While_the_hint_dialog_is_open_the_clock_stands_still_so_the_back_key_stays_off_until_it_is_closed()
+    /// <summary>Every dialog that stops the game clock answers the back key after its second of rest,
+    /// and closing it starts the clock again; the language list opened from the pause screen closes
+    /// first, then the pause screen.</summary>
+    [Theory]
+    [InlineData("hint")]
+    [InlineData("out of hints")]
+    [InlineData("pause")]
+    [InlineData("language over pause")]
+    public void Escape_closes_every_dialog_that_stops_the_game_clock(string dialog)
     {
-        var f = PlayLevel(1);
-        var hint = HintPanel.Instance!;
-        PressHint(f);
-        f.Seconds(3);
-        f.PressBack();
+        var f = PlayLevel(1, hints: dialog == "out of hints" ? 0 : 1);
+        Panel opened;
+        if (dialog is "hint" or "out of hints")
+        {
+            PressHint(f);
+            opened = dialog == "hint" ? HintPanel.Instance! : OverHintPanel.Instance!;
+        }
+        else
+        {
+            f.Tap(GameUI.Instance!, "Pause");
+            opened = PausePanel.Instance!;
+        }
+        Assert.True(f.Shown(opened));
+        Assert.Equal(0, f.World.Time.TimeScale);
+        if (dialog == "language over pause")
+        {
+            f.Seconds(0.3);
+            f.Tap(opened, "Language");
+            var language = LanguagePanel.Instance!;
+            Assert.True(f.Shown(language));
+            f.Seconds(1.1);
+            f.PressBack();
+            Assert.True(f.Until(() => !f.Shown(language), 2), "Escape left the language list open");
+            Assert.True(f.Shown(opened));
+            Assert.Equal(0, f.World.Time.TimeScale);
+        }
+        else
+        {
+            f.Seconds(0.5);
+            f.PressBack(); // within the second after opening: still resting
+            f.Seconds(0.2);
+            Assert.True(opened.IsOpen);
+        }
         f.Seconds(0.5);
-        Assert.True(f.Shown(hint));
-        f.Tap(hint, "Ok");
-        Assert.True(f.Until(() => !f.Shown(hint), 1));
+        f.PressBack();
+        Assert.True(f.Until(() => !f.Shown(opened), 2), $"Escape left the {dialog} dialog open");
         Assert.Equal(1, f.World.Time.TimeScale);
+        Assert.Empty(BackButtonController.Instance!.stack);
     }
 
     [Fact]
