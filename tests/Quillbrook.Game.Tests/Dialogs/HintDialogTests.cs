@@ -41,6 +41,29 @@ public sealed class HintDialogTests
         Assert.False(f.Shown(OverHintPanel.Instance!));
     }
 
+    [Fact]
+    public void A_hint_that_is_a_tip_also_leaves_the_hand_on_the_next_move()
+    {
+        var f = PlayLevel(2, hints: 1);
+        var board = GameControll.instace!;
+        var hand = f.World.FindAll<HintHand>().Single();
+        // One move of the player's own, so the level's tutorial gesture is gone.
+        var first = new Quillbrook.Puzzle.Solving.Solver().NextMove(BoardPosition.Of(board))!.Value;
+        var src = board.branchs[first.From];
+        f.Host.TapWorld(BoardPoints.Bird(src.lanP[src.birdCount - 1].bird!));
+        f.Host.TapWorld(BoardPoints.Branch(board, board.branchs[first.To]));
+        Assert.True(f.Until(() => !board.isMoving && !hand.Shown, 5));
+
+        PressHint(f);
+        Assert.True(f.Shown(HintPanel.Instance!));
+        f.Tap(HintPanel.Instance!, "Ok");
+        Assert.True(f.Until(() => !f.Shown(HintPanel.Instance!), 1));
+        Assert.True(hand.Shown, "the tip was shown without a move");
+        int from = board.branchs.FindIndex(b => b.birdCount > 0 && BoardPoints.Bird(b.lanP[b.birdCount - 1].bird!) == hand.from.LocalPosition);
+        int to = board.branchs.FindIndex(b => BoardPoints.Branch(board, b) == hand.to.LocalPosition);
+        Assert.True(from >= 0 && to >= 0 && from != to, "the hand does not point from a top bird to a branch");
+    }
+
     [Theory]
     [InlineData(300, 200, 300, 200)]
     [InlineData(640, 640, 420, 420)]
