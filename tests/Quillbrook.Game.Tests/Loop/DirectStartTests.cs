@@ -21,4 +21,19 @@ public sealed class DirectStartTests
         Assert.False(SelectLevelPanel.Instance!.IsOpen, "level select opened over the board");
         Assert.Equal(((GameMode)id.Mode, id.Level), (f.Game.currentMode, f.Game.currentLevel));
     }
+
+    /// <summary>The in-level bar names a challenge's mode with the level, in the player's language, and follows a switch.</summary>
+    [Theory]
+    [InlineData("Mode0/Level 7", "en", "Level 7")]
+    [InlineData("Mode2/Level 3", "en", "EXPERT · Level 3")]
+    [InlineData("Mode1/Level 1", "jp", "チャレンジ・レベル1")]
+    [InlineData("Mode3/Level 2", "ru", "МАСТЕР · Уровень 2")]
+    public void The_in_level_bar_names_the_mode_of_a_challenge_with_its_level(string level, string language, string expected)
+    {
+        var f = new LoopFixture(LoopFixture.Player(100), options: new GameStartOptions { Level = level });
+        Assert.True(f.Until(() => f.Board.branchs.Count > 0 && f.InGame.IsOpen, 10), "the level did not come up");
+        Localization.SwitchLanguage(language);
+        f.Host.Step();
+        Assert.Equal(expected, f.InGame.challengeLevelText.Text);
+    }
 }
