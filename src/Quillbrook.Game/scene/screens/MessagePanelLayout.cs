@@ -21,7 +21,7 @@ public static class MessagePanelLayout
             rt.AnchoredPosition = new Vector2(0, 100);
         });
         var ok = Ui.KeyPill(shell.Content.Transform, "Ok", ButtonColor.Green, Loc.ID.Common.OkText,
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(460, 160)));
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(PairWidth, 160)));
         var action = Ui.KeyPill(shell.Content.Transform, "Action", ButtonColor.Blue, Loc.ID.Shop.Use,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(PairOffset, 20), new Vector2(PairWidth, 160)));
         action.GameObject.SetActive(false);
