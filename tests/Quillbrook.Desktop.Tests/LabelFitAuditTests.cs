@@ -49,7 +49,8 @@ public sealed class LabelFitAuditTests
                 foreach (var label in scene.Canvas.GetComponentsInChildren<Label>())
                 {
                     if (++measured > 0 && Overflow(label, measurer, code) is string what) overflows.Add($"{screen} [{code}] {Path(label.Transform)}: {what}");
-                    if (CoveredPicture(label, measurer, code) is string covered) overflows.Add($"{screen} [{code}] {Path(label.Transform)}: {covered}");
+                    if (CoveredPicture(label, measurer, code, deep: screen.StartsWith("ad", StringComparison.Ordinal)) is string covered)
+                        overflows.Add($"{screen} [{code}] {Path(label.Transform)}: {covered}");
                 }
                 CloseAll(scene);
                 host.StepSeconds(0.4);
@@ -85,8 +86,10 @@ public sealed class LabelFitAuditTests
     /// The name of a sibling picture the label's text runs over, if any. The text's place in its
     /// box follows the label's alignment; pictures are the non-pressable images beside the label
     /// (the icon of an icon button, the flag of a row), never a card, glow or button behind it.
+    /// With <paramref name="deep"/> (the house ads, whose story pictures stand in a group of their
+    /// own beside the words) the pictures inside the label's siblings count as well.
     /// </summary>
-    private static string? CoveredPicture(Label label, ITextMeasurer measurer, string code)
+    private static string? CoveredPicture(Label label, ITextMeasurer measurer, string code, bool deep)
     {
         if (!label.IsActiveAndEnabled || string.IsNullOrWhiteSpace(label.Text) || label.Color.A <= 0) return null;
         if (label.Transform.Parent is not { } parent) return null;
@@ -109,7 +112,10 @@ public sealed class LabelFitAuditTests
         var textMin = new Vector2(left, min.Y + freeY / 2);
         var textMax = textMin + ink * scale;
         const float Tolerance = 4; // canvas pixels: a glyph's side bearing touching a picture's empty margin
-        foreach (var child in parent.Children)
+        var beside = deep
+            ? parent.Children.Where(c => c != label.Transform).SelectMany(c => c.GameObject.GetComponentsInChildren<Transform>()).ToList()
+            : [.. parent.Children];
+        foreach (var child in beside)
         {
             if (child == label.Transform || !child.GameObject.ActiveInHierarchy) continue;
             if (child.GameObject.GetComponent<Image>() is not { Sprite: not null, RaycastTarget: false, Sliced: false } picture || picture.Color.A <= 0) continue;
