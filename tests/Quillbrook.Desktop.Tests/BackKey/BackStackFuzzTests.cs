@@ -119,7 +119,7 @@ public sealed class BackStackFuzzTests
         }
 
         // Every ad can be closed and every dialog answers the back key, down to the home screen's quit dialog.
-        for (int i = 0; i < 40 && (g.Back.stack.Count > 0 || !(QuitPanel.Instance?.IsOpen ?? false)); i++)
+        for (int i = 0; i < 40 && !(QuitPanel.Instance?.IsOpen ?? false); i++)
         {
             if (g.Ads.Showing(AdKind.Rewarded) is { } video && video.CollectButton is { } collect && collect.GameObject.ActiveInHierarchy) g.Tap(collect);
             else if (g.Back.stack.Count == 0 && !(Home.Instance is { } home && home.GameObject.ActiveInHierarchy && home.isStarted == false))
@@ -133,7 +133,9 @@ public sealed class BackStackFuzzTests
             else g.Host.PressBack();
             g.Host.StepSeconds(1.6);
         }
-        Assert.True(QuitPanel.Instance!.IsOpen, $"the back key went dead after {string.Join(" → ", steps)}; the stack holds [{string.Join(", ", g.Back.stack.Select(Name))}]");
+        Assert.True(QuitPanel.Instance!.IsOpen && ReferenceEquals(g.Back.stack.Single(), QuitPanel.Instance), $"the back key went dead after {string.Join(" → ", steps)}; the stack holds [{string.Join(", ", g.Back.stack.Select(Name))}]"
+            + $"; home shown {Home.Instance!.GameObject.ActiveInHierarchy}, started {Home.Instance.isStarted}; open [{string.Join(", ", g.Scene.PanelsRoot.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.Name))}]"
+            + $"; canBack {g.Back.canBack} timer {g.Back.timer}; in level {GameUI.Instance?.IsOpen}; ads [{g.Ads.Showing(AdKind.Interstitial)?.Name} {g.Ads.Showing(AdKind.Rewarded)?.Name}]");
     }
 
     private static string Name(IBack entry) => entry is Component c ? c.Name : entry.GetType().Name;

@@ -174,7 +174,7 @@ public sealed class ServicesHouseAdTests
 
         s.Host.Store.SetInt("TotalUnlockedLevel_Mode0", 11);
         s.Hub.adsController.countGame = 4;
-        s.Host.StepSeconds(1);
+        s.Host.StepSeconds(MasterAdsController.CalmAfterVideo + 1); // no interstitial comes right after a video
         Assert.True(s.Hub.ShowInterstitialAd());
         s.Host.StepSeconds(1.1);
         Assert.NotNull(s.Network.Showing(AdKind.Interstitial));
