@@ -139,4 +139,62 @@ public sealed class BackStackFuzzTests
     }
 
     private static string Name(IBack entry) => entry is Component c ? c.Name : entry.GetType().Name;
+
+    /// <summary>A run a player reported: daily, the wheel, the skin shop and settings from home, with the
+    /// interstitials they bring, the back key pressed as they come; the stack follows, and home still quits.</summary>
+    [Fact]
+    public void The_reported_run_of_home_dialogs_and_interstitials_leaves_the_back_key_answering()
+    {
+        var g = new Game(11);
+        var steps = new List<string>();
+        void Check()
+        {
+            var stack = g.Back.stack.ToList();
+            Assert.True(g.OpenEntries().SetEquals(stack) && stack.Count == stack.Distinct().Count(),
+                $"after {string.Join(" → ", steps)}: the stack holds [{string.Join(", ", stack.Select(Name))}]");
+        }
+        void Press(string name, double wait = 1.2)
+        {
+            steps.Add(name);
+            g.Tap(g.Reachable().First(b => b.Name == name));
+            g.Host.StepSeconds(wait);
+            Check();
+        }
+        void Back(double wait = 1.2)
+        {
+            steps.Add("Escape");
+            g.Host.PressBack();
+            g.Host.StepSeconds(wait);
+            Check();
+        }
+        void CloseAd()
+        {
+            if (g.Ads.Showing(AdKind.Interstitial) is not { } ad) return;
+            Assert.True(g.Host.StepUntil(() => ad.CloseButton!.GameObject.ActiveInHierarchy, 300));
+            Press("Close");
+        }
+        Press("Daily");
+        Back();
+        CloseAd();
+        Press("Wheel");
+        Press("FreeSpin", 0.5);
+        Assert.True(g.Host.StepUntil(() => SpinPanel.Instance!.canSpin && !SpinPanel.Instance.isSpinning, 1500), "the wheel did not stop");
+        g.Host.StepSeconds(1.2);
+        if (MessagePanel.Instance!.IsOpen) Press("Ok");
+        Press("Close");
+        CloseAd();
+        Press("Skins");
+        steps.Add("Use");
+        g.Tap(g.Reachable().First(b => b.Name == "Price"));
+        g.Host.StepSeconds(1.2);
+        Press("Close");
+        CloseAd();
+        Press("Settings");
+        Back(1.3); // an interstitial opens as settings goes home
+        Back(1.6); // too early for its close, or closing it
+        CloseAd();
+        Back(1.6);
+        if (!QuitPanel.Instance!.IsOpen) Back(1.6);
+        Assert.True(QuitPanel.Instance!.IsOpen, $"the back key went dead on the home screen after {string.Join(" → ", steps)}");
+    }
 }
