@@ -162,7 +162,8 @@ public static class HostProgram
         }
 
         using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
-            audio is null ? null : audio.Update, options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds));
+            audio is null ? null : audio.Update, options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
+            options.Demo ? null : GameEntry.LevelSetUps));
         game.Run();
         // A cache file still being written is finished, not left half-made (it would be painted again).
         pictureCaching?.Wait(TimeSpan.FromSeconds(5));

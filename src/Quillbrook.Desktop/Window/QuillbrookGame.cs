@@ -18,7 +18,8 @@ public sealed record WindowSetup(
     ITextRasterizer Text,
     Action? EveryFrame = null,
     Func<bool>? StartedUp = null,
-    Action? FirstFrameDrawn = null);
+    Action? FirstFrameDrawn = null,
+    Func<int>? LevelSetUps = null);
 
 /// <summary>
 /// The MonoGame window: a portrait, letterboxed drawing area of a fixed aspect, the world
@@ -55,7 +56,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         this.setup = setup;
         world = setup.World;
         stats = new FrameStats(Math.Max(600, setup.Options.BenchFrames ?? 0));
-        scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true));
+        scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true), setup.LevelSetUps);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferMultiSampling = false,
@@ -295,7 +296,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             LogStartTime();
             setup.FirstFrameDrawn?.Invoke();
         }
-        if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, atlas.Pages[0])) Exit();
+        if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, batch.DrawCalls, atlas.Pages[0])) Exit();
     }
 
     private static void LogStartTime()
