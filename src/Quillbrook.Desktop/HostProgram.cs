@@ -107,15 +107,25 @@ public static class HostProgram
         {
             if (sounds.Status == TaskStatus.Created) sounds.Start();
         }
-        var audioOpening = Task.Run(() => MonoGameAudioDevice.TryOpen(name => sounds.IsCompletedSuccessfully ? sounds.Result.Samples(name) : null));
+        var audioOpening = Task.Run(() =>
+        {
+            var device = MonoGameAudioDevice.TryOpen(name => sounds.IsCompletedSuccessfully ? sounds.Result.Samples(name) : null);
+            QuillbrookGame.StartUpMark("sound system open");
+            return device;
+        });
 
         // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
         var text = new MediaTextRasterizer();
         var fontCheck = Task.Run(() => (Missing: text.CheckFonts(), Partial: text.Renderer.FontProblems()));
 
         // Opening the store (SQLite's first load and the checks of the file) and reading the start level
-        // run in the background as well, and are waited for before anything reads them.
-        var opening = Task.Run(() => new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName)));
+        // (some tens of milliseconds) run in the background as well, and are waited for before anything reads them.
+        var opening = Task.Run(() =>
+        {
+            var made = new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName));
+            QuillbrookGame.StartUpMark("store open");
+            return made;
+        });
         var content = FolderContentSource.FindDefault();
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
         var levelCheck = Task.Run(() => GameEntry.CheckStartLevel(content, startOptions));
@@ -125,22 +135,36 @@ public static class HostProgram
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
         Platform.DesktopSystemLanguage.Register(world);
         world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
-        // The sound system's start keeps the error stream to itself for as long as it runs: nothing
-        // is written to it before that is over. A fault of the store still comes before a bad start level.
-        using var opened = audio = audioOpening.GetAwaiter().GetResult();
-        world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
-        using var store = opening.GetAwaiter().GetResult();
-        if (levelCheck.GetAwaiter().GetResult() is string fault)
+        // Everything opens while the window and its GL context come up. The sound system is waited for
+        // as the window initializes, before it is shown: its start keeps the error stream to itself for
+        // as long as it runs, so nothing is written to the console before that. Then a start level that
+        // cannot be played is refused, still before the window shows (a fault of the store comes first).
+        // The store and the services are waited for as the scene is built, after the pictures are on the GPU.
+        MonoGameAudioDevice? opened = null;
+        SqliteStore? store = null;
+        DesktopServices? services = null;
+        void openAudioAndCheckLevel()
         {
-            Console.Error.WriteLine($"quillbrook: {fault}");
-            return UsageError;
+            opened = audio = audioOpening.GetAwaiter().GetResult();
+            world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
+            if (levelCheck.GetAwaiter().GetResult() is string fault)
+            {
+                opening.GetAwaiter().GetResult();
+                throw new StartRefused(fault);
+            }
         }
-        world.Services.Set<IKeyValueStore>(store);
-        using var services = new DesktopServices(world, options.Services, dataDir, store.Path);
+        void openStoreAndServices()
+        {
+            store = opening.GetAwaiter().GetResult();
+            world.Services.Set<IKeyValueStore>(store);
+            services = new DesktopServices(world, options.Services, dataDir, store.Path);
+            QuillbrookGame.StartUpMark("services open");
+        }
 
         var painter = new Painter(CacheDirectory());
         void build(World w)
         {
+            openStoreAndServices();
             var fonts = fontCheck.Result;
             if (fonts.Missing is not null) FontWarning.Tell(fonts.Missing, interactive: !options.IsScripted);
             else if (fonts.Partial is not null) Log.Warning(fonts.Partial);
@@ -161,24 +185,48 @@ public static class HostProgram
             loader.steps.Add(LoadStep.Run("sound library", 0, () => w.Services.Set<IAudioLibrary>(SoundsOrSilence(sounds))));
         }
 
-        using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
-            audio is null ? null : audio.Update, options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
-            options.Demo ? null : GameEntry.LevelSetUps));
-        game.Run();
-        // A cache file still being written is finished, not left half-made (it would be painted again).
-        pictureCaching?.Wait(TimeSpan.FromSeconds(5));
-        services.Quit(world);
-        if (game.Failure is { } failure)
+        try
         {
-            Log.Error($"The game stopped: {failure.GetBaseException().Message} (details in {fileLog.Path})");
-            fileLog.Write(LogLevel.Error, failure.ToString());
-            return 1;
+            return RunGame();
         }
-        if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);
-        if (game.BaselineSummary is not null) Console.WriteLine(game.BaselineSummary);
-        if (options.Screenshot is not null) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot)}");
-        return 0;
+        catch (StartRefused refused)
+        {
+            Console.Error.WriteLine($"quillbrook: {refused.Message}");
+            return UsageError;
+        }
+        finally
+        {
+            services?.Dispose();
+            store?.Dispose();
+            (opened ?? (audioOpening.IsCompletedSuccessfully ? audioOpening.Result : null))?.Dispose();
+            if (store is null && opening.IsCompletedSuccessfully) opening.Result.Dispose();
+        }
+
+        int RunGame()
+        {
+            QuillbrookGame.StartUpMark("window asked for");
+            using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
+                () => audio?.Update(), options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
+                options.Demo ? null : GameEntry.LevelSetUps, openAudioAndCheckLevel));
+            game.Run();
+            // A cache file still being written is finished, not left half-made (it would be painted again).
+            pictureCaching?.Wait(TimeSpan.FromSeconds(5));
+            services?.Quit(world);
+            if (game.Failure is { } failure)
+            {
+                Log.Error($"The game stopped: {failure.GetBaseException().Message} (details in {fileLog.Path})");
+                fileLog.Write(LogLevel.Error, failure.ToString());
+                return 1;
+            }
+            if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);
+            if (game.BaselineSummary is not null) Console.WriteLine(game.BaselineSummary);
+            if (options.Screenshot is not null) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot)}");
+            return 0;
+        }
     }
+
+    /// <summary>The game cannot start as asked (a start level it cannot play); the window has not been shown.</summary>
+    private sealed class StartRefused(string message) : Exception(message);
 
     private static ClipBank MakeSounds(bool samples)
     {

@@ -19,7 +19,8 @@ public sealed record WindowSetup(
     Action? EveryFrame = null,
     Func<bool>? StartedUp = null,
     Action? FirstFrameDrawn = null,
-    Func<int>? LevelSetUps = null);
+    Func<int>? LevelSetUps = null,
+    Action? BeforeInitialize = null);
 
 /// <summary>
 /// The MonoGame window: a portrait, letterboxed drawing area of a fixed aspect, the world
@@ -89,6 +90,10 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // What opened alongside the GL context (the sound system) is taken now, before the window says anything.
+        StartUpMark("GL context made");
+        setup.BeforeInitialize?.Invoke();
+        StartUpMark("sound system taken");
         Window.Title = "Quillbrook";
         Window.AllowUserResizing = true;
         Window.KeyDown += (_, e) => input.KeyDown(e.Key);
@@ -152,7 +157,9 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
         UploadPictures();
+        StartUpMark("pictures on the GPU");
         setup.BuildScene(world);
+        StartUpMark("loading scene built");
         ApplyFrameRate();
     }
 
@@ -297,6 +304,14 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             setup.FirstFrameDrawn?.Invoke();
         }
         if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, batch.DrawCalls, atlas.Pages[0])) Exit();
+    }
+
+    /// <summary>A step of the start-up, in milliseconds since the process started, in the developer log.</summary>
+    public static void StartUpMark(string what)
+    {
+        if (!Log.IsEnabled(LogLevel.Info)) return;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Log.Info(FormattableString.Invariant($"Start-up: {what} at {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms."));
     }
 
     private static void LogStartTime()
