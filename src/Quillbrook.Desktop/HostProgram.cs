@@ -135,23 +135,27 @@ public static class HostProgram
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
         Platform.DesktopSystemLanguage.Register(world);
         world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
-        // Everything opens while the window and its GL context come up. The sound system is waited for
-        // as the window initializes, before it is shown: its start keeps the error stream to itself for
-        // as long as it runs, so nothing is written to the console before that. Then a start level that
-        // cannot be played is refused, still before the window shows (a fault of the store comes first).
-        // The store and the services are waited for as the scene is built, after the pictures are on the GPU.
+        // A start level that cannot be played is refused before any window opens (its check reads one
+        // file, some tens of milliseconds; a start without --level waits for nothing here). The sound
+        // system's start keeps the error stream to itself for as long as it runs, so the refusal waits
+        // for it, and a fault of the store still comes before a bad start level.
+        if (options.Level is not null && levelCheck.GetAwaiter().GetResult() is string fault)
+        {
+            audioOpening.GetAwaiter().GetResult()?.Dispose();
+            opening.GetAwaiter().GetResult().Dispose();
+            Console.Error.WriteLine($"quillbrook: {fault}");
+            return UsageError;
+        }
+        // Everything else opens while the window and its GL context come up. The sound system is waited
+        // for as the window initializes, before it is shown and says anything on the console; the store
+        // and the services as the scene is built, after the pictures are on the GPU.
         MonoGameAudioDevice? opened = null;
         SqliteStore? store = null;
         DesktopServices? services = null;
-        void openAudioAndCheckLevel()
+        void openAudio()
         {
             opened = audio = audioOpening.GetAwaiter().GetResult();
             world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
-            if (levelCheck.GetAwaiter().GetResult() is string fault)
-            {
-                opening.GetAwaiter().GetResult();
-                throw new StartRefused(fault);
-            }
         }
         void openStoreAndServices()
         {
@@ -189,11 +193,6 @@ public static class HostProgram
         {
             return RunGame();
         }
-        catch (StartRefused refused)
-        {
-            Console.Error.WriteLine($"quillbrook: {refused.Message}");
-            return UsageError;
-        }
         finally
         {
             services?.Dispose();
@@ -207,10 +206,8 @@ public static class HostProgram
             QuillbrookGame.StartUpMark("window asked for");
             using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
                 () => audio?.Update(), options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
-                options.Demo ? null : GameEntry.LevelSetUps, openAudioAndCheckLevel));
+                options.Demo ? null : GameEntry.LevelSetUps, openAudio));
             game.Run();
-            // A cache file still being written is finished, not left half-made (it would be painted again).
-            pictureCaching?.Wait(TimeSpan.FromSeconds(5));
             services?.Quit(world);
             if (game.Failure is { } failure)
             {
@@ -224,9 +221,6 @@ public static class HostProgram
             return 0;
         }
     }
-
-    /// <summary>The game cannot start as asked (a start level it cannot play); the window has not been shown.</summary>
-    private sealed class StartRefused(string message) : Exception(message);
 
     private static ClipBank MakeSounds(bool samples)
     {
@@ -279,20 +273,31 @@ public static class HostProgram
         return 0;
     }
 
-    /// <summary>The writing of freshly painted pictures to the cache, and the word if it failed.</summary>
-    private static Task? pictureCaching;
-
     private static PaintedAtlas Paint(Painter painter, float density)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var atlas = painter.Paint(density);
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Pictures {(painter.LastPaintWasCached ? "read from the cache" : "painted")} at density {density:0.###} in {started.ElapsedMilliseconds} ms: {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages."));
-        if (!painter.LastPaintWasCached && painter.LastSave is { } saving)
-            pictureCaching = saving.ContinueWith(t =>
+        bool painted = !painter.LastPaintWasCached;
+        if (painted && painter.LastSave is { } saving)
+        {
+            // A first start: the painted pages go to the cache file, are let go, and go up to the GPU
+            // a strip at a time from the file, as on any later start, so no page is held beside its
+            // texture (a software GL keeps textures in the process's memory). The wait for the file
+            // runs beside the window's GL context; a cache that cannot be written keeps the pages.
+            if (saving.GetAwaiter().GetResult() is string problem)
+                Log.Warning($"The pictures could not be cached ({problem}); the next start paints them again.");
+            else if (painter.Paint(density) is var reread && painter.LastPaintWasCached)
             {
-                if (t.Result is string problem) Log.Warning($"The pictures could not be cached ({problem}); the next start paints them again.");
-            }, TaskScheduler.Default);
+                atlas.Dispose();
+                atlas = reread;
+                // The pages' memory goes back to the system before the textures take theirs: without
+                // this the first start's peak stays where painted pages and textures are held together.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            else reread.Dispose();
+        }
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Pictures {(painted ? "painted" : "read from the cache")} at density {density:0.###} in {started.ElapsedMilliseconds} ms: {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages."));
         return atlas;
     }
 

@@ -329,6 +329,25 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         return new Matrix3x2(sx, 0, 0, sy, box.Width / 2f - p.X * sx, box.Height / 2f - p.Y * sy);
     }
 
+    protected override void Dispose(bool disposing)
+    {
+        // A window closed before its pictures were taken (a start refused as it initialized) lets their
+        // painting finish first: the process must not end while the graphics library is painting.
+        if (disposing && earlyAtlas is { } painting)
+        {
+            earlyAtlas = null;
+            try
+            {
+                painting.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Info($"The pictures painted for a window that did not open: {e.GetBaseException().Message}");
+            }
+        }
+        base.Dispose(disposing);
+    }
+
     protected override void UnloadContent()
     {
         text?.Dispose();
