@@ -37,6 +37,7 @@ public sealed class CommandLineTests
     [InlineData("Unexpected argument", "play")]
     [InlineData("is not one of en, fr, vi", "--lang", "de")]
     [InlineData("each side 1..4096", "--bench-bare-window", "--bench-frames", "5", "--bench-bare-textures", "4100x10")]
+    [InlineData("goes with --bench-bare-window", "--bench-frames", "5", "--bench-bare-quads", "300")]
     public void Bad_input_is_refused_in_plain_words(string expected, params string[] args)
     {
         var e = Assert.Throws<HostOptionsParser.UsageException>(() => HostOptionsParser.Parse(args));

@@ -46,6 +46,9 @@ public sealed class LabelFitAuditTests
                 host.StepSeconds(0.5);
                 foreach (var fault in Audit(scene.Canvas, measurer, code, floor, ref measured))
                     faults.Add($"{screen} [{code}] {fault}");
+                foreach (var label in scene.Canvas.GetComponentsInChildren<Label>())
+                    if (CoveredPicture(label, measurer, code, deep: screen.StartsWith("ad", StringComparison.Ordinal)) is string covered)
+                        faults.Add($"{screen} [{code}] {Path(label.Transform)}: {covered}");
                 CloseAll(scene);
                 host.StepSeconds(0.4);
             }
@@ -234,6 +237,56 @@ public sealed class LabelFitAuditTests
             return null;
         }
         return $"\"{label.Text}\" at {size:0} is {extent.Size.X:0}×{extent.Size.Y:0} in {extent.LineCount} lines, box {box.X:0}×{box.Y:0}";
+    }
+
+    /// <summary>
+    /// The name of a sibling picture the label's text runs over, if any. The text's place in its
+    /// box follows the label's alignment; pictures are the non-pressable images beside the label
+    /// (the icon of an icon button, the flag of a row), never a card, glow or button behind it.
+    /// With <paramref name="deep"/> (the house ads, whose story pictures stand in a group of their
+    /// own beside the words) the pictures inside the label's siblings count as well.
+    /// </summary>
+    private static string? CoveredPicture(Label label, ITextMeasurer measurer, string code, bool deep)
+    {
+        if (!label.IsActiveAndEnabled || string.IsNullOrWhiteSpace(label.Text) || label.Color.A <= 0) return null;
+        if (label.Transform.Parent is not { } parent) return null;
+        var m = label.RectTransform.CanvasMatrix;
+        if (MathF.Abs(m.M12) > 1e-3f || MathF.Abs(m.M21) > 1e-3f) return null; // turned labels (the wheel's lanes) are left out
+        var box = label.RectTransform.Size;
+        string language = label.Language.Length > 0 ? label.Language : code;
+        var ink = measurer.Measure(label.Text, label.DrawnFontSize, language, label.Wrap ? box.X : 0, label.RichText).Size;
+        ink = Vector2.Min(ink, box);
+        var (min, max) = label.RectTransform.CanvasRect;
+        float scale = box.X > 0 ? (max.X - min.X) / box.X : 1;
+        float free = (max.X - min.X) - ink.X * scale;
+        float left = label.Alignment switch
+        {
+            TextAlignment.Left or TextAlignment.TopLeft or TextAlignment.BottomLeft => min.X,
+            TextAlignment.Right or TextAlignment.TopRight or TextAlignment.BottomRight => max.X - ink.X * scale,
+            _ => min.X + free / 2,
+        };
+        float freeY = (max.Y - min.Y) - ink.Y * scale;
+        var textMin = new Vector2(left, min.Y + freeY / 2);
+        var textMax = textMin + ink * scale;
+        const float Tolerance = 4; // canvas pixels: a glyph's side bearing touching a picture's empty margin
+        var beside = deep
+            ? parent.Children.Where(c => c != label.Transform).SelectMany(c => c.GameObject.GetComponentsInChildren<Transform>()).ToList()
+            : [.. parent.Children];
+        foreach (var child in beside)
+        {
+            if (child == label.Transform || !child.GameObject.ActiveInHierarchy) continue;
+            if (child.GameObject.GetComponent<Image>() is not { Sprite: not null, RaycastTarget: false, Sliced: false } picture || picture.Color.A <= 0) continue;
+            var (pMin, pMax) = picture.RectTransform.CanvasRect;
+            var centre = (min + max) / 2;
+            bool behind = centre.X > pMin.X && centre.X < pMax.X && centre.Y > pMin.Y && centre.Y < pMax.Y;
+            bool backdrop = (pMax.X - pMin.X) * (pMax.Y - pMin.Y) > (max.X - min.X) * (max.Y - min.Y);
+            if (behind || backdrop) continue; // a card, glow or preview behind the label, not a picture beside it
+            float overlapX = MathF.Min(textMax.X, pMax.X) - MathF.Max(textMin.X, pMin.X);
+            float overlapY = MathF.Min(textMax.Y, pMax.Y) - MathF.Max(textMin.Y, pMin.Y);
+            if (overlapX > Tolerance * scale && overlapY > Tolerance * scale)
+                return $"\"{label.Text}\" runs {overlapX / scale:0} units under the picture {child.GameObject.Name}";
+        }
+        return null;
     }
 
     internal static void CloseAll(MainSceneParts scene)

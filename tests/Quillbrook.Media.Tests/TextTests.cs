@@ -192,6 +192,27 @@ public sealed class TextTests
     }
 
     [Fact]
+    public void A_counter_rendered_into_scratch_draws_the_same_pixels_without_allocating_them_or_keeping_them()
+    {
+        var renderer = new TextRenderer();
+        var scratch = new byte[16];
+        for (int warm = 0; warm < 3; warm++) renderer.RenderInto(new TextRequest($"{warm}", "en", 96, Rgba.White), ref scratch);
+        long pixelBytes = 0, allocated = 0;
+        for (int value = 1000; value < 1040; value++)
+        {
+            var request = new TextRequest(value.ToString(System.Globalization.CultureInfo.InvariantCulture), "en", 96, Rgba.White);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var raster = renderer.RenderInto(request, ref scratch);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            pixelBytes += raster.Width * raster.Height * 4;
+            Assert.Same(scratch, raster.Pixels);
+            Assert.Equal(renderer.Render(request).Pixels, raster.Pixels.AsSpan(0, raster.Width * raster.Height * 4).ToArray());
+        }
+        // The layout of a short text still allocates a little; the pixels (a picture's worth each) do not.
+        Assert.True(allocated < pixelBytes / 4, $"{allocated} B allocated for {pixelBytes} B of pixels");
+    }
+
+    [Fact]
     public void ScaleMultipliesEveryLength()
     {
         var one = Renderer.Render(new TextRequest("Level <size=40>12</size>", "en", 20, Rgba.Black, MaxWidth: 400));

@@ -29,6 +29,8 @@ public sealed record HostOptions
     public bool BenchBareWindow { get; init; }
     /// <summary>Hidden: the bare window also holds textures of these sizes (the game's atlas), so the floor includes the pictures' memory.</summary>
     public IReadOnlyList<(int Width, int Height)>? BenchBareTextures { get; init; }
+    /// <summary>Hidden: the bare window draws this many quads a frame (the game's count beside it); default <c>BareWindow.Quads</c>.</summary>
+    public int? BenchBareQuads { get; init; }
     /// <summary>Hidden: time this many durable store sets and exit.</summary>
     public int? BenchStore { get; init; }
 

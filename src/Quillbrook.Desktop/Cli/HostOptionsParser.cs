@@ -42,6 +42,7 @@ public static class HostOptionsParser
                 "--bench-baseline" => o with { BenchBaseline = true },
                 "--bench-bare-window" => o with { BenchBareWindow = true },
                 "--bench-bare-textures" => o with { BenchBareTextures = ParseSizes(name, Value()) },
+                "--bench-bare-quads" => o with { BenchBareQuads = ParseCount(name, Value()) },
                 "--bench-store" => o with { BenchStore = ParseCount(name, Value()) },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
@@ -60,6 +61,8 @@ public static class HostOptionsParser
             throw new UsageException("--bench-baseline goes with --bench-frames N.");
         if (o.BenchBareWindow && o.BenchFrames is null)
             throw new UsageException("--bench-bare-window goes with --bench-frames N.");
+        if (o.BenchBareQuads is not null && !o.BenchBareWindow)
+            throw new UsageException("--bench-bare-quads goes with --bench-bare-window.");
         if (o.BenchBareTextures is not null && !o.BenchBareWindow)
             throw new UsageException("--bench-bare-textures goes with --bench-bare-window.");
         if (o.Screenshot is not null && o.BenchFrames is not null)

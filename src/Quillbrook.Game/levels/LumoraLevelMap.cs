@@ -59,10 +59,14 @@ public class LumoraLevelMap : LevelMap
                 break;
             case HintType.Image:
                 if (hintSprite is not null) HintPanel.Instance?.SetUp(hintSprite, false);
+                RaiseShowHint();
                 break;
             case HintType.Text:
                 if (GameController.Instance?.currentMode == GameMode.Mode0)
                     HintPanel.Instance?.SetUp(Localization.GetEntry(null, "/Hint/Level" + GameController.Instance.currentLevel, "").Content, false);
+                // A tip alone does not move the player on, and it may be their only hint: the next
+                // move is shown under the tip's dialog as well, waiting on the board when it closes.
+                RaiseShowHint();
                 break;
         }
     }

@@ -90,6 +90,7 @@ public sealed class AdNetworkManager : Component, IAdsController
         if (rewardClosed)
         {
             rewardClosed = false;
+            masterAdsController.OnRewardClosed();
             if (!rewardEarnedThisShow) masterAdsController.OnRewardClosedUnpaid();
             rewardEarnedThisShow = false;
             StartCoroutine(AfterRealSeconds(RewardReloadDelay, LoadRewardedVideo));

@@ -8,6 +8,8 @@ public sealed class RewardData
     public int amount;
     public Currency currency;
     public Sprite? icon;
+    /// <summary>The skin this prize stood for before the player owned it (it then pays coins instead); -1 when none.</summary>
+    public int ownedSkin = -1;
 
     public RewardData() { }
 

@@ -33,7 +33,7 @@ public static class BirdRigContent
     public const float PictureScale = 0.82f;
 
     /// <summary>How much larger each part's glow and rim pictures are than the part on every side, in painted units.</summary>
-    private const float HaloMargin = 0.1f;
+    private const float HaloMargin = 0.14f;
 
     private static SkeletonData? data;
     private static RigHalo[]? halos;

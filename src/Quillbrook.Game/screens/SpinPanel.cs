@@ -95,6 +95,7 @@ public sealed class SpinPanel : Panel
         foreach (var prize in rewardDatas)
         {
             if (prize.currency != Currency.Skin || !PrefInfo.IsUnlocked(prize.amount, 0)) continue;
+            prize.ownedSkin = prize.amount;
             prize.currency = Currency.Gold;
             prize.amount = 1000;
             prize.icon = coinSprite;
@@ -327,7 +328,32 @@ public sealed class SpinPanel : Panel
         timeText.Text = "";
         Reward();
         adSpin = false;
+        TellPrize(currentResult);
     }
+
+    /// <summary>A skin prize names the skin it gave, with a Use button that puts it on; a skin the player
+    /// already had says it became coins. The player should never wonder what "Free Hero" gave.</summary>
+    public static void TellPrize(RewardData prize)
+    {
+        if (MessagePanel.Instance is not { } message) return;
+        string title = Localization.GetEntry(null, Loc.ID.Common.CongratulationText).Content;
+        if (prize.currency == Currency.Skin)
+        {
+            int skin = prize.amount;
+            message.SetUp(Localization.GetEntry(null, Loc.ID.Spin.SkinWon, "You won the {0} skin!").Content.Replace("{0}", SkinName(skin), StringComparison.Ordinal),
+                title, false, Loc.ID.Shop.Use, () => PrefInfo.SetCurrentSkin(skin, 0));
+        }
+        else if (prize.ownedSkin >= 0)
+        {
+            // Filled by replacement: a stray brace in a translation shows as written instead of throwing.
+            string text = Localization.GetEntry(null, Loc.ID.Spin.SkinBecameCoins, "You already have the {0} skin: it became {1} coins.").Content
+                .Replace("{0}", SkinName(prize.ownedSkin), StringComparison.Ordinal)
+                .Replace("{1}", prize.amount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            message.SetUp(text, title, false);
+        }
+    }
+
+    private static string SkinName(int skin) => Localization.GetEntry(null, "/Shop/Skin" + skin.ToString(CultureInfo.InvariantCulture), "").Content;
 
     /// <summary>Pays the last prize. A skin prize gives that skin, as its "Free Hero" label promises.</summary>
     public void Reward()

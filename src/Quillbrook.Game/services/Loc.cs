@@ -28,6 +28,7 @@ public static partial class Loc
             public const string GetMoreHint = "/Common/GetMoreHint";
             public const string LevelText = "/Common/LevelText";
             public const string MessageText = "/Common/MessageText";
+            public const string ModeLevelText = "/Common/ModeLevelText";
             public const string NewChallengeUnlocked = "/Common/NewChallengeUnlocked";
             public const string NextFree = "/Common/NextFree";
             public const string NextText = "/Common/NextText";
@@ -181,6 +182,8 @@ public static partial class Loc
             public const string FortuneWheel = "/Spin/FortuneWheel";
             public const string FreeSpin = "/Spin/FreeSpin";
             public const string OneFreeSpin = "/Spin/OneFreeSpin";
+            public const string SkinBecameCoins = "/Spin/SkinBecameCoins";
+            public const string SkinWon = "/Spin/SkinWon";
         }
 
         public static class Loading

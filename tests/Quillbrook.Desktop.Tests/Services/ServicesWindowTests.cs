@@ -36,7 +36,7 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
     private const int VideoX = 145, BreakX = 395, ButtonsY = 257, CloseX = 447, CloseY = 92, CollectX = 270, CollectY = 797;
 
     [Fact]
-    public void A_watched_video_pays_one_closed_early_pays_nothing_and_an_interstitial_comes_as_the_pacing_allows()
+    public void An_interstitial_comes_as_the_pacing_allows_a_watched_video_pays_and_one_closed_early_pays_nothing()
     {
         using (var store = new SqliteStore(dir.File(SqliteStore.FileName))) store.SetInt("TotalUnlockedLevel_Mode0", 11); // 10 levels done
         using var game = Process.Start(ProgramRunner.StartInfo(
@@ -72,6 +72,24 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
             Thread.Sleep(1000); // the first frames, and the first ads load
             XdoTool("windowfocus", "--sync", window);
 
+            // Ten levels done: an interstitial after four level set-ups (the run is younger than four minutes).
+            // It comes first: none opens within half a minute of a video's close.
+            for (int i = 0; i < 3; i++)
+            {
+                Press(window, BreakX, ButtonsY);
+                Assert.True(WaitFor("Demo: interstitial allowed False"), Seen());
+            }
+            Press(window, BreakX, ButtonsY);
+            Assert.True(WaitFor("Demo: interstitial allowed True"), Seen());
+            Assert.True(WaitFor("House ad shown: Interstitial"), Seen());
+            Press(window, CloseX, CloseY); // too early: the close button is not there yet
+            Assert.False(WaitFor("House ad closed", 1), Seen());
+            Thread.Sleep(1500);
+            Press(window, CloseX, CloseY);
+            Assert.True(WaitFor("House ad closed: Interstitial"), Seen());
+            Press(window, BreakX, ButtonsY); // the count starts again
+            Assert.True(WaitFor("Demo: interstitial allowed False"), Seen());
+
             Press(window, VideoX, ButtonsY);
             Assert.True(WaitFor("House ad shown: Rewarded"), Seen());
             Assert.True(WaitFor("Demo: reward True", 10), Seen());
@@ -84,22 +102,6 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
             Press(window, CloseX, CloseY);
             Assert.True(WaitFor("House ad closed: Rewarded"), Seen());
             Assert.False(WaitFor("Demo: reward", 4), Seen()); // closed early: no callback at all
-
-            // Ten levels done: an interstitial after three level set-ups (the run is younger than 45 s).
-            Press(window, BreakX, ButtonsY);
-            Assert.True(WaitFor("Demo: interstitial allowed False"), Seen());
-            Press(window, BreakX, ButtonsY);
-            Assert.True(WaitFor("Demo: interstitial allowed False"), Seen());
-            Press(window, BreakX, ButtonsY);
-            Assert.True(WaitFor("Demo: interstitial allowed True"), Seen());
-            Assert.True(WaitFor("House ad shown: Interstitial"), Seen());
-            Press(window, CloseX, CloseY); // too early: the close button is not there yet
-            Assert.False(WaitFor("House ad closed", 1), Seen());
-            Thread.Sleep(1500);
-            Press(window, CloseX, CloseY);
-            Assert.True(WaitFor("House ad closed: Interstitial"), Seen());
-            Press(window, BreakX, ButtonsY); // the count starts again
-            Assert.True(WaitFor("Demo: interstitial allowed False"), Seen());
         }
         finally
         {

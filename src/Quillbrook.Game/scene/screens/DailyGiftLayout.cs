@@ -83,11 +83,12 @@ public static class DailyGiftLayout
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(96, 112)));
         var amount = Ui.Text(root.Transform, "Amount", "", Ui.Small, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(170, 52)));
+        // The tick sits on the lower corner, beside the amount, where it covers no word ("Day 1" is on top).
         var tick = Ui.Image(root.Transform, "Tick", UiSprites.RoundButtonIn(ButtonColor.Green),
-            RectTransform.Anchored(new Vector2(1, 1), new Vector2(14, 14), new Vector2(64, 64)));
+            RectTransform.Anchored(new Vector2(1, 0), new Vector2(14, -14), new Vector2(64, 64)));
         Ui.Picture(tick.Transform, "Check", UiSprites.Icon("check"), RectTransform.Stretch(10));
         tick.GameObject.SetActive(false);
-        // Right to left the days run from the right, each tick in its card's other top corner.
+        // Right to left the days run from the right, each tick in its card's other lower corner.
         root.GameObject.AddComponent<RtlMirror>();
         tick.GameObject.AddComponent<RtlMirror>();
         return root.GameObject.AddComponent<UIDailyBtnGroup>(g =>

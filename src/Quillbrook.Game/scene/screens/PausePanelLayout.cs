@@ -8,19 +8,22 @@ public static class PausePanelLayout
 {
     public const float Height = 1340;
     private const float Row = 236, Pill = 150, PillGap = 22;
+    /// <summary>The switches stand at <see cref="SwitchTop"/> (150 tall, their captions 154 lower); the flag (100 tall)
+    /// is centred on them, a little low for their shadow, and its caption is on their captions' line.</summary>
+    private const float SwitchTop = 10, FlagTop = SwitchTop + 25 + 4, CaptionTop = SwitchTop + 154;
 
     public static PausePanel Build(Transform panels)
     {
         var shell = PanelShell.Build<PausePanel>(panels, "PausePanel", Height, "");
         DialogKit.Title(shell, Loc.ID.Pause.PauseTitle);
         var content = shell.Content.Transform;
-        var sound = DialogKit.Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(-1.5f * 202, -10));
-        var music = DialogKit.Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(-0.5f * 202, -10));
-        var vibration = DialogKit.Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(0.5f * 202, -10));
-        var flag = Ui.Picture(content, "Language", UiSprites.Flag("en"), DialogKit.Top(35, new(150, 100), 1.5f * 202));
+        var sound = DialogKit.Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(-1.5f * 202, -SwitchTop));
+        var music = DialogKit.Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(-0.5f * 202, -SwitchTop));
+        var vibration = DialogKit.Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(0.5f * 202, -SwitchTop));
+        var flag = Ui.Picture(content, "Language", UiSprites.Flag("en"), DialogKit.Top(FlagTop, new(150, 100), 1.5f * 202));
         flag.RaycastTarget = true;
         var pickLanguage = flag.GameObject.AddComponent<Button>();
-        DialogKit.Key(Ui.Text(content, "FlagCaption", "", DialogKit.CaptionSize, Ui.Ink, DialogKit.Top(144, new(196, 80), 1.5f * 202)), Loc.ID.Settings.LanguageText);
+        DialogKit.Key(Ui.Text(content, "FlagCaption", "", DialogKit.CaptionSize, Ui.Ink, DialogKit.Top(CaptionTop, new(196, 80), 1.5f * 202)), Loc.ID.Settings.LanguageText);
 
         var panel = shell.Panel;
         (string Name, ButtonColor Color, string Key, string Icon, Action Press)[] buttons =

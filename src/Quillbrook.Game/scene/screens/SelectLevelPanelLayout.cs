@@ -13,6 +13,8 @@ public static class SelectLevelPanelLayout
     public const float Button = 180, GapX = 40, GapY = 50, SlideSeconds = 0.3f;
     /// <summary>How far apart the page views sit: beyond the widest canvas (3:4 is 1440 across).</summary>
     public const float PageSpacing = 1300;
+    /// <summary>A passed level's stars: their size, the step between their centres, and how high their centres sit on the face.</summary>
+    public const float StarSize = 50, StarStep = 46, StarLift = 6;
     private const int Columns = 3, Rows = 4;
     public static readonly Vector2 PageSize = new(Columns * Button + (Columns - 1) * GapX, Rows * Button + (Rows - 1) * GapY);
 
@@ -88,8 +90,13 @@ public static class SelectLevelPanelLayout
         var button = hit.GameObject.AddComponent<Button>();
         var current = Face(hit.Transform, "Current", "level_current", out var currentLabel);
         var done = Face(hit.Transform, "Done", "level_done", out var doneLabel);
-        Ui.Picture(done.Transform, "Tick", UiSprites.Icon("check"), RectTransform.Anchored(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(54, 54)))
-            .RectTransform.Pivot = new Vector2(1, 0);
+        Ui.Picture(done.Transform, "Tick", UiSprites.Icon("check"), RectTransform.Anchored(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(54, 54)))
+            .RectTransform.Pivot = new Vector2(1, 1);
+        // The stars earned there, on the face's lower edge, so a player sees which levels are worth another try.
+        var stars = new Image[3];
+        for (int s = 0; s < stars.Length; s++)
+            stars[s] = Ui.Picture(done.Transform, "Star" + s, UiSprites.Item("star_empty"),
+                RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2((s - 1) * StarStep, StarLift), new Vector2(StarSize, StarSize)));
         var locked = Ui.Picture(hit.Transform, "Locked", new Sprite("level_locked", Button, Button), RectTransform.Stretch());
         var level = hit.GameObject.AddComponent<LevelBtn>(b =>
         {
@@ -98,6 +105,9 @@ public static class SelectLevelPanelLayout
             b.lockObj = locked.GameObject;
             b.levelCurrentTmp = currentLabel;
             b.levelDoneTmp = doneLabel;
+            b.stars = stars;
+            b.starSprite = UiSprites.Item("star");
+            b.noStarSprite = UiSprites.Item("star_empty");
         });
         button.AddListener(level.OnClick);
         return level;

@@ -44,6 +44,8 @@ public static class WheelAndShopScreens
         homeSkins.AddListener(OpenSkins);
 
         scene.Previews.Add("wheel", () => wheel.Panel.SetUp());
+        scene.Previews.Add("wheelskin", () => SpinPanel.TellPrize(new RewardData(4, Currency.Skin, null)));
+        scene.Previews.Add("wheelcoins", () => SpinPanel.TellPrize(new RewardData(1000, Currency.Gold, null) { ownedSkin = 6 }));
         scene.Previews.Add("skins", () => shop.Panel.SetUp());
         return new Parts(wheel, shop, homeWheel, notice, homeSkins);
     }

@@ -41,6 +41,7 @@ public sealed class SelectLevelPanel : Panel
 
     public void SetUp(GameMode m)
     {
+        MyDebug.Log($"Level select shown for {m}");
         totalChap = Math.Max(1, (TotalMode0 + PerPage - 1) / PerPage);
         if (sController is not null) sController.isClick = false;
         isWaitting = false;
