@@ -3,7 +3,8 @@ namespace Quillbrook.Engine;
 /// <summary>The store kept in memory: for tests and for running without a disk.</summary>
 public sealed class MemoryStore : IKeyValueStore
 {
-    private readonly Dictionary<string, object> entries = new(StringComparer.Ordinal);
+    private Dictionary<string, object> entries = new(StringComparer.Ordinal);
+    private bool inBatch;
 
     public int GetInt(string key, int defaultValue = 0) => entries.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => entries.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
@@ -15,4 +16,29 @@ public sealed class MemoryStore : IKeyValueStore
     public void DeleteKey(string key) => entries.Remove(key);
     public void DeleteAll() => entries.Clear();
     public int Count => entries.Count;
+
+    /// <summary>A batch that throws puts back the entries as they were before it.</summary>
+    public void Batch(Action writes)
+    {
+        if (inBatch)
+        {
+            writes();
+            return;
+        }
+        var before = new Dictionary<string, object>(entries, StringComparer.Ordinal);
+        inBatch = true;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            entries = before;
+            throw;
+        }
+        finally
+        {
+            inBatch = false;
+        }
+    }
 }
