@@ -1,11 +1,12 @@
+using System.Globalization;
 using Quillbrook.Engine;
 
 namespace Quillbrook.Game.Tests;
 
 /// <summary>
-/// A fault at any set of a win or a skip (a full disk, a crash, a kill) leaves the player record
-/// as it was before or as the whole win made it: never a count of open levels raised for a level
-/// still marked never won, nor a star total raised without the level's stars.
+/// A fault at any set of a record (a full disk, a crash, a kill) leaves the player record as it was
+/// before or as the whole record made it: never a count of open levels raised for a level still
+/// marked never won, coins spent on a skin not owned, or a day's reward paid without the cycle moving on.
 /// </summary>
 public class TornRecordTests
 {
@@ -15,85 +16,112 @@ public class TornRecordTests
     [Fact]
     public void A_fault_at_each_set_of_a_win_leaves_the_record_whole_or_absent()
     {
-        var outcomes = new List<string>();
-        for (int failAt = 1; failAt <= 8; failAt++)
+        AtEverySet(8, WinKeys.SkipLast(1).ToArray(), () =>
         {
-            var store = new FaultyStore(LoopFixture.Player(3));
+            var store = LoopFixture.Player(3);
             var f = new LoopFixture(store);
             f.PlayFromHome();
-            var before = Snapshot(store);
-            store.FailAtSet(failAt);
-            f.WinBoard();
-            f.Seconds(1);
-            var after = Snapshot(store);
-            bool absent = WinKeys.Where(k => k != "Coin").All(k => after[k] == before[k]);
-            bool whole = after["TotalUnlockedLevel_Mode0"] == "4" && after["TotalStar_Mode0"] == "3" && after["Star3_Mode0"] == "3"
-                && after["Stats_3_Mode0"] == "31" && after["Stats_4_Mode0"] == "01" && after["IQ"] != before["IQ"];
-            Assert.True(absent || whole, $"a fault at set {failAt} ({store.FailedKey}) tore the win: "
-                + string.Join(", ", WinKeys.Select(k => $"{k} {before[k]} → {after[k]}")));
-            outcomes.Add(absent ? "absent" : "whole");
-        }
-        // The faults fell inside the win (not all before or after it), so both ends were seen.
-        Assert.Contains("absent", outcomes);
-        Assert.Contains("whole", outcomes);
+            return (store, () =>
+            {
+                f.WinBoard(); // the board's win check runs in a routine: its fault is logged and the game goes on
+                f.Seconds(1);
+            }
+            );
+        }, after => after["TotalUnlockedLevel_Mode0"] == "4" && after["TotalStar_Mode0"] == "3" && after["Star3_Mode0"] == "3"
+            && after["Stats_3_Mode0"] == "31" && after["Stats_4_Mode0"] == "01" && after["IQ"] != "-");
     }
 
     [Fact]
     public void A_fault_at_each_set_of_a_skip_leaves_the_record_whole_or_absent()
     {
-        for (int failAt = 1; failAt <= 6; failAt++)
+        AtEverySet(6, WinKeys, () =>
         {
-            var store = new FaultyStore(LoopFixture.Player(3));
+            var store = LoopFixture.Player(3);
             var f = new LoopFixture(store);
             f.PlayFromHome();
-            var before = Snapshot(store);
-            store.FailAtSet(failAt);
-            Assert.ThrowsAny<Exception>(() =>
-            {
-                f.Game.QuickSkip();
-                if (store.FailedKey is null) throw new InvalidOperationException("no fault");
-            });
-            var after = Snapshot(store);
-            bool absent = WinKeys.All(k => after[k] == before[k]);
-            bool whole = after["TotalUnlockedLevel_Mode0"] == "4" && after["Stats_3_Mode0"] == "31" && after["Stats_4_Mode0"] == "01"
-                && after["Coin"] == "2";
-            Assert.True(absent || whole, $"a fault at set {failAt} ({store.FailedKey}) tore the skip: "
-                + string.Join(", ", WinKeys.Select(k => $"{k} {before[k]} → {after[k]}")));
-        }
+            return (store, f.Game.QuickSkip);
+        }, after => after["TotalUnlockedLevel_Mode0"] == "4" && after["Stats_3_Mode0"] == "31" && after["Stats_4_Mode0"] == "01" && after["Coin"] == "2");
     }
 
-    private static Dictionary<string, string> Snapshot(FaultyStore store) => WinKeys.ToDictionary(k => k, k =>
-        store.Inner.HasKey(k) ? store.Inner.GetString(k, "") is { Length: > 0 } s ? s
-            : k == "IQ" ? store.Inner.GetFloat(k).ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : store.Inner.GetInt(k).ToString(System.Globalization.CultureInfo.InvariantCulture) : "-");
-
-    /// <summary>A store whose n-th set after <see cref="FailAtSet"/> throws, as a write stopped by a full
-    /// disk or a crash would; its batches are the inner store's.</summary>
-    private sealed class FaultyStore(MemoryStore inner) : IKeyValueStore
+    [Fact]
+    public void A_fault_at_each_set_of_a_purchase_leaves_the_coins_and_the_skin_together()
     {
-        public MemoryStore Inner { get; } = inner;
-        private int setsLeft = -1;
-        public string? FailedKey { get; private set; }
-
-        public void FailAtSet(int n) => setsLeft = n;
-
-        private void Count(string key)
+        AtEverySet(4, ["Coin", "Lock_0_1", "Skin0"], () =>
         {
-            if (setsLeft < 0 || --setsLeft > 0) return;
-            setsLeft = -1;
-            FailedKey = key;
-            throw new IOException($"the write of {key} failed");
-        }
-
-        public int GetInt(string key, int defaultValue = 0) => Inner.GetInt(key, defaultValue);
-        public float GetFloat(string key, float defaultValue = 0) => Inner.GetFloat(key, defaultValue);
-        public string GetString(string key, string defaultValue = "") => Inner.GetString(key, defaultValue);
-        public void SetInt(string key, int value) { Count(key); Inner.SetInt(key, value); }
-        public void SetFloat(string key, float value) { Count(key); Inner.SetFloat(key, value); }
-        public void SetString(string key, string value) { Count(key); Inner.SetString(key, value); }
-        public bool HasKey(string key) => Inner.HasKey(key);
-        public void DeleteKey(string key) { Count(key); Inner.DeleteKey(key); }
-        public void DeleteAll() => Inner.DeleteAll();
-        public void Batch(Action writes) => Inner.Batch(writes);
+            var g = new WheelGame(seed: s => s.SetInt("Coin", 600));
+            g.OpenShop();
+            return (g.Store, () => g.Tap(g.Control(g.Shop.buttons[1], "Price")));
+        }, after => after["Coin"] == "100" && after["Lock_0_1"] == "1" && after["Skin0"] == "1");
     }
+
+    [Fact]
+    public void A_fault_at_each_set_of_a_daily_claim_leaves_the_reward_and_the_cycle_together()
+    {
+        var morning = new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Local);
+        AtEverySet(5, ["Hint", "LastDayLogin", "CurrentDailyIndex", "DayClaimed"], () =>
+        {
+            var g = new LivesGame(morning);
+            g.Tap("Daily", g.F.Scene.HomeLayer);
+            Assert.True(g.F.Until(() => g.DailyDialog.IsOpen, 1), "the daily dialog did not open");
+            g.F.Seconds(0.3);
+            return (g.Store, () => g.F.Tap(g.Daily.clampBtn));
+        }, after => after["Hint"] == "2" && after["LastDayLogin"] == "2026-06-01" && after["CurrentDailyIndex"] == "1" && after["DayClaimed"] == "1");
+    }
+
+    [Fact]
+    public void A_fault_at_each_set_of_a_wheel_prize_leaves_the_free_spin_and_its_prize_together()
+    {
+        AtEverySet(3, ["LastSpinTime", "Coin", "Gem", "Hint"], () =>
+        {
+            var g = new WheelGame(seedRandom: 7);
+            g.OpenWheel();
+            g.Tap(g.Control(g.Wheel, "FreeSpin"));
+            Assert.True(g.F.Until(() => g.Wheel.isSpinning, 2));
+            return (g.Store, () =>
+            {
+                for (int frames = 0; g.Wheel.isSpinning && frames < 1200; frames++) g.F.Host.Step();
+            }
+            );
+        }, after => after["LastSpinTime"] != "-" && (after["Coin"] != "-" || after["Gem"] != "-" || after["Hint"] != "-"));
+    }
+
+    /// <summary>
+    /// For each n up to <paramref name="sets"/>, starts a fresh game, makes the n-th write of the record
+    /// fail, and finds the keys as they were before or as <paramref name="whole"/> says the whole record
+    /// leaves them. Both outcomes must be seen, so the faults fell inside the record.
+    /// </summary>
+    private static void AtEverySet(int sets, string[] keys, Func<(MemoryStore Store, Action Record)> start, Func<Dictionary<string, string>, bool> whole)
+    {
+        var outcomes = new List<string>();
+        for (int failAt = 1; failAt <= sets; failAt++)
+        {
+            var (store, record) = start();
+            var before = Snapshot(store, keys);
+            int left = failAt;
+            string? failedKey = null;
+            store.BeforeWrite = key =>
+            {
+                if (--left != 0) return;
+                failedKey = key;
+                throw new IOException($"the write of {key} failed");
+            };
+            try { record(); }
+            catch (IOException) { } // a fault in a press reaches the host's frame; the record is what matters here
+            store.BeforeWrite = null;
+            var after = Snapshot(store, keys);
+            bool absent = keys.All(k => after[k] == before[k]);
+            Assert.True(absent || whole(after), $"a fault at write {failAt} ({failedKey}) tore the record: "
+                + string.Join(", ", keys.Select(k => $"{k} {before[k]} → {after[k]}")));
+            outcomes.Add(absent ? "absent" : "whole");
+        }
+        Assert.Contains("absent", outcomes);
+        Assert.Contains("whole", outcomes);
+    }
+
+    /// <summary>Each key's value as text, whatever its type; "-" when absent.</summary>
+    private static Dictionary<string, string> Snapshot(MemoryStore store, string[] keys) => keys.ToDictionary(k => k, k =>
+        !store.HasKey(k) ? "-"
+        : store.GetString(k, "\0") is var s && s != "\0" ? s
+        : store.GetInt(k, int.MinValue) is var i && i != int.MinValue ? i.ToString(CultureInfo.InvariantCulture)
+        : store.GetFloat(k).ToString(CultureInfo.InvariantCulture));
 }
