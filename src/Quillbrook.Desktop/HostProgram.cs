@@ -95,6 +95,7 @@ public static class HostProgram
         using var fileLog = OpenDataFolder(dataDir);
         traceLog = fileLog;
         Log.Sink = new TeeLogSink(ConsoleSink(options), fileLog);
+        fileLog.Fallback = options.Verbose ? new NullLogSink() : new BelowLevelSink(new ConsoleLogSink(), LogLevel.Warning);
         // A bench measures the game's frames, not the developer log: without --verbose it keeps
         // warnings and errors only, so the info lines of every move are not even put together.
         if (options.BenchFrames is not null && !options.Verbose) Log.MinimumLevel = LogLevel.Warning;
@@ -217,8 +218,9 @@ public static class HostProgram
             services?.Quit(world);
             if (game.Failure is { } failure)
             {
-                Log.Error($"The game stopped: {failure.GetBaseException().Message} (details in {fileLog.Path})");
-                fileLog.Write(LogLevel.Error, failure.ToString());
+                // The details are for the file; a file that cannot be written keeps them off the console.
+                Log.Error($"The game stopped: {failure.GetBaseException().Message}" + (fileLog.Broken ? "" : $" (details in {fileLog.Path})"));
+                if (!fileLog.Broken) fileLog.Write(LogLevel.Error, failure.ToString());
                 return 1;
             }
             if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);

@@ -14,6 +14,10 @@ public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
 {
     public const int BatchSize = 50;
     public static readonly TimeSpan UploadEvery = TimeSpan.FromSeconds(30), UploadTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>How much of the endpoint's answer is read: only its status counts, so its body is cut short here.</summary>
+    public const int AnswerLimit = 4096;
+    /// <summary>The limit on one batch's whole exchange, the answer included; tests shorten it.</summary>
+    internal TimeSpan UploadLimit { get; init; } = UploadTimeout;
 
     private readonly AnalyticsQueue? queue;
     private readonly Uri? endpoint;
@@ -87,19 +91,20 @@ public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
                 if (batch.Count == 0) return true;
                 using var body = new ByteArrayContent(OtlpLogsBody.Build(resource, batch));
                 body.Headers.ContentType = new MediaTypeHeaderValue(OtlpLogsBody.ContentType);
-                using var response = await client.PostAsync(endpoint, body, stop.Token);
-                if (!response.IsSuccessStatusCode)
+                var answer = await BoundedHttp.SendAsync(client, new HttpRequestMessage(HttpMethod.Post, endpoint) { Content = body },
+                    AnswerLimit, UploadLimit, stop.Token);
+                if (!answer.IsSuccess)
                 {
-                    WarnOnce($"{endpoint} answered {(int)response.StatusCode}");
+                    WarnOnce($"{endpoint} answered {answer.Status}");
                     return false;
                 }
                 queue.RemoveThrough(batch[^1].Id);
                 warnedUpload = false;
             }
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or SqliteException)
+        catch (Exception e) when (e is HttpRequestException or TimeoutException or TaskCanceledException or IOException or SqliteException)
         {
-            WarnOnce(e is TaskCanceledException ? $"{endpoint} did not answer in time" : e.Message);
+            WarnOnce(e is TimeoutException or TaskCanceledException ? $"{endpoint} did not answer in time" : e.Message);
             return false;
         }
         finally

@@ -114,9 +114,14 @@ public sealed class DailyRewardManager : Component
         ShowNoti(false);
         currentDay = PrefInfo.CurrentDailyIndex();
         if (currentDay >= 0 && currentDay < groupRewardList.Count) groupRewardList[currentDay].DeactiveClaim();
-        OnRewardClaim(currentDay, false);
-        PrefInfo.SaveTimeLastLogin(Now.ToString(ClaimDayFormat, CultureInfo.InvariantCulture));
-        PrefInfo.SetCurrentDailyGiftIndex();
+        // The reward, the claim's day and the cycle's step are one record: a kill between them
+        // must not pay a day twice or skip one.
+        PrefInfo.Together(() =>
+        {
+            OnRewardClaim(currentDay, false);
+            PrefInfo.SaveTimeLastLogin(Now.ToString(ClaimDayFormat, CultureInfo.InvariantCulture));
+            PrefInfo.SetCurrentDailyGiftIndex();
+        });
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
     }
 

@@ -90,9 +90,9 @@ public sealed class HeartManager : Component
         if (n >= 1)
         {
             PrefInfo.SetHeart(currentHeart);
-            PrefInfo.SetLastDieTime(lastTime.AddMinutes(n * REFILL_TIME));
+            PrefInfo.SetLastDieTime(PrefInfo.AddMinutesWithin(lastTime, n * REFILL_TIME));
         }
-        if (currentHeart < MAX_HEART) span = lastTime.AddMinutes((n + 1) * REFILL_TIME) - now;
+        if (currentHeart < MAX_HEART) span = PrefInfo.AddMinutesWithin(lastTime, (n + 1) * REFILL_TIME) - now;
         Raise();
     }
 

@@ -18,6 +18,10 @@ public static partial class PrefInfo
 
     private static int Flag(bool value) => value ? 1 : 0;
 
+    /// <summary>Writes the entries that make one record (a win, a purchase, a claim) together: a kill
+    /// or a fault part-way keeps all of them or none, so the record never reads half-made.</summary>
+    public static void Together(Action writes) => Store.Batch(writes);
+
     // Currencies
 
     public static int GetCoin() => Store.GetInt("Coin", 0);

@@ -100,9 +100,12 @@ public sealed class ShopButton : Component
                 Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
             return;
         }
-        coins.AddCoin(-item.price);
-        PrefInfo.SetUnlocked(id, true, type);
-        PrefInfo.SetCurrentSkin(id, type);
+        PrefInfo.Together(() =>
+        {
+            coins.AddCoin(-item.price);
+            PrefInfo.SetUnlocked(id, true, type);
+            PrefInfo.SetCurrentSkin(id, type);
+        });
         isUnlocked = PrefInfo.IsUnlocked(id, type);
         shop?.SetSelected(this);
         ShowOwned();
@@ -118,14 +121,18 @@ public sealed class ShopButton : Component
     {
         AnalyticsManager.Instance?.LogEvent("ADS_REWARD_UNLOCK_CHARACTER");
         int count = AdsWatched + 1;
-        World.Store.SetInt(AdsKey(id), count);
         if (count < totalAds)
         {
+            World.Store.SetInt(AdsKey(id), count);
             priceText.Text = AdsText(count);
             return;
         }
-        PrefInfo.SetUnlocked(id, true, type);
-        PrefInfo.SetCurrentSkin(id, type);
+        PrefInfo.Together(() =>
+        {
+            World.Store.SetInt(AdsKey(id), count);
+            PrefInfo.SetUnlocked(id, true, type);
+            PrefInfo.SetCurrentSkin(id, type);
+        });
         isUnlocked = true;
         ShopPanel.Instane?.SetSelected(this);
         ShowOwned();

@@ -315,7 +315,6 @@ public sealed class SpinPanel : Panel
         MyDebug.Log($"BLOCK: {lastBlock} :{rewardDatas.Length}");
         SoundManager.Instance?.PlaySFX(winSFX2, 1);
         SoundManager.Instance?.PlaySFX(winSFX, 1);
-        if (!adSpin) PrefInfo.SetLastSpinTime(Now);
         isWaitingFreeSpin = true;
         EffectManager.Instance?.PlayFireWork2();
         MyDebug.Log($"REWARD: {currentResult.amount} {currentResult.currency}");
@@ -326,7 +325,13 @@ public sealed class SpinPanel : Panel
             noThankBtn.SetActive(true);
         }
         timeText.Text = "";
-        Reward();
+        // The free spin used and its prize are one record: a kill between them must not give a
+        // second free spin for one prize, nor use the spin without paying.
+        PrefInfo.Together(() =>
+        {
+            if (!adSpin) PrefInfo.SetLastSpinTime(Now);
+            Reward();
+        });
         adSpin = false;
         TellPrize(currentResult);
     }
