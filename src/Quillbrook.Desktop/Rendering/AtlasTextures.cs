@@ -146,7 +146,10 @@ public sealed class AtlasTextures : IDisposable
     {
         var tex = new Texture2D(device, plan[t].Width, plan[t].Height, false, SurfaceFormat.Color);
         textures[t] = tex;
-        pages.Add(tex);
+        // Listed in the plan's order, whichever was needed first.
+        pages.Clear();
+        foreach (var made in textures)
+            if (made is not null) pages.Add(made);
         foreach (var region in regions.Values)
             if (region.IsPresent && placements[region.Page].Texture == t) region.Texture = tex;
         return tex;
