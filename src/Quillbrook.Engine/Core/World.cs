@@ -43,6 +43,8 @@ public sealed class World
     public PointerRouter Input { get; }
     public Physics2D Physics { get; } = new();
     public Resources Resources { get; } = new();
+    /// <summary>The objects of this world that others find by type, and its per-world state.</summary>
+    public SceneObjects Objects { get; } = new();
     /// <summary>This world's log; null sends its lines to the process-wide <see cref="Log.Sink"/>.</summary>
     public ILogSink? LogSink { get; set; }
     /// <summary>The scene's top-level objects in hierarchy order; change them through the objects' transforms.</summary>

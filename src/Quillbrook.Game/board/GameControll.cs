@@ -9,10 +9,9 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class GameControll : Component
 {
-    [ThreadStatic] private static GameControll? current;
 
     /// <summary>The board coordinator of the running world, or null (read through the world check).</summary>
-    public static GameControll? instace => SceneStatics.Live(current);
+    public static GameControll? instace => Registry.Find<GameControll>();
 
     public Material defaultMat = new("bird_default");
     public Material picked = new("bird_picked", Look.Highlighted);
@@ -25,7 +24,7 @@ public sealed class GameControll : Component
     public bool isMoving;
     public float w;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     protected override void Start() => SetWolrdPos();
 

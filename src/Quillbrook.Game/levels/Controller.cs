@@ -10,8 +10,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class Controller : Component
 {
-    [ThreadStatic] private static Controller? instance;
-    public static Controller? Instance => SceneStatics.Live(instance);
+    public static Controller Instance => Registry.Get<Controller>();
 
     public const string IQTestKey = "IQTest";
 
@@ -28,8 +27,8 @@ public sealed class Controller : Component
     protected override void Awake()
     {
         Time.TargetFrameRate = 60;
-        if (Instance is not null) return;
-        instance = this;
+        if (World.Objects.Find<Controller>() is not null) return;
+        World.Objects.Register(this);
         SeedIQ(World.Store, World.Random);
         StartCoroutine(DelaySetUp());
     }
@@ -77,7 +76,7 @@ public sealed class Controller : Component
     public void SetUpHome()
     {
         if (GameController.Instance is { } game) game.isLevelDone = false;
-        MenuController.Instance?.SetUp();
+        MenuController.Instance.SetUp();
     }
 
     public void PlayChallenge(int level, GameMode mode, bool delay)
@@ -89,13 +88,13 @@ public sealed class Controller : Component
         if (level > GetTotalLevel(mode))
         {
             if (home is not null && home.GameObject.ActiveSelf) home.Deactive();
-            FinishEndlessPanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+            FinishEndlessPanel.Instance.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
             if (home is not null) home.isStarted = true;
             return;
         }
         if (home is not null) home.isStarted = true;
         PrepareLevel(level, mode, delay);
-        MenuController.Instance?.home.Hide();
+        MenuController.Instance.home.Hide();
     }
 
     public void PrepareLevel(int level, GameMode mode, bool delay)

@@ -10,10 +10,9 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class GameController : Component
 {
-    [ThreadStatic] private static GameController? instance;
 
     /// <summary>The game controller of the running world, or null.</summary>
-    public static GameController? Instance => SceneStatics.Live(instance);
+    public static GameController? Instance => Registry.Find<GameController>();
 
     public LevelManager levelManager = null!;
     public GameMode currentMode;
@@ -46,14 +45,14 @@ public sealed class GameController : Component
 
     protected override void Awake()
     {
-        if (Instance is not null) return;
-        instance = this;
+        if (World.Objects.Find<GameController>() is not null) return;
+        World.Objects.Register(this);
         levelManager?.Init();
     }
 
     public void SetUp(int level, GameMode mode, bool isFromMenu, bool delay)
     {
-        EffectManager.Instance?.StopFireWork2();
+        EffectManager.Instance.StopFireWork2();
         MyDebug.Log($"SET UP GAME {level} {mode}");
         if (levelManager.selectedLevelMap) Clear();
         PrepareLevel(level, mode);
@@ -68,9 +67,9 @@ public sealed class GameController : Component
         currentLevel = level;
         currentEarnedCoin = 0;
         currentMode = mode;
-        BackGroundManager.Instance?.Set(mode);
+        BackGroundManager.Instance.Set(mode);
         levelManager.SetUp(level, (int)mode);
-        GameUI.Instance?.SetUp(level, mode);
+        GameUI.Instance.SetUp(level, mode);
         isPlaying = true;
         playCount++;
     }
@@ -83,7 +82,7 @@ public sealed class GameController : Component
     {
         PayEarnedCoin();
         DropPendingWin();
-        GameUI.Instance?.Deactive();
+        GameUI.Instance.Deactive();
         isPlaying = false;
         if (levelManager.selectedLevelMap) levelManager.selectedLevelMap!.Deactive();
     }
@@ -116,7 +115,7 @@ public sealed class GameController : Component
         OpenNext();
         earnedCoinPaid = false;
         // Every main-mode win shows its own level's ending line, whichever way it was won.
-        if (currentMode == GameMode.Mode0) ResultPanel.Instance?.ChangeWinText(levelManager.selectedLevelMap?.finishStr ?? "");
+        if (currentMode == GameMode.Mode0) ResultPanel.Instance.ChangeWinText(levelManager.selectedLevelMap?.finishStr ?? "");
         showWin = StartCoroutine(DoShowWin());
         Invoke(ShowAdsInter, timeDelayShowInter);
     }
@@ -137,7 +136,7 @@ public sealed class GameController : Component
     {
         yield return new WaitForSeconds(timeWaitShowWin);
         if (SoundManager.Instance is { } sound) sound.PlaySFX(sound.soundBank.GetWinClip(), 1, 1);
-        GameUI.Instance?.ShowResult(currentLevel, currentEarnedCoin);
+        GameUI.Instance.ShowResult(currentLevel, currentEarnedCoin);
         yield return new WaitForSeconds(1.2f);
         SoundManager.Instance?.StopMusic();
         showWin = null;
@@ -148,7 +147,7 @@ public sealed class GameController : Component
     {
         if (earnedCoinPaid) return 0;
         earnedCoinPaid = true;
-        CoinManager.Instance?.AddCoin(currentEarnedCoin);
+        CoinManager.Instance.AddCoin(currentEarnedCoin);
         return currentEarnedCoin;
     }
 
@@ -162,7 +161,7 @@ public sealed class GameController : Component
             if (currentMode != GameMode.Mode0 && Controller.Instance is { } controller && currentLevel >= controller.GetMaxLevel(currentMode))
             {
                 Close();
-                MessagePanel.Instance?.SetUp(Localization.GetEntry(null, Loc.ID.FinishMode.KeepPlayingText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
+                MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.FinishMode.KeepPlayingText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
                 return;
             }
             if (currentMode == GameMode.Mode0 && currentLevel == Store.GetInt(LevelShowRateKey, 10) && Store.GetInt(RateKey, 0) == 0)
@@ -179,7 +178,7 @@ public sealed class GameController : Component
             finish.SetUp(currentMode);
             return;
         }
-        FinishEndlessPanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+        FinishEndlessPanel.Instance.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
         Close();
     }
 
@@ -206,7 +205,7 @@ public sealed class GameController : Component
         isRetry = true;
         SetUp(currentLevel, currentMode, false, false);
         currentEarnedCoin = 0;
-        MasterControl.Instance?.ShowInterstitialAd();
+        MasterControl.Instance.ShowInterstitialAd();
     }
 
     public void GameOver()
@@ -224,7 +223,7 @@ public sealed class GameController : Component
         PrefInfo.SetLevelStats(currentLevel, currentMode, Math.Max(a, 3), true);
         PrefInfo.SetLevelStar(currentLevel, currentMode, 0);
         OpenNext();
-        CoinManager.Instance?.AddCoin(currentEarnedCoin);
+        CoinManager.Instance.AddCoin(currentEarnedCoin);
         NextLevel();
         AnalyticsManager.Instance?.LogEvent("LEVEL_SKIP_" + AnalyticsManager.GetLevel(currentLevel));
     }
@@ -232,15 +231,15 @@ public sealed class GameController : Component
     public void Close()
     {
         Time.TimeScale = 1;
-        GameUI.Instance?.Close();
+        GameUI.Instance.Close();
         Clear();
-        Controller.Instance?.SetUpHome();
+        Controller.Instance.SetUpHome();
     }
 
     public void ToLevelMenu()
     {
         Time.TimeScale = 1;
-        GameUI.Instance?.Close();
+        GameUI.Instance.Close();
         Clear();
         SelectLevelPanel.Instance?.SetUp(currentMode);
     }
@@ -248,7 +247,7 @@ public sealed class GameController : Component
     public void ToIQPackMenu()
     {
         Time.TimeScale = 1;
-        GameUI.Instance?.Close();
+        GameUI.Instance.Close();
         Clear();
     }
 
@@ -258,7 +257,7 @@ public sealed class GameController : Component
         currentEarnedCoin = 0;
     }
 
-    public void ActiveUI() => GameUI.Instance?.Active();
+    public void ActiveUI() => GameUI.Instance.Active();
 
     public void Init() => levelManager.Init();
 
@@ -282,7 +281,7 @@ public sealed class GameController : Component
         return next;
     }
 
-    public void ShowAdsInter() => MasterControl.Instance?.ShowInterstitialAd();
+    public void ShowAdsInter() => MasterControl.Instance.ShowInterstitialAd();
 
     /// <summary>Stops a win display still waiting, so it cannot open over another level or the home screen.</summary>
     private void DropPendingWin()

@@ -6,10 +6,9 @@ namespace Quillbrook.Game;
 /// <summary>Loads the level resource of a mode and level, replaces the previous one, and starts a fresh live board.</summary>
 public sealed class LevelManager : Component
 {
-    [ThreadStatic] private static LevelManager? instance;
 
     /// <summary>The manager of the running world, or null.</summary>
-    public static LevelManager? Instance => SceneStatics.Live(instance);
+    public static LevelManager? Instance => Registry.Find<LevelManager>();
 
     public LevelMap? selectedLevelMap;
     public int currentLevel;
@@ -22,7 +21,7 @@ public sealed class LevelManager : Component
 
     protected override void Start()
     {
-        if (Instance is null) instance = this;
+        World.Objects.RegisterFirst(this);
     }
 
     public int GetTotalLevel(int mode) => totalLevels[mode];

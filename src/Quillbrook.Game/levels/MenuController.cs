@@ -5,14 +5,13 @@ namespace Quillbrook.Game;
 /// <summary>The bridge from the application controller to the home screen.</summary>
 public sealed class MenuController : Component
 {
-    [ThreadStatic] private static MenuController? instance;
-    public static MenuController? Instance => SceneStatics.Live(instance);
+    public static MenuController Instance => Registry.Get<MenuController>();
 
     public Home home = null!;
 
     protected override void Awake()
     {
-        instance = this;
+        World.Objects.Register(this);
         home.PostInit();
     }
 

@@ -31,7 +31,7 @@ public sealed class AdNetworkManager : Component, IAdsController
     public void Init(MasterAdsController ctr, Action callback)
     {
         masterAdsController = ctr;
-        if (MasterControl.Instance?.adsState == AdsState.AdsTest)
+        if (MasterControl.Instance.adsState == AdsState.AdsTest)
         {
             appId = testAppId;
             bannerId = testBannerId;

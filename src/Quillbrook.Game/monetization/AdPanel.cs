@@ -8,12 +8,11 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class AdPanel : Component
 {
-    [ThreadStatic] private static AdPanel? instance;
-    public static AdPanel? Instance => SceneStatics.Live(instance);
+    public static AdPanel Instance => Registry.Get<AdPanel>();
 
     protected override void Start()
     {
-        instance = this;
+        World.Objects.Register(this);
         GameObject.SetActive(false);
     }
 }

@@ -16,8 +16,7 @@ public sealed class AnalyticsManager : Component
     public const float SendDelay = 1f, ReadyWait = 4f;
 
     // Per thread like World.Current: parallel tests each run their own world.
-    [ThreadStatic] private static AnalyticsManager? instance;
-    public static AnalyticsManager? Instance => SceneStatics.Live(instance);
+    public static AnalyticsManager? Instance => Registry.Find<AnalyticsManager>();
 
     public volatile string? dependencyStatus;
     public volatile bool isReady;
@@ -44,7 +43,7 @@ public sealed class AnalyticsManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null) instance = this;
+        World.Objects.RegisterFirst(this);
     }
 
     protected override void Start()
@@ -137,7 +136,7 @@ public sealed class AnalyticsManager : Component
                 }
             }
             // The ad rule reads its texts once; read them again now that they may have changed.
-            if (name == "level_show_rate") MasterControl.Instance?.adsController.LoadRule();
+            if (name == "level_show_rate") MasterControl.Instance.adsController.LoadRule();
         }
         MyDebug.Log("Remote values copied into the store.");
     }

@@ -56,7 +56,7 @@ public sealed partial class MasterAdsController
     }
 
     /// <summary>Main-mode levels in the game; the level manager's count when there is one.</summary>
-    private static int MainModeTotal => LevelManager.Instance is { } lm && !SceneStatics.IsMissing(lm) ? lm.GetTotalLevel((int)GameMode.Mode0) : 275;
+    private static int MainModeTotal => LevelManager.Instance is { } lm ? lm.GetTotalLevel((int)GameMode.Mode0) : 275;
 
     public bool isAllowShowInter(bool overwrite)
     {

@@ -112,7 +112,7 @@ public sealed partial class MasterAdsController : Component
         showReward = false;
         masterControl.CheckInternet(_ =>
         {
-            if (!masterControl.isConnected) UINoInternetPanel.instance?.SetUp();
+            if (!masterControl.isConnected) UINoInternetPanel.instance.SetUp();
         });
         OnFail();
     }

@@ -11,9 +11,8 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class HeartManager : Component
 {
-    [ThreadStatic] private static HeartManager? instance;
     /// <summary>The first manager of the running scene; a later one never replaces it.</summary>
-    public static HeartManager? Instance => SceneStatics.Live(instance);
+    public static HeartManager Instance => Registry.Get<HeartManager>();
 
     public const string BuiltInRefillTimes = "50-1,100-3,200-5,300-10,1000-15";
     /// <summary>The store key under which the remote configuration leaves its refill table.</summary>
@@ -42,8 +41,8 @@ public sealed class HeartManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null) return;
-        instance = this;
+        if (World.Objects.Find<HeartManager>() is not null) return;
+        World.Objects.Register(this);
         // Listeners and the period belong to one run of the scene; a new scene starts clean.
         onUpdate = null;
         onUpdateTime = null;

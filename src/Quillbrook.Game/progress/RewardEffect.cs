@@ -10,8 +10,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class RewardEffect : Component
 {
-    [ThreadStatic] private static RewardEffect? instance;
-    public static RewardEffect? Instance => SceneStatics.Live(instance);
+    public static RewardEffect Instance => Registry.Get<RewardEffect>();
 
     public Transform holderCoin = null!;
     public GameObject coinTemplate = null!;
@@ -27,7 +26,7 @@ public sealed class RewardEffect : Component
 
     protected override void Start()
     {
-        instance = this;
+        World.Objects.Register(this);
         for (int i = 0; i < holderCoin.ChildCount; i++)
         {
             var child = holderCoin.GetChild(i);
@@ -37,7 +36,7 @@ public sealed class RewardEffect : Component
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     public void SetUp(int amount, Transform from, bool quick, int target, float delay, int sprite, bool isOldFly)
     {

@@ -33,8 +33,7 @@ public sealed class HintHand : Component
     /// <summary>Shows the next move that keeps the level solvable, or points at retry when none does.</summary>
     public void ShowNextMove()
     {
-        // The event is shared by every scene; only the running one answers.
-        if (SceneStatics.IsMissing(this) || !GameObject.ActiveInHierarchy) return;
+        if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
         var move = board.branchs.Count > 0 ? solver.NextMove(BoardPosition.Of(board)) : null;
         if (move is { } m && board.branchs[m.From].birdCount > 0)
         {

@@ -9,8 +9,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class BackButtonController : Component
 {
-    [ThreadStatic] private static BackButtonController? instance;
-    public static BackButtonController? Instance => SceneStatics.Live(instance);
+    public static BackButtonController Instance => Registry.Get<BackButtonController>();
 
     public const float RegisterRest = 1.0f;
 
@@ -22,7 +21,7 @@ public sealed class BackButtonController : Component
     /// <summary>What the back key does when no dialog is open (the home screen's quit dialog); null: nothing.</summary>
     public Action? onEmptyBack;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     public void Register(IBack panel, bool setBackManually)
     {

@@ -6,7 +6,7 @@ internal static class ChallengeText
     /// <summary>The mode's display name in the current language.</summary>
     public static string ModeName(GameMode mode) => Localization.GetEntry(null, "/Common/Mode" + (int)mode, Controller.MODE_NAMES[(int)mode]).Content;
 
-    public static int TotalLevels(GameMode mode) => Controller.Instance?.GetTotalLevel(mode) ?? LevelManager.Instance?.GetTotalLevel((int)mode) ?? 0;
+    public static int TotalLevels(GameMode mode) => Controller.Instance.GetTotalLevel(mode);
 
     /// <summary>The player's main-mode level, at most the last one.</summary>
     public static int ReachedMode0 => Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalLevels(GameMode.Mode0));

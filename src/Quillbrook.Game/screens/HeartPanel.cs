@@ -9,8 +9,7 @@ public sealed class HeartPanel : Panel
 {
     public const float CloseDelay = 0.5f;
 
-    [ThreadStatic] private static HeartPanel? instance;
-    public static HeartPanel? Instance => SceneStatics.Live(instance);
+    public static HeartPanel Instance => Registry.Get<HeartPanel>();
 
     public GameObject fullObj = null!;
     public GameObject normalObj = null!;
@@ -20,7 +19,7 @@ public sealed class HeartPanel : Panel
     /// <summary>Set when the ad's life arrived, so a second press in the closing half second asks for no second ad.</summary>
     private bool rewarded;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp()
     {
@@ -36,7 +35,7 @@ public sealed class HeartPanel : Panel
     private void ShowGroup(bool withSound)
     {
         bool unlimited = PrefInfo.IsUnlimited();
-        bool full = !unlimited && (HeartManager.Instance?.currentHeart ?? 0) >= HeartManager.MAX_HEART;
+        bool full = !unlimited && HeartManager.Instance.currentHeart >= HeartManager.MAX_HEART;
         unlimitedObj.SetActive(unlimited);
         fullObj.SetActive(full);
         normalObj.SetActive(!unlimited && !full);
@@ -47,11 +46,11 @@ public sealed class HeartPanel : Panel
     public void GetHeart()
     {
         if (rewarded) return;
-        MasterControl.Instance?.ShowRewardedAd(watched =>
+        MasterControl.Instance.ShowRewardedAd(watched =>
         {
             if (!watched || rewarded) return;
             rewarded = true;
-            HeartManager.Instance?.AddHeart(1);
+            HeartManager.Instance.AddHeart(1);
             StartCoroutine(DoClose());
             AnalyticsManager.Instance?.LogEvent("HEARTPANEL_REWARD_GETHEART");
         });

@@ -9,8 +9,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class Home : Component
 {
-    [ThreadStatic] private static Home? instance;
-    public static Home? Instance => SceneStatics.Live(instance);
+    public static Home? Instance => Registry.Find<Home>();
 
     public const string HideTrigger = "hide";
     public const string ComingSoonKey = "level_update_coming_soon";
@@ -25,12 +24,12 @@ public sealed class Home : Component
 
     public void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         anim ??= GetComponent<Animator>();
         Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
     }
 
-    private int TotalMode0 => Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
+    private int TotalMode0 => Controller.Instance.GetTotalLevel(GameMode.Mode0);
 
     private string LevelLabel() => Localization.GetEntry(levelText, "/Common/LevelText", "Level").Content + " " + Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalMode0);
 
@@ -87,7 +86,7 @@ public sealed class Home : Component
         if (isStarted) return;
         isStarted = true;
         int next = isRandom ? GameController.Instance?.RandomLevelIndex() ?? 1 : Math.Min(level, TotalMode0);
-        Controller.Instance?.PlayChallenge(next, GameMode.Mode0, true);
+        Controller.Instance.PlayChallenge(next, GameMode.Mode0, true);
         SoundManager.Instance?.StopMusic();
         SoundManager.Instance?.PlaySFX(SFX.homeClick, 1);
     }
@@ -96,11 +95,11 @@ public sealed class Home : Component
     {
         if (HeartManager.Instance is { currentHeart: <= 0 })
         {
-            HeartPanel.Instance?.SetUp();
+            HeartPanel.Instance.SetUp();
             return;
         }
         var mode = (GameMode)challenge;
-        Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
+        Controller.Instance.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
         SoundManager.Instance?.StopMusic();
     }
 
@@ -112,30 +111,30 @@ public sealed class Home : Component
 
     public void OnClickShopCoin()
     {
-        CoinShopPanel.Instance?.SetUp();
+        CoinShopPanel.Instance.SetUp();
         Deactive();
     }
 
     public void OnClickSetting()
     {
-        SettingPanel.Instance?.SetUp();
+        SettingPanel.Instance.SetUp();
         Deactive();
     }
 
     public void OnClickSpin()
     {
-        SpinPanel.Instance?.SetUp();
+        SpinPanel.Instance.SetUp();
         Deactive();
     }
 
     public void OnClickDailyRewardBtn()
     {
-        UIDailyGiftPanel.Instance?.SetUp();
+        UIDailyGiftPanel.Instance.SetUp();
         Deactive();
     }
 
     public void OnClickMode() => ShowComingSoonIQ();
 
     public void ShowComingSoonIQ() =>
-        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
+        MessagePanel.Instance.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
 }

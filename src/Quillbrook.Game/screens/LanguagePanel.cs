@@ -9,8 +9,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class LanguagePanel : Panel
 {
-    [ThreadStatic] private static LanguagePanel? instance;
-    public static LanguagePanel? Instance => SceneStatics.Live(instance);
+    public static LanguagePanel Instance => Registry.Get<LanguagePanel>();
 
     public List<Label> texts = new();
     public Dictionary<string, Label> dict = new();
@@ -43,7 +42,7 @@ public sealed class LanguagePanel : Panel
         }
         dict.Clear();
         for (int i = 0; i < Math.Min(texts.Count, LanguageTable.All.Count); i++) dict[LanguageTable.All[i].Code] = texts[i];
-        instance = this;
+        World.Objects.Register(this);
     }
 
     public void SetUp(bool first)

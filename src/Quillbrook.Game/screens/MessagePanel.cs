@@ -5,13 +5,12 @@ namespace Quillbrook.Game;
 /// <summary>The titled message dialog any screen may show.</summary>
 public sealed class MessagePanel : Panel
 {
-    [ThreadStatic] private static MessagePanel? instance;
-    public static MessagePanel? Instance => SceneStatics.Live(instance);
+    public static MessagePanel Instance => Registry.Get<MessagePanel>();
 
     public Label messageText = null!;
     public Label titleText = null!;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp(string message, string title, bool overrideBack)
     {

@@ -59,7 +59,7 @@ public sealed class ModeButton : Component
         }
         if (HasLevelToPlay)
         {
-            Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
+            Controller.Instance.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
             SoundManager.Instance?.StopMusic();
             SoundManager.Instance?.PlaySFX(SFX.homeClick, 1);
             return;
@@ -68,5 +68,5 @@ public sealed class ModeButton : Component
     }
 
     private static void Message(string text) =>
-        MessagePanel.Instance?.SetUp(text, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
+        MessagePanel.Instance.SetUp(text, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
 }

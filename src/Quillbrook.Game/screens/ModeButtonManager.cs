@@ -14,5 +14,5 @@ public sealed class ModeButtonManager : Component
     }
 
     public void OnSelected(GameMode mode) =>
-        Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
+        Controller.Instance.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
 }

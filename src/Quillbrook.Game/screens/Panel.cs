@@ -38,7 +38,7 @@ public abstract class Panel : Component, IBack
     public virtual void Hide()
     {
         IsOpen = false;
-        BackButtonController.Instance?.UnRegister(this);
+        BackButtonController.Instance.UnRegister(this);
         if (ani is not null && ani.Controller is not null) ani.SetTrigger(CloseTrigger);
         else Deactive(); // a panel without a closing clip closes at once
     }
@@ -51,7 +51,7 @@ public abstract class Panel : Component, IBack
 
     public virtual void Active()
     {
-        BackButtonController.Instance?.Register(this, overrideBack);
+        BackButtonController.Instance.Register(this, overrideBack);
         OpenOnTop();
         overrideBack = false;
     }

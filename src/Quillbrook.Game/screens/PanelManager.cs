@@ -6,8 +6,7 @@ namespace Quillbrook.Game;
 /// whether it is shown or not.</summary>
 public sealed class PanelManager : Component
 {
-    [ThreadStatic] private static PanelManager? instance;
-    public static PanelManager? Instance => SceneStatics.Live(instance);
+    public static PanelManager Instance => Registry.Get<PanelManager>();
 
     public List<Panel?> panels = new();
 
@@ -15,7 +14,7 @@ public sealed class PanelManager : Component
 
     public void Init()
     {
-        instance = this;
+        World.Objects.Register(this);
         foreach (var p in panels.ToArray()) InitOne(p, p?.Name ?? "(missing)");
         for (int i = 0; i < Transform.ChildCount; i++)
         {

@@ -12,8 +12,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class ResultPanel : Panel
 {
-    [ThreadStatic] private static ResultPanel? instance;
-    public static ResultPanel? Instance => SceneStatics.Live(instance);
+    public static ResultPanel Instance => Registry.Get<ResultPanel>();
 
     public Label winText = null!;
     public Label iqText = null!;
@@ -36,7 +35,7 @@ public sealed class ResultPanel : Panel
     /// <summary>The object the pulse of <see cref="DoPopUp"/> runs on (the next button).</summary>
     public Transform? popUpTarget;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp(int level, long earnedCoin)
     {
@@ -63,7 +62,7 @@ public sealed class ResultPanel : Panel
         if (challenge)
         {
             normalModeText.Language = "";
-            int total = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
+            int total = Controller.Instance.GetTotalLevel(GameMode.Mode0);
             normalModeText.Text = Localization.GetEntry(null, "/Common/LevelText", "Level").Content + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
         }
     }
@@ -78,7 +77,7 @@ public sealed class ResultPanel : Panel
     {
         int paid = GameController.Instance?.PayEarnedCoin() ?? 0;
         // The coins fly from the medals to the balance on this screen (target 0), one icon per few coins.
-        if (paid > 0 && listStarUI.Count > 1) RewardEffect.Instance?.SetUp(Math.Clamp(paid / 3, 1, 10), listStarUI[1].Transform, false, 0, 0.3f, 0, false);
+        if (paid > 0 && listStarUI.Count > 1) RewardEffect.Instance.SetUp(Math.Clamp(paid / 3, 1, 10), listStarUI[1].Transform, false, 0, 0.3f, 0, false);
     }
 
     // The opening clip's events start the reveal; each starts a routine of this screen.
@@ -196,22 +195,22 @@ public sealed class ResultPanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         Close();
         GameController.Instance?.Close();
-        MasterControl.Instance?.ShowInterstitialAd();
+        MasterControl.Instance.ShowInterstitialAd();
     }
 
     public void ToShop()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         Close();
-        MasterControl.Instance?.ShowInterstitialAd();
+        MasterControl.Instance.ShowInterstitialAd();
         GameController.Instance?.Clear();
-        CoinShopPanel.Instance?.SetUp();
+        CoinShopPanel.Instance.SetUp();
     }
 
     public void PlayNormalMode()
     {
         Close();
-        int total = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 1;
+        int total = Controller.Instance.GetTotalLevel(GameMode.Mode0);
         GameController.Instance?.SetUp(Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0)), GameMode.Mode0, false, false);
     }
 
@@ -225,7 +224,7 @@ public sealed class ResultPanel : Panel
         g.SetUp(PrefInfo.GetTotalUnlockedLevel(mode), mode, false, false);
     }
 
-    public void WatchAds() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
+    public void WatchAds() => MasterControl.Instance.ShowRewardedAd(rewarded =>
     {
         if (!rewarded) return;
         OnReward();
@@ -235,8 +234,8 @@ public sealed class ResultPanel : Panel
     public void OnReward()
     {
         if (anim is not null) anim.Enabled = false;
-        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
-        CoinManager.Instance?.AddHint(1);
+        MessagePanel.Instance.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
+        CoinManager.Instance.AddHint(1);
     }
 
     public override void Close()

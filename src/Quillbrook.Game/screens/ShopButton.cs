@@ -95,7 +95,7 @@ public sealed class ShopButton : Component
         if (coins is null) return;
         if (coins.currentCoin < item.price)
         {
-            MessagePanel.Instance?.SetUp(Localization.GetEntry(null, Loc.ID.Shop.NotEnoughMoney).Content,
+            MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Shop.NotEnoughMoney).Content,
                 Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
             return;
         }
@@ -108,7 +108,7 @@ public sealed class ShopButton : Component
     }
 
     public void OnClickSkinAds() =>
-        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        MasterControl.Instance.ShowRewardedAd(rewarded =>
         {
             if (rewarded) OnRewardSkinAds();
         });
@@ -126,7 +126,7 @@ public sealed class ShopButton : Component
         PrefInfo.SetUnlocked(id, true, type);
         PrefInfo.SetCurrentSkin(id, type);
         isUnlocked = true;
-        ShopPanel.Instane?.SetSelected(this);
+        ShopPanel.Instane.SetSelected(this);
         ShowOwned();
     }
 

@@ -13,8 +13,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class SpinPanel : Panel
 {
-    [ThreadStatic] private static SpinPanel? instance;
-    public static SpinPanel? Instance => SceneStatics.Live(instance);
+    public static SpinPanel Instance => Registry.Get<SpinPanel>();
 
     public const float FullSpeed = 13f;
     public static readonly TimeSpan FreeSpinPeriod = TimeSpan.FromHours(24);
@@ -52,7 +51,7 @@ public sealed class SpinPanel : Panel
     public bool adSpin;
     public RewardData? currentResult;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     private DateTime Now => World.WallClock.Now;
     private bool FreeSpinDue => Now - PrefInfo.GetLastSpinTime() >= FreeSpinPeriod;
@@ -115,7 +114,7 @@ public sealed class SpinPanel : Panel
 
     public void AdSpin()
     {
-        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        MasterControl.Instance.ShowRewardedAd(rewarded =>
         {
             if (!rewarded || !canSpin) return;
             canSpin = false;
@@ -316,7 +315,7 @@ public sealed class SpinPanel : Panel
         SoundManager.Instance?.PlaySFX(winSFX, 1);
         if (!adSpin) PrefInfo.SetLastSpinTime(Now);
         isWaitingFreeSpin = true;
-        EffectManager.Instance?.PlayFireWork2();
+        EffectManager.Instance.PlayFireWork2();
         MyDebug.Log($"REWARD: {currentResult.amount} {currentResult.currency}");
         if (currentResult.currency == Currency.Skin) adSpinBtn.SetActive(true);
         else
@@ -338,15 +337,15 @@ public sealed class SpinPanel : Panel
         {
             case Currency.Gold:
                 effect?.SetUp(10, wheelTransform, true, coinTarget, 0, coinIcon, false);
-                CoinManager.Instance?.AddCoin(currentResult.amount);
+                CoinManager.Instance.AddCoin(currentResult.amount);
                 break;
             case Currency.Gem:
                 effect?.SetUp(currentResult.amount, wheelTransform, true, gemTarget, 0, gemIcon, false);
-                CoinManager.Instance?.AddGem(currentResult.amount);
+                CoinManager.Instance.AddGem(currentResult.amount);
                 break;
             case Currency.Hint:
                 effect?.SetUp(10, wheelTransform, true, hintTarget, 0, hintIcon, false);
-                CoinManager.Instance?.AddHint(currentResult.amount);
+                CoinManager.Instance.AddHint(currentResult.amount);
                 break;
             case Currency.Skin:
                 MyDebug.Log("Show panel skin");
@@ -357,7 +356,7 @@ public sealed class SpinPanel : Panel
 
     public void X2Reward()
     {
-        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        MasterControl.Instance.ShowRewardedAd(rewarded =>
         {
             if (!rewarded) return;
             ChooseNo();
@@ -389,6 +388,6 @@ public sealed class SpinPanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         if (!canSpin) return;
         Close();
-        CoinShopPanel.Instance?.SetUp();
+        CoinShopPanel.Instance.SetUp();
     }
 }

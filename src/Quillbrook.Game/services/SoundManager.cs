@@ -10,10 +10,9 @@ namespace Quillbrook.Game;
 public sealed partial class SoundManager : Component
 {
     // Per thread like World.Current: parallel tests each run their own world.
-    [ThreadStatic] private static SoundManager? instance;
 
     /// <summary>The first manager that woke in the running world, or null.</summary>
-    public static SoundManager? Instance => SceneStatics.Live(instance);
+    public static SoundManager? Instance => Registry.Find<SoundManager>();
 
     public AudioSource sfxPlayer = null!;
     public AudioSource musicPlayer = null!;
@@ -41,7 +40,7 @@ public sealed partial class SoundManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null) instance = this;
+        World.Objects.RegisterFirst(this);
         sfxPlayer = ChildSource(0, "effects");
         musicPlayer = ChildSource(1, "music");
         for (int i = delayed.Count; i < DelayedReady; i++) delayed.Add(new DelayedSound(this));

@@ -27,7 +27,7 @@ public static class LivesAndDailyScreens
         var homeScreen = scene.HomeLayer.GameObject.GetComponentInChildren<Home>(includeInactive: true);
         var homeRoot = homeScreen?.Transform ?? scene.HomeLayer;
         var homeLives = HeartIconLayout.Build(homeRoot, "Lives", new Vector2(0, 1), new Vector2(60, -190),
-            onClick: () => HeartPanel.Instance?.SetUp());
+            onClick: () => HeartPanel.Instance.SetUp());
         var (homeDaily, notice) = DailyButton(homeRoot);
 
         // The claimed hints fly to the dialog's own hint counter, which the coin manager keeps up to date.
@@ -76,7 +76,7 @@ public static class LivesAndDailyScreens
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
         if (home is not null) home.OnClickDailyRewardBtn();
-        else UIDailyGiftPanel.Instance?.SetUp();
+        else UIDailyGiftPanel.Instance.SetUp();
     }
 
     /// <summary>The home screen's round daily button: a gift on it and a red "!" while a claim waits.</summary>

@@ -32,8 +32,8 @@ public static class LoopScreens
         world.CreateObject("Controller").AddComponent<Controller>();
 
         // Previews open a screen without touching the player's record.
-        scene.Previews.Add("home", () => MenuController.Instance?.SetUp());
-        scene.Previews.Add("level", () => Controller.Instance?.PlayChallenge(12, GameMode.Mode0, false));
+        scene.Previews.Add("home", () => MenuController.Instance.SetUp());
+        scene.Previews.Add("level", () => Controller.Instance.PlayChallenge(12, GameMode.Mode0, false));
         scene.Previews.Add("win", () =>
         {
             if (GameController.Instance is { } game) game.currentLevel = 12;

@@ -51,7 +51,7 @@ public static class WheelAndShopScreens
     private static void OpenSkins()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
-        ShopPanel.Instane?.SetUp();
+        ShopPanel.Instane.SetUp();
     }
 
     /// <summary>A round button with the painted wheel on it and a red "!" while the free spin is due.</summary>

@@ -9,8 +9,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class PausePanel : Panel
 {
-    [ThreadStatic] private static PausePanel? instance;
-    public static PausePanel? Instance => SceneStatics.Live(instance);
+    public static PausePanel Instance => Registry.Get<PausePanel>();
 
     public GameObject? muteObj, unmuteObj, muteMusicObj, unmuteMusicObj, vibrationObj, unVibrationObj;
     public Image? flagImg;
@@ -21,7 +20,7 @@ public sealed class PausePanel : Panel
 
     public override void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         flagDict = SettingToggles.FlagDict(keys, flagSprites);
         Check();
         Localization.AddOnSwitchLanguageDelegate(OnLanguageChanged);
@@ -70,7 +69,7 @@ public sealed class PausePanel : Panel
     public void Language()
     {
         Click();
-        LanguagePanel.Instance?.SetUp(false);
+        LanguagePanel.Instance.SetUp(false);
     }
 
     public void Vibration()
@@ -106,7 +105,7 @@ public sealed class PausePanel : Panel
     {
         Close();
         GameController.Instance?.Close();
-        MasterControl.Instance?.adsController.ShowInterstitial();
+        MasterControl.Instance.adsController.ShowInterstitial();
         Click();
     }
 
@@ -127,7 +126,7 @@ public sealed class PausePanel : Panel
     {
         Close();
         GameController.Instance?.Clear();
-        CoinShopPanel.Instance?.SetUp();
+        CoinShopPanel.Instance.SetUp();
     }
 
     private void ShowSound(bool on) => SettingToggles.Display(unmuteObj, muteObj, on);

@@ -9,8 +9,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class RatePanel : Panel
 {
-    [ThreadStatic] private static RatePanel? instance;
-    public static RatePanel? Instance => SceneStatics.Live(instance);
+    public static RatePanel Instance => Registry.Get<RatePanel>();
 
     public const string RateKey = "Rate";
     public const float HandSeconds = 0.25f;
@@ -32,7 +31,7 @@ public sealed class RatePanel : Panel
 
     public override void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         if (hand is not null) handStart = hand.Transform.LocalPosition;
     }
 
@@ -60,7 +59,7 @@ public sealed class RatePanel : Panel
         if (currentStar == 5)
         {
             var id = World.Services.Get<IAppInfo>()?.Identifier ?? "";
-            MasterControl.Instance?.OpenURL(storeAddress + Uri.EscapeDataString(id));
+            MasterControl.Instance.OpenURL(storeAddress + Uri.EscapeDataString(id));
         }
         Close();
         World.Store.SetInt(RateKey, 1);

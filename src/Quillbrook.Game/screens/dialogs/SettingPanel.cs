@@ -9,8 +9,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class SettingPanel : Panel
 {
-    [ThreadStatic] private static SettingPanel? instance;
-    public static SettingPanel? Instance => SceneStatics.Live(instance);
+    public static SettingPanel Instance => Registry.Get<SettingPanel>();
 
     public Label version = null!;
     public Label? langText;
@@ -28,7 +27,7 @@ public sealed class SettingPanel : Panel
 
     public override void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         flagDict = SettingToggles.FlagDict(keys, flagSprites);
     }
 
@@ -97,7 +96,7 @@ public sealed class SettingPanel : Panel
     public void Language()
     {
         Click();
-        LanguagePanel.Instance?.SetUp(false);
+        LanguagePanel.Instance.SetUp(false);
     }
 
     public void Vibration()
@@ -122,7 +121,7 @@ public sealed class SettingPanel : Panel
         Close();
         Click();
         GameController.Instance?.Close();
-        MasterControl.Instance?.ShowInterstitialAd();
+        MasterControl.Instance.ShowInterstitialAd();
         Home.Instance?.SetUp();
         Home.Instance?.Show();
     }
@@ -131,8 +130,8 @@ public sealed class SettingPanel : Panel
     {
         Close();
         Click();
-        MasterControl.Instance?.ShowInterstitialAd();
-        CoinShopPanel.Instance?.SetUp();
+        MasterControl.Instance.ShowInterstitialAd();
+        CoinShopPanel.Instance.SetUp();
     }
 
     public override void ShowAfterAd() => Show();
@@ -143,7 +142,7 @@ public sealed class SettingPanel : Panel
     public void Feedback()
     {
         Open(FeedbackLink());
-        MessagePanel.Instance?.SetUp(
+        MessagePanel.Instance.SetUp(
             Localization.GetEntry(null, Loc.ID.FeedbackPanel.FeedbackSuccess, "").Content,
             Localization.GetEntry(null, Loc.ID.Common.MessageText, "").Content, false);
     }
@@ -157,7 +156,7 @@ public sealed class SettingPanel : Panel
     /// <summary>The game's page opens in the browser: a desktop has no social-network app to hand it to.</summary>
     public void Fanpage() => Open(fanpageAddress);
 
-    private static void Open(string link) => MasterControl.Instance?.OpenURL(link);
+    private static void Open(string link) => MasterControl.Instance.OpenURL(link);
 
     private void ShowSound(bool on) => SettingToggles.Display(unmuteObj, muteObj, on);
     private void ShowMusic(bool on) => SettingToggles.Display(unmuteMusicObj, muteMusicObj, on);

@@ -38,7 +38,7 @@ public sealed class LevelButton : Component
     public void Select()
     {
         if (!isLocked) return;
-        MessagePanel.Instance?.SetUp(
+        MessagePanel.Instance.SetUp(
             Localization.GetEntry(null, Loc.ID.FinishMode.KeepPlayingText, "").Content,
             Localization.GetEntry(null, Loc.ID.Common.MessageText, "").Content, false);
     }

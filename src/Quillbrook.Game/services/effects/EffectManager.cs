@@ -9,8 +9,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class EffectManager : Component
 {
-    [ThreadStatic] private static EffectManager? instance;
-    public static EffectManager? Instance => SceneStatics.Live(instance);
+    public static EffectManager Instance => Registry.Get<EffectManager>();
 
     /// <summary>Pool sizes at start-up.</summary>
     public const int PoolStart = 4;
@@ -25,7 +24,7 @@ public sealed class EffectManager : Component
 
     protected override void Start()
     {
-        instance = this;
+        World.Objects.Register(this);
         for (int i = 0; i < templates.Length; i++)
         {
             var pool = new List<EffectAbstract>();
