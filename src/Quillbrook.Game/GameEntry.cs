@@ -44,14 +44,14 @@ public static class GameEntry
         if (options.Level is string requested)
         {
             if (!LevelId.TryParse(requested, out var start))
-                Log.Error($"\"{requested}\" is not a level; write it like \"Mode1/Level 30\". The game opens on the home screen.");
+                MyDebug.LogError($"\"{requested}\" is not a level; write it like \"Mode1/Level 30\". The game opens on the home screen.");
             else
             {
                 var mode = (GameMode)start.Mode;
                 int level = start.Level, total = scene.Board.Levels.GetTotalLevel(start.Mode);
                 if (level > total)
                 {
-                    Log.Error($"{mode} has {total} levels, not {level}. Opening level {total}.");
+                    MyDebug.LogError($"{mode} has {total} levels, not {level}. Opening level {total}.");
                     level = total;
                 }
                 world.CreateObject("StartLevel").AddComponent<StartLevelOption>(s => (s.mode, s.level) = (mode, level));

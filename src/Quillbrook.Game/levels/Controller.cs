@@ -15,8 +15,9 @@ public sealed class Controller : Component
     public const string IQTestKey = "IQTest";
 
     public GameObject? pleaseWaitPanel;
-    /// <summary>Display names of the modes, by mode value; follow the language once it is known.</summary>
-    public static string[] MODE_NAMES = ["CLASSIC", "CHALLENGE I", "CHALLENGE II", "CHALLENGE III"];
+    /// <summary>Display names of the modes, by mode value, of the running world; they follow its
+    /// language once it is known, so one world's language never renames another's modes.</summary>
+    public static string[] MODE_NAMES => World.Current.Objects.State<ModeNames>().Names;
     public int[,] levelChallengeUnlock = BuildChallengeTable();
     /// <summary>Seconds of game time between the first frame and the home screen.</summary>
     public float homeDelay = 1.5f;
@@ -147,7 +148,12 @@ public sealed class Controller : Component
         {
             // Keep the built-in title where the vocabulary has none, rather than showing nothing.
             string entry = Localization.GetEntry(null, "Common/Mode" + i, "").Content;
-            if (entry.Length > 0) MODE_NAMES[i] = entry;
+            if (entry.Length > 0) World.Objects.State<ModeNames>().Names[i] = entry;
         }
+    }
+
+    private sealed class ModeNames
+    {
+        public readonly string[] Names = ["CLASSIC", "CHALLENGE I", "CHALLENGE II", "CHALLENGE III"];
     }
 }

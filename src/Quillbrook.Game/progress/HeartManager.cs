@@ -20,14 +20,17 @@ public sealed class HeartManager : Component
     public const string LastDieTimeKey = "LastDieTime";
     private const float DefaultRefillTime = 20;
 
-    public static int MAX_HEART = 5;
+    public const int MAX_HEART = 5;
+    public const string REFILL_TIMES = BuiltInRefillTimes;
+    /// <summary>Minutes per life now, of the running scene's manager; see <see cref="refillTime"/>.</summary>
+    public static float REFILL_TIME => Instance.refillTime;
+
     /// <summary>Minutes per life now; chosen from the table by <see cref="CheckRefillTime"/>.</summary>
-    public static float REFILL_TIME = DefaultRefillTime;
-    public static string REFILL_TIMES = BuiltInRefillTimes;
+    public float refillTime = DefaultRefillTime;
     /// <summary>Raised when the count changes, before <see cref="onUpdateTime"/>.</summary>
-    public static event Action<int>? onUpdate;
+    public event Action<int>? onUpdate;
     /// <summary>Raised when the countdown changes.</summary>
-    public static event Action<TimeSpan>? onUpdateTime;
+    public event Action<TimeSpan>? onUpdateTime;
 
     public StateDropdown UseHeartCounter = StateDropdown.On;
     public int currentHeart;
@@ -41,12 +44,8 @@ public sealed class HeartManager : Component
 
     protected override void Awake()
     {
-        if (World.Objects.Find<HeartManager>() is not null) return;
-        World.Objects.Register(this);
-        // Listeners and the period belong to one run of the scene; a new scene starts clean.
-        onUpdate = null;
-        onUpdateTime = null;
-        REFILL_TIME = DefaultRefillTime;
+        // Listeners and the period belong to the instance, so a new scene's manager starts clean.
+        World.Objects.RegisterFirst(this);
     }
 
     protected override void Start() => RefillFromRecord();
@@ -83,15 +82,15 @@ public sealed class HeartManager : Component
             lastTime = PrefInfo.GetLastDieTime();
         }
         // Capped so that years away cannot overflow the count; five lives is the most that matters.
-        double periods = Math.Min((now - lastTime).TotalMinutes / REFILL_TIME, 1_000_000);
+        double periods = Math.Min((now - lastTime).TotalMinutes / refillTime, 1_000_000);
         int n = (int)Math.Truncate(periods);
         currentHeart = (int)Math.Min((long)PrefInfo.GetHeart() + n, MAX_HEART);
         if (n >= 1)
         {
             PrefInfo.SetHeart(currentHeart);
-            PrefInfo.SetLastDieTime(lastTime.AddMinutes(n * REFILL_TIME));
+            PrefInfo.SetLastDieTime(lastTime.AddMinutes(n * refillTime));
         }
-        if (currentHeart < MAX_HEART) span = lastTime.AddMinutes((n + 1) * REFILL_TIME) - now;
+        if (currentHeart < MAX_HEART) span = lastTime.AddMinutes((n + 1) * refillTime) - now;
         Raise();
     }
 
@@ -115,8 +114,8 @@ public sealed class HeartManager : Component
         int total = levelManager?.GetTotalLevel((int)GameMode.Mode0) ?? int.MaxValue;
         int p = Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), total) - 1;
         for (int i = levels.Length - 1; i >= 0; i--)
-            if (levels[i] >= p) REFILL_TIME = refillRates[i];
-        MyDebug.Log($"SET REFILL TIME: {p} : {REFILL_TIME}");
+            if (levels[i] >= p) refillTime = refillRates[i];
+        MyDebug.Log($"SET REFILL TIME: {p} : {refillTime}");
     }
 
     protected override void Update()
@@ -145,7 +144,7 @@ public sealed class HeartManager : Component
             {
                 CheckRefillTime();
                 PrefInfo.SetLastDieTime(Now);
-                span = TimeSpan.FromMinutes(REFILL_TIME);
+                span = TimeSpan.FromMinutes(refillTime);
             }
             timer = 0;
         }
@@ -164,7 +163,7 @@ public sealed class HeartManager : Component
         {
             CheckRefillTime();
             PrefInfo.SetLastDieTime(Now);
-            span = TimeSpan.FromMinutes(REFILL_TIME);
+            span = TimeSpan.FromMinutes(refillTime);
             timer = 0;
         }
         currentHeart--;

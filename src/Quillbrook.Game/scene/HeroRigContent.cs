@@ -11,9 +11,9 @@ public static class HeroRigContent
 {
     public const string WearBone = "wear";
 
-    private static SkeletonData? data;
+    private static readonly Lazy<SkeletonData> data = new(Build);
 
-    public static SkeletonData Data => data ??= Build();
+    public static SkeletonData Data => data.Value;
 
     private static SkeletonData Build()
     {

@@ -39,7 +39,7 @@ public sealed class ScreenPreviews : Component
         if (requested is null) return;
         if (!previews.TryGetValue(requested, out var open))
         {
-            Log.Error($"There is no screen preview named \"{requested}\"; known: {string.Join(", ", Names)}.");
+            MyDebug.LogError($"There is no screen preview named \"{requested}\"; known: {string.Join(", ", Names)}.");
             return;
         }
         Invoke(open, Delay);

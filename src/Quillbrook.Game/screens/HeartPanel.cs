@@ -25,8 +25,8 @@ public sealed class HeartPanel : Panel
     {
         rewarded = false;
         ShowGroup(withSound: true);
-        HeartManager.onUpdate -= OnUpdate;
-        HeartManager.onUpdate += OnUpdate;
+        HeartManager.Instance.onUpdate -= OnUpdate;
+        HeartManager.Instance.onUpdate += OnUpdate;
         Show();
     }
 
@@ -65,7 +65,7 @@ public sealed class HeartPanel : Panel
 
     public override void Deactive()
     {
-        HeartManager.onUpdate -= OnUpdate;
+        if (Registry.Find<HeartManager>() is { } hearts) hearts.onUpdate -= OnUpdate; // none while the scene is torn down
         base.Deactive();
     }
 }
