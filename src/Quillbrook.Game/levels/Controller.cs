@@ -12,7 +12,6 @@ public sealed class Controller : Component
 {
     public static Controller Instance => Registry.Get<Controller>();
 
-    public const string IQTestKey = "IQTest";
 
     public GameObject? pleaseWaitPanel;
     /// <summary>Display names of the modes, by mode value, of the running world; they follow its
@@ -56,8 +55,8 @@ public sealed class Controller : Component
     /// <summary>On the first run only, gives the player the IQ that winning the levels already unlocked would have given.</summary>
     public static void SeedIQ(IKeyValueStore store, Rng random)
     {
-        if (store.GetInt(IQTestKey, 0) != 0) return;
-        store.SetInt(IQTestKey, 1);
+        if (store.GetInt(StoreKeys.IQTest, 0) != 0) return;
+        store.SetInt(StoreKeys.IQTest, 1);
         int u = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
         float a = 80f;
         for (int i = 1; i <= u; i++) a += GameController.IqGain(i, random);
@@ -89,7 +88,7 @@ public sealed class Controller : Component
         if (level > GetTotalLevel(mode))
         {
             if (home is not null && home.GameObject.ActiveSelf) home.Deactive();
-            FinishEndlessPanel.Instance.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+            FinishEndlessPanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.AvailableNextUpdateText).Content);
             if (home is not null) home.isStarted = true;
             return;
         }
@@ -147,7 +146,7 @@ public sealed class Controller : Component
         for (int i = 0; i < 4; i++)
         {
             // Keep the built-in title where the vocabulary has none, rather than showing nothing.
-            string entry = Localization.GetEntry(null, "Common/Mode" + i, "").Content;
+            string entry = Localization.GetEntry(null, Loc.Composed.Mode + i, "").Content;
             if (entry.Length > 0) World.Objects.State<ModeNames>().Names[i] = entry;
         }
     }

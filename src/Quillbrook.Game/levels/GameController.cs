@@ -40,8 +40,6 @@ public sealed class GameController : Component
     private Routine? showWin;
     private Routine? showRate;
 
-    public const string LevelShowRateKey = "level_show_rate";
-    public const string RateKey = "Rate";
 
     protected override void Awake()
     {
@@ -164,7 +162,7 @@ public sealed class GameController : Component
                 MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.FinishMode.KeepPlayingText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
                 return;
             }
-            if (currentMode == GameMode.Mode0 && currentLevel == Store.GetInt(LevelShowRateKey, 10) && Store.GetInt(RateKey, 0) == 0)
+            if (currentMode == GameMode.Mode0 && currentLevel == Store.GetInt(StoreKeys.LevelShowRate, 10) && Store.GetInt(StoreKeys.Rate, 0) == 0)
             {
                 showRate = StartCoroutine(DoShowRate());
                 return;
@@ -178,7 +176,7 @@ public sealed class GameController : Component
             finish.SetUp(currentMode);
             return;
         }
-        FinishEndlessPanel.Instance.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+        FinishEndlessPanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.AvailableNextUpdateText).Content);
         Close();
     }
 
@@ -188,13 +186,13 @@ public sealed class GameController : Component
         rate?.SetUp();
         while (rate is not null && rate.IsOpen) yield return null;
         showRate = null; // the set-up below must not stop this routine while it runs
-        if (Store.GetInt(RateKey, 0) != 1)
+        if (Store.GetInt(StoreKeys.Rate, 0) != 1)
         {
             SetUp(currentLevel + 1, currentMode, false, false);
             yield break;
         }
         var message = MessagePanel.Instance;
-        message?.SetUp(Localization.GetEntry(null, "/Rate/ThankForReviewText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
+        message?.SetUp(Localization.GetEntry(null, Loc.ID.Rate.ThankForReviewText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
         while (message is not null && message.IsOpen) yield return null;
         showRate = null;
         SetUp(currentLevel + 1, currentMode, false, false);

@@ -73,7 +73,7 @@ public sealed class GameLoader : Component
     private IEnumerator Interface()
     {
         var wait = new WaitForSeconds(0.15f);
-        string word = Localization.GetEntry(text, "/Loading/LoadingText", "LOADING").Content;
+        string word = Localization.GetEntry(text, Loc.ID.Loading.LoadingText, "LOADING").Content;
         for (int i = 0; IsActiveAndEnabled; i = (i + 1) % Dots.Length)
         {
             text.Text = word + Dots[i];

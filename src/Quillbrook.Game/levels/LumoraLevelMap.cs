@@ -72,7 +72,7 @@ public class LumoraLevelMap : LevelMap
                 break;
             case HintType.Text:
                 if (GameController.Instance?.currentMode == GameMode.Mode0)
-                    HintPanel.Instance.SetUp(Localization.GetEntry(null, "/Hint/Level" + GameController.Instance.currentLevel, "").Content, false);
+                    HintPanel.Instance.SetUp(Localization.GetEntry(null, Loc.Composed.LevelHint + GameController.Instance.currentLevel, "").Content, false);
                 break;
         }
     }

@@ -33,12 +33,12 @@ public sealed class AnalyticsManager : Component
     /// <summary>Remote parameter, stored key, parsed as an integer.</summary>
     public static readonly (string Remote, string Key, bool Integer)[] RemoteValues =
     [
-        ("AdSetting_time_reward2", "AdSetting_time_reward", true),
-        ("AdSetting_time_normal2", "AdSetting_time_normal", false),
-        ("AdSetting_play2", "AdSetting_play", false),
-        ("AdSetting_level2", "AdSetting_level", false),
-        ("level_show_rate", "level_show_rate", true),
-        ("HeartRegenRate", "HeartRegenRate", false),
+        ("AdSetting_time_reward2", StoreKeys.AdSettingTimeReward, true),
+        ("AdSetting_time_normal2", StoreKeys.AdSettingTimeNormal, false),
+        ("AdSetting_play2", StoreKeys.AdSettingPlay, false),
+        ("AdSetting_level2", StoreKeys.AdSettingLevel, false),
+        ("level_show_rate", StoreKeys.LevelShowRate, true),
+        ("HeartRegenRate", StoreKeys.HeartRegenRate, false),
     ];
 
     protected override void Awake()

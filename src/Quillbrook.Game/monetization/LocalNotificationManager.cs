@@ -93,7 +93,7 @@ public sealed class LocalNotificationManager : Component
         var loc = World.Services.Get<ILocalization>();
         var texts = new string[notiTexts.Length];
         for (int i = 0; i < texts.Length; i++)
-            texts[i] = loc?.GetEntry(null, "/Common/Noti" + i, notiTexts[i]).Content ?? notiTexts[i];
+            texts[i] = loc?.GetEntry(null, Loc.Composed.Notification + i, notiTexts[i]).Content ?? notiTexts[i];
         return texts;
     }
 

@@ -10,7 +10,6 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed partial class MasterAdsController : Component
 {
-    public const string TimeKey = "TimeToShowAds";
     public const float BannerWait = 4f, RewardWait = 0.5f;
 
     public MasterControl masterControl = null!;
@@ -33,8 +32,8 @@ public sealed partial class MasterAdsController : Component
 
     public void Init()
     {
-        Store.DeleteKey(TimeKey);
-        Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+        Store.DeleteKey(StoreKeys.TimeToShowAds);
+        Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now));
         adsControllers.Clear();
         IAdsController? previous = null;
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -122,14 +121,14 @@ public sealed partial class MasterAdsController : Component
         if (chk)
         {
             chk = false;
-            Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+            Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now));
             AnalyticsManager.Instance?.LogEvent("ADS_INTERSTITIAL");
             ResetCountGame();
         }
         if (chk2)
         {
             chk2 = false;
-            Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+            Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now));
             ResetCountGame();
         }
     }
@@ -140,7 +139,7 @@ public sealed partial class MasterAdsController : Component
     public bool ShowInterstitial(Panel? panel = null)
     {
         if (!isAllowShowInter(false)) return false;
-        Store.DeleteKey(TimeKey);
+        Store.DeleteKey(StoreKeys.TimeToShowAds);
         currentPanel = panel;
         showInterstitial = true;
         if (currentLoadedInterstitialCtr is null) LoadInterstitial();
@@ -170,7 +169,7 @@ public sealed partial class MasterAdsController : Component
     public void SetRewardUser()
     {
         isReward = true;
-        Store.SetString(TimeKey, PrefInfo.MomentText(Now.AddSeconds(adSetting_time_reward)));
+        Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now.AddSeconds(adSetting_time_reward)));
     }
 
     public void OnRewarded()

@@ -15,9 +15,6 @@ public sealed class HeartManager : Component
     public static HeartManager Instance => Registry.Get<HeartManager>();
 
     public const string BuiltInRefillTimes = "50-1,100-3,200-5,300-10,1000-15";
-    /// <summary>The store key under which the remote configuration leaves its refill table.</summary>
-    public const string RemoteRefillKey = "HeartRegenRate";
-    public const string LastDieTimeKey = "LastDieTime";
     private const float DefaultRefillTime = 20;
 
     public const int MAX_HEART = 5;
@@ -98,7 +95,7 @@ public sealed class HeartManager : Component
     /// a table that does not read is logged and the built-in one is used.</summary>
     private void ReadRefillTable()
     {
-        string stored = World.Store.GetString(RemoteRefillKey, "");
+        string stored = World.Store.GetString(StoreKeys.HeartRegenRate, "");
         string text = stored.Length > 0 ? stored : REFILL_TIMES;
         if (RefillTable.TryParse(text, out levels, out refillRates, out string problem)) return;
         MyDebug.LogError($"The lives refill table \"{text}\" cannot be used: {problem}. The built-in table \"{BuiltInRefillTimes}\" is used.");
@@ -150,7 +147,7 @@ public sealed class HeartManager : Component
         }
         else
         {
-            World.Store.DeleteKey(LastDieTimeKey);
+            World.Store.DeleteKey(StoreKeys.LastDieTime);
         }
         Raise();
     }

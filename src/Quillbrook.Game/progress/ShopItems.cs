@@ -36,7 +36,7 @@ public static class ShopItems
                 totalAds = Terms[i].TotalAds,
                 icon = Card(i),
                 disableIcon = new Sprite($"skin_card{i}_off", 200, 200),
-                name = "/Shop/Skin" + i,
+                name = Loc.Composed.SkinName + i,
             });
         }
         return list;

@@ -44,7 +44,7 @@ public sealed class HintHand : Component
         if (GameUI.Instance is { } ui && ui.RetryWorldPoint() is { } retry)
         {
             Show(retry + new Vector3(0.4f, approach, 0), retry);
-            ui.ShowHintLine(Localization.GetEntry(ui.hintLine, "/Hint/DeadEnd", "No way out from here. Try again!").Content);
+            ui.ShowHintLine(Localization.GetEntry(ui.hintLine, Loc.ID.Hint.DeadEnd, "No way out from here. Try again!").Content);
         }
     }
 

@@ -4,7 +4,7 @@ namespace Quillbrook.Game;
 internal static class ChallengeText
 {
     /// <summary>The mode's display name in the current language.</summary>
-    public static string ModeName(GameMode mode) => Localization.GetEntry(null, "/Common/Mode" + (int)mode, Controller.MODE_NAMES[(int)mode]).Content;
+    public static string ModeName(GameMode mode) => Localization.GetEntry(null, Loc.Composed.Mode + (int)mode, Controller.MODE_NAMES[(int)mode]).Content;
 
     public static int TotalLevels(GameMode mode) => Controller.Instance.GetTotalLevel(mode);
 

@@ -40,7 +40,7 @@ public sealed class CoinShopPanel : Panel
 
     public void OnReward()
     {
-        MessagePanel.Instance.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
+        MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.YouReceived).Content, Localization.GetEntry(null, Loc.ID.Common.CongratulationText).Content, false);
         if (CoinManager.Instance is { } coins) coins.UpdateHint(coins.currentHint + 1);
     }
 }

@@ -30,7 +30,7 @@ public sealed class GameUI : Panel
 
     public override void PostInit() => World.Objects.Register(this);
 
-    public static string HintKey(GameMode mode, int level) => "Hint" + mode + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string HintKey(GameMode mode, int level) => StoreKeys.HintPrefix + mode + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void SetUp(int level, GameMode mode)
     {
@@ -39,7 +39,7 @@ public sealed class GameUI : Panel
         canShowHintAnim = false;
         try
         {
-            challengeLevelText.Text = Localization.GetEntry(challengeLevelText, "/Common/LevelText", "Level").Content + " " + level;
+            challengeLevelText.Text = Localization.GetEntry(challengeLevelText, Loc.ID.Common.LevelText, "Level").Content + " " + level;
         }
         catch (Exception)
         {
@@ -61,7 +61,7 @@ public sealed class GameUI : Panel
 
     public void OnLanguageChanged()
     {
-        challengeLevelText.Text = Localization.GetEntry(challengeLevelText, "/Common/LevelText", "Level").Content + " " + (GameController.Instance?.currentLevel ?? 0);
+        challengeLevelText.Text = Localization.GetEntry(challengeLevelText, Loc.ID.Common.LevelText, "Level").Content + " " + (GameController.Instance?.currentLevel ?? 0);
     }
 
     public override void Show() => Active();

@@ -12,7 +12,6 @@ public sealed class Home : Component
     public static Home? Instance => Registry.Find<Home>();
 
     public const string HideTrigger = "hide";
-    public const string ComingSoonKey = "level_update_coming_soon";
 
     public Label levelText = null!;
     public Label updateText = null!;
@@ -31,12 +30,12 @@ public sealed class Home : Component
 
     private int TotalMode0 => Controller.Instance.GetTotalLevel(GameMode.Mode0);
 
-    private string LevelLabel() => Localization.GetEntry(levelText, "/Common/LevelText", "Level").Content + " " + Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalMode0);
+    private string LevelLabel() => Localization.GetEntry(levelText, Loc.ID.Common.LevelText, "Level").Content + " " + Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalMode0);
 
     public void SetUp()
     {
         if (fakeLoading is not null && fakeLoading.ActiveInHierarchy) fakeLoading.SetActive(false);
-        if (World.Store.GetInt(ComingSoonKey, 0) != 0) updateText.Text = Localization.GetEntry(null, "/Home/NewLevelEveryWeek").Content;
+        if (World.Store.GetInt(StoreKeys.ComingSoon, 0) != 0) updateText.Text = Localization.GetEntry(null, Loc.ID.Home.NewLevelEveryWeek).Content;
         SoundManager.Instance?.PlayMusic(SFX.menutheme, 1);
         level = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
         isRandom = level > TotalMode0;
@@ -49,7 +48,7 @@ public sealed class Home : Component
         isStarted = false;
         levelText.Language = "";
         isRandom = level > TotalMode0;
-        levelText.Text = isRandom ? Localization.GetEntry(levelText, "/Common/RandomLevel", "Random level").Content : LevelLabel();
+        levelText.Text = isRandom ? Localization.GetEntry(levelText, Loc.ID.Common.RandomLevel, "Random level").Content : LevelLabel();
         Active();
         MyDebug.Log($"Home screen shown at level {level}");
     }
@@ -136,5 +135,5 @@ public sealed class Home : Component
     public void OnClickMode() => ShowComingSoonIQ();
 
     public void ShowComingSoonIQ() =>
-        MessagePanel.Instance.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
+        MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.AvailableNextUpdateText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
 }

@@ -24,13 +24,13 @@ public sealed class LanguagePanel : Panel
 
     public override void PostInit()
     {
-        if (Store.GetInt("FirstLang", 0) == 0)
+        if (Store.GetInt(StoreKeys.FirstLanguage, 0) == 0)
         {
             var system = World.Services.Get<ISystemLanguage>();
-            if (system is not null && LanguageTable.ForSystemLanguage(system.EnglishName) is string code) Store.SetString("Language", code);
-            Store.SetInt("FirstLang", 1);
+            if (system is not null && LanguageTable.ForSystemLanguage(system.EnglishName) is string code) Store.SetString(StoreKeys.Language, code);
+            Store.SetInt(StoreKeys.FirstLanguage, 1);
         }
-        Localization.SwitchLanguage(runLanguage ?? Store.GetString("Language", "en"));
+        Localization.SwitchLanguage(runLanguage ?? Store.GetString(StoreKeys.Language, "en"));
 
         texts.Clear();
         for (int i = 0; i < holder.ChildCount; i++)
@@ -73,12 +73,12 @@ public sealed class LanguagePanel : Panel
     private static void Mark(Label label, bool on) => label.Transform.Parent?.Find(PickedMark)?.GameObject.SetActive(on);
 
     /// <summary>The language on screen: the stored one, or this run's from the command line until the player picks one.</summary>
-    private string CurrentCode => runLanguage ?? Store.GetString("Language", "en");
+    private string CurrentCode => runLanguage ?? Store.GetString(StoreKeys.Language, "en");
 
     public void Select(string key)
     {
         runLanguage = null;
-        Store.SetString("Language", key);
+        Store.SetString(StoreKeys.Language, key);
         Localization.SwitchLanguage(key);
         UpdateSelected();
         AnalyticsManager.Instance?.LogEvent("Panel_LanguageSwitch_" + key);

@@ -63,13 +63,13 @@ public sealed class ResultPanel : Panel
         {
             normalModeText.Language = "";
             int total = Controller.Instance.GetTotalLevel(GameMode.Mode0);
-            normalModeText.Text = Localization.GetEntry(null, "/Common/LevelText", "Level").Content + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
+            normalModeText.Text = Localization.GetEntry(null, Loc.ID.Common.LevelText, "Level").Content + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
         }
     }
 
     public void ChangeWinText(string str)
     {
-        winText.Text = Localization.GetEntry(winText, "/EndGame/Level" + (GameController.Instance?.currentLevel ?? 0), "").Content;
+        winText.Text = Localization.GetEntry(winText, Loc.Composed.LevelEnding + (GameController.Instance?.currentLevel ?? 0), "").Content;
     }
 
     /// <summary>Credits the win's coins; at most once per win, however many screens call it.</summary>
@@ -234,7 +234,7 @@ public sealed class ResultPanel : Panel
     public void OnReward()
     {
         if (anim is not null) anim.Enabled = false;
-        MessagePanel.Instance.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
+        MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.YouReceived).Content, Localization.GetEntry(null, Loc.ID.Common.CongratulationText).Content, false);
         CoinManager.Instance.AddHint(1);
     }
 

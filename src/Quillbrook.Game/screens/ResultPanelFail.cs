@@ -25,7 +25,7 @@ public sealed class ResultPanelFail : Panel
         canClick = true;
         var game = GameController.Instance;
         var mode = game?.currentMode ?? GameMode.Mode0;
-        string levelWord = Localization.GetEntry(null, "/Common/LevelText", "Level").Content;
+        string levelWord = Localization.GetEntry(null, Loc.ID.Common.LevelText, "Level").Content;
         if (mode != GameMode.Mode0)
         {
             levelText.Text = levelWord + " " + Padded(level);

@@ -9,7 +9,6 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class ShopButton : Component
 {
-    public const string SkinAdsPrefix = "SkinAds";
 
     public int id, type, totalAds;
     public Label nameText = null!, priceText = null!;
@@ -19,7 +18,7 @@ public sealed class ShopButton : Component
     public bool isUnlocked, isAds;
     public Item item = null!;
 
-    private static string AdsKey(int id) => SkinAdsPrefix + id.ToString(CultureInfo.InvariantCulture);
+    private static string AdsKey(int id) => StoreKeys.SkinAdsPrefix + id.ToString(CultureInfo.InvariantCulture);
     private int AdsWatched => World.Store.GetInt(AdsKey(id), 0);
     private bool IsCurrent => PrefInfo.GetCurrentSkin(type) == id;
 

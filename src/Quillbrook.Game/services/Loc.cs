@@ -511,4 +511,19 @@ public static class Loc
             public const string Level275 = "/EndGame/Level275";
         }
     }
+
+    /// <summary>Keys composed with a number: the prefix here, then the number in decimal digits.</summary>
+    public static class Composed
+    {
+        /// <summary>the display name of a mode: + its value</summary>
+        public const string Mode = "/Common/Mode";
+        /// <summary>a reminder's text: + its place in the series</summary>
+        public const string Notification = "/Common/Noti";
+        /// <summary>a main-mode level's written hint: + the level</summary>
+        public const string LevelHint = "/Hint/Level";
+        /// <summary>the win text of a main-mode level: + the level</summary>
+        public const string LevelEnding = "/EndGame/Level";
+        /// <summary>a skin's name: + its index</summary>
+        public const string SkinName = "/Shop/Skin";
+    }
 }

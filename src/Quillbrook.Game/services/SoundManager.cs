@@ -56,8 +56,8 @@ public sealed partial class SoundManager : Component
         return child.AddComponent<AudioSource>(s => s.Loop = index == 1);
     }
 
-    private bool SoundOn => World.Store.GetInt("SoundOn", 1) == 1;
-    private bool MusicOn => World.Store.GetInt("MusicOn", 1) == 1;
+    private bool SoundOn => World.Store.GetInt(StoreKeys.Sound, 1) == 1;
+    private bool MusicOn => World.Store.GetInt(StoreKeys.Music, 1) == 1;
 
     public void PlaySFX(SFX name, float vol = 1, float time = 0) => PlaySFX(soundBank.GetClip(name), vol, time);
 

@@ -10,7 +10,7 @@ public static class Vibration
 {
     private static IVibrator? Vibrator => World.CurrentOrNull?.Services.Get<IVibrator>();
 
-    private static bool Allowed => World.Current.Store.GetInt("Vibration", 1) != 0;
+    private static bool Allowed => World.Current.Store.GetInt(StoreKeys.Vibration, 1) != 0;
 
     public static bool HasVibrator() => true;
 

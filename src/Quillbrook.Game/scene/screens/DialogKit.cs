@@ -61,6 +61,26 @@ public static class DialogKit
         return (button, on, off);
     }
 
+    /// <summary>The sound, music and vibration switches in a row at the given centres, on <paramref name="owner"/>.</summary>
+    public static SettingSwitches Switches(Transform content, GameObject owner, float soundX, float musicX, float vibrationX, bool clickWhenSoundReturns)
+    {
+        var sound = Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(soundX, -10));
+        var music = Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(musicX, -10));
+        var vibration = Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(vibrationX, -10));
+        var switches = owner.AddComponent<SettingSwitches>();
+        switches.unmuteObj = sound.On;
+        switches.muteObj = sound.Off;
+        switches.unmuteMusicObj = music.On;
+        switches.muteMusicObj = music.Off;
+        switches.vibrationObj = vibration.On;
+        switches.unVibrationObj = vibration.Off;
+        switches.clickWhenSoundReturns = clickWhenSoundReturns;
+        sound.Button.AddListener(switches.Sound);
+        music.Button.AddListener(switches.Music);
+        vibration.Button.AddListener(switches.Vibration);
+        return switches;
+    }
+
     /// <summary>The flags of the fourteen languages, in the order of the language table.</summary>
     public static Sprite[] Flags() => [.. LanguageTable.Codes.Select(UiSprites.Flag)];
 

@@ -31,7 +31,7 @@ public static class ModeButtonsLayout
             face.Sliced = false;
             face.RaycastTarget = true;
             var press = face.GameObject.AddComponent<Button>();
-            Ui.KeyText(face.Transform, "Name", "/Common/Mode" + (i + 1), Ui.Small, HomeLayout.Deep,
+            Ui.KeyText(face.Transform, "Name", Loc.Composed.Mode + (i + 1), Ui.Small, HomeLayout.Deep,
                 RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, -56), new Vector2(Spacing - 4, 96)), defaultText: Controller.MODE_NAMES[i + 1])
                 .MinFontSize = 24; // a one-word name as long as "HERAUSFORDERUNG" stays whole on a line
 

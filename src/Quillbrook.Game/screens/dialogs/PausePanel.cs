@@ -11,12 +11,19 @@ public sealed class PausePanel : Panel
 {
     public static PausePanel Instance => Registry.Get<PausePanel>();
 
-    public GameObject? muteObj, unmuteObj, muteMusicObj, unmuteMusicObj, vibrationObj, unVibrationObj;
+    /// <summary>The sound, music and vibration switches; the members below are theirs.</summary>
+    public SettingSwitches switches = null!;
+    public GameObject? muteObj => switches.muteObj;
+    public GameObject? unmuteObj => switches.unmuteObj;
+    public GameObject? muteMusicObj => switches.muteMusicObj;
+    public GameObject? unmuteMusicObj => switches.unmuteMusicObj;
+    public GameObject? vibrationObj => switches.vibrationObj;
+    public GameObject? unVibrationObj => switches.unVibrationObj;
+    public bool isSFXEnabled => switches.isSFXEnabled;
     public Image? flagImg;
     public Sprite[] flagSprites = [];
     public string[] keys = [.. LanguageTable.Codes];
     public Dictionary<string, Sprite> flagDict = new();
-    public bool isSFXEnabled = true;
 
     public override void PostInit()
     {
@@ -37,10 +44,7 @@ public sealed class PausePanel : Panel
 
     public void Check()
     {
-        isSFXEnabled = SettingToggles.SoundOn;
-        ShowSound(isSFXEnabled);
-        ShowMusic(SettingToggles.MusicOn);
-        ShowVibration(SettingToggles.VibrationOn);
+        switches.Check();
         OnLanguageChanged();
     }
 
@@ -49,19 +53,11 @@ public sealed class PausePanel : Panel
         if (flagImg is not null) flagImg.Sprite = SettingToggles.Flag(flagDict, keys, SettingToggles.Language);
     }
 
-    public void Sound()
-    {
-        Click();
-        ShowSound(SFXToggle());
-    }
+    public void Sound() => switches.Sound();
 
-    public bool SFXToggle() => isSFXEnabled = SettingToggles.SFXToggle();
+    public bool SFXToggle() => switches.SFXToggle();
 
-    public void Music()
-    {
-        Click();
-        ShowMusic(MusicToggle());
-    }
+    public void Music() => switches.Music();
 
     public bool MusicToggle() => SettingToggles.MusicToggle();
 
@@ -72,11 +68,7 @@ public sealed class PausePanel : Panel
         LanguagePanel.Instance.SetUp(false);
     }
 
-    public void Vibration()
-    {
-        Click();
-        ShowVibration(VibrationToggle());
-    }
+    public void Vibration() => switches.Vibration();
 
     public bool VibrationToggle() => SettingToggles.VibrationToggle();
 
@@ -128,10 +120,6 @@ public sealed class PausePanel : Panel
         GameController.Instance?.Clear();
         CoinShopPanel.Instance.SetUp();
     }
-
-    private void ShowSound(bool on) => SettingToggles.Display(unmuteObj, muteObj, on);
-    private void ShowMusic(bool on) => SettingToggles.Display(unmuteMusicObj, muteMusicObj, on);
-    private void ShowVibration(bool on) => SettingToggles.Display(vibrationObj, unVibrationObj, on);
 
     private static void Click() => SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
 }

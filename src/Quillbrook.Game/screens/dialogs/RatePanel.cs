@@ -11,7 +11,6 @@ public sealed class RatePanel : Panel
 {
     public static RatePanel Instance => Registry.Get<RatePanel>();
 
-    public const string RateKey = "Rate";
     public const float HandSeconds = 0.25f;
 
     public Image[] starImgs = [];
@@ -62,7 +61,7 @@ public sealed class RatePanel : Panel
             MasterControl.Instance.OpenURL(storeAddress + Uri.EscapeDataString(id));
         }
         Close();
-        World.Store.SetInt(RateKey, 1);
+        World.Store.SetInt(StoreKeys.Rate, 1);
     }
 
     public void Later() => Close();

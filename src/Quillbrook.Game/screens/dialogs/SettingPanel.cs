@@ -13,7 +13,15 @@ public sealed class SettingPanel : Panel
 
     public Label version = null!;
     public Label? langText;
-    public GameObject? muteObj, unmuteObj, muteMusicObj, unmuteMusicObj, vibrationObj, unVibrationObj;
+    /// <summary>The sound, music and vibration switches; the members below are theirs.</summary>
+    public SettingSwitches switches = null!;
+    public GameObject? muteObj => switches.muteObj;
+    public GameObject? unmuteObj => switches.unmuteObj;
+    public GameObject? muteMusicObj => switches.muteMusicObj;
+    public GameObject? unmuteMusicObj => switches.unmuteMusicObj;
+    public GameObject? vibrationObj => switches.vibrationObj;
+    public GameObject? unVibrationObj => switches.unVibrationObj;
+    public bool isSFXEnabled => switches.isSFXEnabled;
     public Image? flagImg, flagPauseImg;
     public Sprite[] flagSprites = [];
     public string[] keys = [.. LanguageTable.Codes];
@@ -21,7 +29,6 @@ public sealed class SettingPanel : Panel
     public string mailTo = LinkSettings.Default.FeedbackMail;
     public string storeAddress = LinkSettings.Default.StoreDetailsAddress;
     public string fanpageAddress = LinkSettings.Default.FanpageAddress;
-    public bool isSFXEnabled = true;
 
     private IAppInfo? AppInfo => World.Services.Get<IAppInfo>();
 
@@ -48,10 +55,7 @@ public sealed class SettingPanel : Panel
 
     public void InitData()
     {
-        isSFXEnabled = SettingToggles.SoundOn;
-        ShowSound(isSFXEnabled);
-        ShowMusic(SettingToggles.MusicOn);
-        ShowVibration(SettingToggles.VibrationOn);
+        switches.Check();
         ShowLanguage();
         // Registered once however often the screen opens.
         var service = Localization.For(World);
@@ -74,21 +78,11 @@ public sealed class SettingPanel : Panel
         if (flagPauseImg is not null) flagPauseImg.Sprite = flag;
     }
 
-    public void Sound()
-    {
-        Click();
-        bool on = SFXToggle();
-        ShowSound(on);
-        if (on) Click(); // the player hears sounds come back
-    }
+    public void Sound() => switches.Sound();
 
-    public bool SFXToggle() => isSFXEnabled = SettingToggles.SFXToggle();
+    public bool SFXToggle() => switches.SFXToggle();
 
-    public void Music()
-    {
-        Click();
-        ShowMusic(MusicToggle());
-    }
+    public void Music() => switches.Music();
 
     public bool MusicToggle() => SettingToggles.MusicToggle();
 
@@ -99,11 +93,7 @@ public sealed class SettingPanel : Panel
         LanguagePanel.Instance.SetUp(false);
     }
 
-    public void Vibration()
-    {
-        Click();
-        ShowVibration(VibrationToggle());
-    }
+    public void Vibration() => switches.Vibration();
 
     public bool VibrationToggle() => SettingToggles.VibrationToggle();
 
@@ -157,10 +147,6 @@ public sealed class SettingPanel : Panel
     public void Fanpage() => Open(fanpageAddress);
 
     private static void Open(string link) => MasterControl.Instance.OpenURL(link);
-
-    private void ShowSound(bool on) => SettingToggles.Display(unmuteObj, muteObj, on);
-    private void ShowMusic(bool on) => SettingToggles.Display(unmuteMusicObj, muteMusicObj, on);
-    private void ShowVibration(bool on) => SettingToggles.Display(vibrationObj, unVibrationObj, on);
 
     private static void Click() => SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
 }
