@@ -35,6 +35,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private readonly FrameStats stats;
     private readonly ScriptedRun scripted;
     private readonly StatsOverlay overlay = new();
+    private readonly ControlReport? controls;
     private QuadBatch batch = null!;
     private AtlasTextures atlas = null!;
     private TextTextures text = null!;
@@ -56,6 +57,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         world = setup.World;
         stats = new FrameStats(Math.Max(600, setup.Options.BenchFrames ?? 0));
         scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true));
+        if (setup.Options.ReportControls) controls = new ControlReport();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferMultiSampling = false,
@@ -224,6 +226,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             input.Poll(world, box);
             if (input.OverlayToggled) overlay.Toggle();
             world.Step(FrameDelta());
+            controls?.AfterStep(world, box);
             setup.EveryFrame?.Invoke();
             ApplyFrameRate();
         }

@@ -1,0 +1,56 @@
+using Quillbrook.Engine;
+
+namespace Quillbrook.Desktop.Window;
+
+/// <summary>
+/// For tests that drive the window with real input (<c>--report-controls</c>): after each step,
+/// logs where every shown button is in the window ("Control Panels/Home/Play at window (x, y)
+/// size w×h", y from the top as X counts it) when it shows or moves, and "Control … gone" when it
+/// goes, so a test presses a control where the game put it rather than at a remembered pixel.
+/// </summary>
+internal sealed class ControlReport
+{
+    private readonly Dictionary<Button, ((int X, int Y, int W, int H) Rect, string Path)> shown = new();
+    private readonly HashSet<Button> seen = new();
+
+    public void AfterStep(World world, Letterbox box)
+    {
+        seen.Clear();
+        foreach (var button in world.FindAll<Button>())
+        {
+            if (!button.IsActiveAndEnabled || !button.Interactable) continue;
+            if (button.GetComponent<RectTransform>() is not { } rt || CanvasOf(button) is not { } canvas) continue;
+            var (min, max) = rt.CanvasRect;
+            var low = canvas.CanvasToScreen(min);
+            var high = canvas.CanvasToScreen(max);
+            var rect = (box.X + (int)MathF.Round(low.X), box.Y + box.Height - (int)MathF.Round(high.Y),
+                (int)MathF.Round(high.X - low.X), (int)MathF.Round(high.Y - low.Y));
+            seen.Add(button);
+            if (shown.TryGetValue(button, out var was) && was.Rect == rect) continue;
+            string path = PathOf(button);
+            shown[button] = (rect, path);
+            Log.Info(FormattableString.Invariant($"Control {path} at window ({rect.Item1}, {rect.Item2}) size {rect.Item3}x{rect.Item4}"));
+        }
+        foreach (var (button, was) in shown.ToArray())
+        {
+            if (seen.Contains(button)) continue;
+            shown.Remove(button);
+            Log.Info($"Control {was.Path} gone"); // the path it showed at: a destroyed control has left its parents
+        }
+    }
+
+    private static Canvas? CanvasOf(Component c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
+
+    private static string PathOf(Component c)
+    {
+        var names = new List<string>();
+        for (var t = c.Transform; t is not null; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+}
