@@ -15,4 +15,8 @@ public static class Registry
     public static T? Find<T>() where T : class => World.CurrentOrNull?.Objects.Find<T>();
 
     public static T Get<T>() where T : class => World.Current.Objects.Get<T>();
+
+    /// <summary>True when <paramref name="c"/> is none, destroyed, or of another world than the running one:
+    /// for a reference kept across frames (a stack entry, a listener) that may outlive its object.</summary>
+    public static bool IsGone(Component? c) => c is null || c.IsDestroyed || !ReferenceEquals(c.World, World.CurrentOrNull);
 }

@@ -61,12 +61,12 @@ public static class DialogKit
         return (button, on, off);
     }
 
-    /// <summary>The sound, music and vibration switches in a row at the given centres, on <paramref name="owner"/>.</summary>
-    public static SettingSwitches Switches(Transform content, GameObject owner, float soundX, float musicX, float vibrationX, bool clickWhenSoundReturns)
+    /// <summary>The sound, music and vibration switches in a row at height <paramref name="y"/> and the given centres, on <paramref name="owner"/>.</summary>
+    public static SettingSwitches Switches(Transform content, GameObject owner, float y, float soundX, float musicX, float vibrationX, bool clickWhenSoundReturns)
     {
-        var sound = Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(soundX, -10));
-        var music = Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(musicX, -10));
-        var vibration = Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(vibrationX, -10));
+        var sound = Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(soundX, y));
+        var music = Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(musicX, y));
+        var vibration = Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(vibrationX, y));
         var switches = owner.AddComponent<SettingSwitches>();
         switches.unmuteObj = sound.On;
         switches.muteObj = sound.Off;

@@ -14,7 +14,7 @@ public static class PausePanelLayout
         var shell = PanelShell.Build<PausePanel>(panels, "PausePanel", Height, "");
         DialogKit.Title(shell, Loc.ID.Pause.PauseTitle);
         var content = shell.Content.Transform;
-        var switches = DialogKit.Switches(content, shell.Panel.GameObject, -1.5f * 202, -0.5f * 202, 0.5f * 202, clickWhenSoundReturns: false);
+        var switches = DialogKit.Switches(content, shell.Panel.GameObject, -10, -1.5f * 202, -0.5f * 202, 0.5f * 202, clickWhenSoundReturns: false);
         var flag = Ui.Picture(content, "Language", UiSprites.Flag("en"), DialogKit.Top(35, new(150, 100), 1.5f * 202));
         flag.RaycastTarget = true;
         var pickLanguage = flag.GameObject.AddComponent<Button>();

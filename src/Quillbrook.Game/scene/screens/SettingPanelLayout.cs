@@ -15,7 +15,7 @@ public static class SettingPanelLayout
         DialogKit.Title(shell, Loc.ID.Settings.SettingsText);
         var content = shell.Content.Transform;
         var panel = shell.Panel;
-        panel.switches = DialogKit.Switches(content, panel.GameObject, -230, 0, 230, clickWhenSoundReturns: true);
+        panel.switches = DialogKit.Switches(content, panel.GameObject, -10, -230, 0, 230, clickWhenSoundReturns: true);
 
         var language = Ui.Image(content, "Language", UiSprites.Button(ButtonColor.Blue), DialogKit.Top(250, new(620, Pill)));
         language.RaycastTarget = true;
