@@ -175,6 +175,6 @@ public sealed class Branch : Component, IPointerDownHandler
         // registered: its answer would be about the new board, so it asks nothing.
         var board = GameControll.instace;
         if (board is not null && board.IsRegistered(this) && board.CheckWin())
-            GameController.Instance?.FinishLevel();
+            board.ReportCleared();
     }
 }

@@ -111,6 +111,13 @@ public sealed class GameControll : Component
     }
 
     /// <summary>True when no live registered branch holds a bird.</summary>
+    /// <summary>Raised when a branch's check after it was cleared finds every branch empty: the level
+    /// is won. The level flow listens; the board does not know what a won level leads to.</summary>
+    public event Action? onCleared;
+
+    /// <summary>Tells the listeners that every branch is empty.</summary>
+    public void ReportCleared() => onCleared?.Invoke();
+
     public bool CheckWin()
     {
         for (int i = 0; i < branchs.Count; i++)

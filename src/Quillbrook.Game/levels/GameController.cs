@@ -46,6 +46,8 @@ public sealed class GameController : Component
         if (World.Objects.Find<GameController>() is not null) return;
         World.Objects.Register(this);
         levelManager?.Init();
+        // The board reports a cleared level; the main scene builds the board before the level flow.
+        if (GameControll.instace is { } board) board.onCleared += FinishLevel;
     }
 
     public void SetUp(int level, GameMode mode, bool isFromMenu, bool delay)
