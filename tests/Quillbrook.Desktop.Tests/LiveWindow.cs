@@ -92,6 +92,21 @@ public sealed partial class LiveWindow : IDisposable
         }
     }
 
+    /// <summary>Where the control whose path ends with <paramref name="path"/> will show, once the game
+    /// logged it waiting (switched off under a shown screen); null when it did not in time.</summary>
+    public (int X, int Y, int Width, int Height)? WaitingControl(string path, int seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            foreach (var line in Enumerable.Reverse(seen))
+                if (WaitingLine().Match(line) is { Success: true } m && m.Groups["path"].Value.EndsWith(path, StringComparison.Ordinal))
+                    return (Int(m, "x"), Int(m, "y"), Int(m, "w"), Int(m, "h"));
+            if (DateTime.UtcNow >= deadline) return null;
+            if (lines.TryTake(out var next, 100)) seen.Add(next);
+        }
+    }
+
     /// <summary>Clicks the centre of the shown control whose path ends with <paramref name="path"/>.</summary>
     public void Press(string path, int seconds = 20)
     {
@@ -116,6 +131,9 @@ public sealed partial class LiveWindow : IDisposable
 
     [GeneratedRegex(@"Control (?<path>.+?) at window \((?<x>-?\d+), (?<y>-?\d+)\) size (?<w>\d+)x(?<h>\d+)")]
     private static partial Regex ControlLine();
+
+    [GeneratedRegex(@"Control (?<path>.+?) waits at window \((?<x>-?\d+), (?<y>-?\d+)\) size (?<w>\d+)x(?<h>\d+)")]
+    private static partial Regex WaitingLine();
 
     [GeneratedRegex(@"Control (?<path>.+) gone$")]
     private static partial Regex GoneLine();

@@ -20,7 +20,6 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
         Assert.True(window.WaitFor("House ad loaded: Rewarded"), Seen());
         window.Press("/Video");
         Assert.True(window.WaitFor("House ad shown: Rewarded"), Seen());
-        var close = window.Control("/Close") ?? throw new InvalidOperationException("the video showed no close button\n" + Seen());
         Assert.True(window.WaitFor("Demo: reward True", 10), Seen());
         window.Press("/Collect");
         Assert.True(window.WaitFor("House ad closed: Rewarded after the reward"), Seen());
@@ -41,6 +40,7 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
         window.Press("/Break");
         Assert.True(window.WaitFor("Demo: interstitial allowed True"), Seen());
         Assert.True(window.WaitFor("House ad shown: Interstitial"), Seen());
+        var close = window.WaitingControl("HouseAd Interstitial/Close") ?? throw new InvalidOperationException("the interstitial has no close button\n" + Seen());
         window.Click(close.X + close.Width / 2, close.Y + close.Height / 2); // too early: the close button is not there yet
         Assert.False(window.WaitFor("House ad closed: Interstitial", 1), Seen());
         window.Press("/Close"); // once it shows
