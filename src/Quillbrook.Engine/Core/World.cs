@@ -10,7 +10,9 @@ namespace Quillbrook.Engine;
 /// </summary>
 public sealed class World
 {
-    [ThreadStatic] private static World? current;
+    // The world of this flow of control, not of the thread: a test's world is not left behind on
+    // a pooled thread for the next test that runs there (its log lines would go to that world's sink).
+    private static readonly AsyncLocal<World?> running = new();
     private readonly List<GameObject> roots = new();
     private readonly System.Collections.ObjectModel.ReadOnlyCollection<GameObject> rootsView;
     private readonly List<GameObject> destroyQueue = new();
@@ -18,9 +20,9 @@ public sealed class World
     private readonly List<IFrameSystem> systems = new();
     private double fixedAccumulator;
 
-    /// <summary>The world most recently created or stepped on this thread; static game code reaches its services here.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
-    public static World? CurrentOrNull => current;
+    /// <summary>The world most recently created or stepped in this flow of control; static game code reaches its services here.</summary>
+    public static World Current => running.Value ?? throw new InvalidOperationException("No world is running.");
+    public static World? CurrentOrNull => running.Value;
 
     public World(int seed = 0)
     {
@@ -31,7 +33,7 @@ public sealed class World
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Input = new PointerRouter(this);
-        current = this;
+        running.Value = this;
     }
 
     public Clock Time { get; } = new();
@@ -69,7 +71,7 @@ public sealed class World
         }
     }
 
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => running.Value = this;
 
     internal void AddRoot(GameObject go) { if (!go.isPrefab) roots.Add(go); }
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
@@ -149,7 +151,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Step(double realDelta)
     {
-        current = this;
+        running.Value = this;
         Time.Advance(realDelta);
         Input.Dispatch();
         Lifecycle.RunStarts(); // a new component starts before its first fixed update
