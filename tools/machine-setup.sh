@@ -2,7 +2,9 @@
 # or Ubuntu, installs them; elsewhere it names what to install and lets the caller go on.
 #
 #   need_play_packages   the fonts, ICU and OpenGL libraries the game needs
-#   need_test_packages   those plus the tools the tests drive (Xvfb, xdotool, ...)
+#   need_test_packages   those plus the tools the tests drive (Xvfb, xdotool, ...) and the
+#                        package's validators
+#   need_package_packages  what tools/package needs: the game's packages, Xvfb, dpkg-deb, strip
 #   install_needed       installs what the two above collected
 #
 # Each check looks at the thing itself (a command, a library, a font file), not at the package
@@ -11,7 +13,11 @@
 needed=()    # Debian package names
 described=() # what each is, for systems without apt
 
-need() { needed+=("$1"); described+=("$2"); }
+# Each package once, however many of the lists below ask for it.
+need() {
+  [[ " ${needed[*]} " == *" $1 "* ]] && return 0
+  needed+=("$1"); described+=("$2")
+}
 
 # Lists are read into variables: grep -q on a pipe would cut the lister short under pipefail.
 has_font() { grep -q "$1" <<<"$font_files"; }
@@ -39,6 +45,18 @@ need_test_packages() {
   command -v compare >/dev/null && command -v identify >/dev/null || need imagemagick "ImageMagick"
   command -v dbus-daemon >/dev/null || need dbus "dbus (dbus-daemon)"
   command -v ping >/dev/null || need iputils-ping "ping"
+  need_package_packages
+  # The package's validators; its tests say so and skip where these cannot be had.
+  command -v desktop-file-validate >/dev/null || need desktop-file-utils "desktop-file-validate (desktop-file-utils)"
+  command -v appstreamcli >/dev/null || need appstream "appstreamcli (appstream)"
+  command -v lintian >/dev/null || need lintian "lintian"
+}
+
+need_package_packages() {
+  [ -n "${libraries+set}" ] || need_play_packages
+  command -v Xvfb >/dev/null || need xvfb "Xvfb"
+  command -v dpkg-deb >/dev/null || need dpkg "dpkg-deb (dpkg)"
+  command -v strip >/dev/null || need binutils "strip (binutils)"
 }
 
 # The ICU library's package carries its version (libicu72 on Debian 12, libicu74 on Ubuntu 24.04),

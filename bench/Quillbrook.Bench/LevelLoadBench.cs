@@ -10,7 +10,8 @@ namespace Quillbrook.Bench;
 /// level than the current one (its prefab built, copied, the live board copied), and a replay
 /// of the current one (the live board copied); each timed alone and with the frame that wakes
 /// the new board, with the managed bytes allocated. Goal: under 1 ms. Usage: level-load [rounds],
-/// or level-load game [log] for the whole game alone in the process.
+/// level-load play for the levels met in play alone, or level-load game [log] for the whole game
+/// alone in the process.
 /// </summary>
 public static class LevelLoadBench
 {
@@ -21,6 +22,11 @@ public static class LevelLoadBench
         {
             bool file = args.Length > 1 && args[1] == "log";
             Console.WriteLine($"in the game, log {(file ? "to a file" : "off")}: {InGame(levels: 25, logFile: file)}");
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "play")
+        {
+            Console.WriteLine($"in play, the frames that load the next level: {InPlay(levels: 25)}");
             return 0;
         }
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 3;

@@ -35,6 +35,11 @@ public static class HostProgram
             Console.WriteLine(HostOptionsParser.HelpText);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{DesktopServices.AppName} {DesktopServices.Version}");
+            return 0;
+        }
         foreach (var (what, path) in new[] { ("screenshot", options.Screenshot), ("gallery", options.Gallery) })
             if (path is not null && OutputFile.Problem(path) is string problem)
             {
@@ -44,6 +49,7 @@ public static class HostProgram
         try
         {
             if (options.Gallery is not null) return GalleryCommand.Run(options.Gallery);
+            if (options.WriteDesktopFiles is not null) return Packaging.DesktopFiles.Run(options.WriteDesktopFiles);
             if (options.BenchBareWindow) return BareWindow.Run(options);
             if (options.BenchStore is int sets)
             {
@@ -89,6 +95,7 @@ public static class HostProgram
         using var fileLog = OpenDataFolder(dataDir);
         traceLog = fileLog;
         Log.Sink = new TeeLogSink(ConsoleSink(options), fileLog);
+        fileLog.Fallback = options.Verbose ? new NullLogSink() : new BelowLevelSink(new ConsoleLogSink(), LogLevel.Warning);
         // A bench measures the game's frames, not the developer log: without --verbose it keeps
         // warnings and errors only, so the info lines of every move are not even put together.
         if (options.BenchFrames is not null && !options.Verbose) Log.MinimumLevel = LogLevel.Warning;
@@ -107,15 +114,25 @@ public static class HostProgram
         {
             if (sounds.Status == TaskStatus.Created) sounds.Start();
         }
-        var audioOpening = Task.Run(() => MonoGameAudioDevice.TryOpen(name => sounds.IsCompletedSuccessfully ? sounds.Result.Samples(name) : null));
+        var audioOpening = Task.Run(() =>
+        {
+            var device = MonoGameAudioDevice.TryOpen(name => sounds.IsCompletedSuccessfully ? sounds.Result.Samples(name) : null);
+            QuillbrookGame.StartUpMark("sound system open");
+            return device;
+        });
 
         // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
         var text = new MediaTextRasterizer();
         var fontCheck = Task.Run(() => (Missing: text.CheckFonts(), Partial: text.Renderer.FontProblems()));
 
         // Opening the store (SQLite's first load and the checks of the file) and reading the start level
-        // run in the background as well, and are waited for before anything reads them.
-        var opening = Task.Run(() => new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName)));
+        // (some tens of milliseconds) run in the background as well, and are waited for before anything reads them.
+        var opening = Task.Run(() =>
+        {
+            var made = new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName));
+            QuillbrookGame.StartUpMark("store open");
+            return made;
+        });
         var content = FolderContentSource.FindDefault();
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
         var levelCheck = Task.Run(() => GameEntry.CheckStartLevel(content, startOptions));
@@ -125,22 +142,40 @@ public static class HostProgram
         world.Services.Set<IWallClock>(SystemWallClock.Instance);
         Platform.DesktopSystemLanguage.Register(world);
         world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
-        // The sound system's start keeps the error stream to itself for as long as it runs: nothing
-        // is written to it before that is over. A fault of the store still comes before a bad start level.
-        using var opened = audio = audioOpening.GetAwaiter().GetResult();
-        world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
-        using var store = opening.GetAwaiter().GetResult();
-        if (levelCheck.GetAwaiter().GetResult() is string fault)
+        // A start level that cannot be played is refused before any window opens (its check reads one
+        // file, some tens of milliseconds; a start without --level waits for nothing here). The sound
+        // system's start keeps the error stream to itself for as long as it runs, so the refusal waits
+        // for it, and a fault of the store still comes before a bad start level.
+        if (options.Level is not null && levelCheck.GetAwaiter().GetResult() is string fault)
         {
+            audioOpening.GetAwaiter().GetResult()?.Dispose();
+            opening.GetAwaiter().GetResult().Dispose();
             Console.Error.WriteLine($"quillbrook: {fault}");
             return UsageError;
         }
-        world.Services.Set<IKeyValueStore>(store);
-        using var services = new DesktopServices(world, options.Services, dataDir, store.Path);
+        // Everything else opens while the window and its GL context come up. The sound system is waited
+        // for as the window initializes, before it is shown and says anything on the console; the store
+        // and the services as the scene is built, after the pictures are on the GPU.
+        MonoGameAudioDevice? opened = null;
+        SqliteStore? store = null;
+        DesktopServices? services = null;
+        void openAudio()
+        {
+            opened = audio = audioOpening.GetAwaiter().GetResult();
+            world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
+        }
+        void openStoreAndServices()
+        {
+            store = opening.GetAwaiter().GetResult();
+            world.Services.Set<IKeyValueStore>(store);
+            services = new DesktopServices(world, options.Services, dataDir, store.Path);
+            QuillbrookGame.StartUpMark("services open");
+        }
 
         var painter = new Painter(CacheDirectory());
         void build(World w)
         {
+            openStoreAndServices();
             var fonts = fontCheck.Result;
             if (fonts.Missing is not null) FontWarning.Tell(fonts.Missing, interactive: !options.IsScripted);
             else if (fonts.Partial is not null) Log.Warning(fonts.Partial);
@@ -161,22 +196,38 @@ public static class HostProgram
             loader.steps.Add(LoadStep.Run("sound library", 0, () => w.Services.Set<IAudioLibrary>(SoundsOrSilence(sounds))));
         }
 
-        using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
-            audio is null ? null : audio.Update, options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds));
-        game.Run();
-        // A cache file still being written is finished, not left half-made (it would be painted again).
-        pictureCaching?.Wait(TimeSpan.FromSeconds(5));
-        services.Quit(world);
-        if (game.Failure is { } failure)
+        try
         {
-            Log.Error($"The game stopped: {failure.GetBaseException().Message} (details in {fileLog.Path})");
-            fileLog.Write(LogLevel.Error, failure.ToString());
-            return 1;
+            return RunGame();
         }
-        if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);
-        if (game.BaselineSummary is not null) Console.WriteLine(game.BaselineSummary);
-        if (options.Screenshot is not null) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot)}");
-        return 0;
+        finally
+        {
+            services?.Dispose();
+            store?.Dispose();
+            (opened ?? (audioOpening.IsCompletedSuccessfully ? audioOpening.Result : null))?.Dispose();
+            if (store is null && opening.IsCompletedSuccessfully) opening.Result.Dispose();
+        }
+
+        int RunGame()
+        {
+            QuillbrookGame.StartUpMark("window asked for");
+            using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
+                () => audio?.Update(), options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
+                options.Demo ? null : GameEntry.LevelSetUps, openAudio));
+            game.Run();
+            services?.Quit(world);
+            if (game.Failure is { } failure)
+            {
+                // The details are for the file; a file that cannot be written keeps them off the console.
+                Log.Error($"The game stopped: {failure.GetBaseException().Message}" + (fileLog.Broken ? "" : $" (details in {fileLog.Path})"));
+                if (!fileLog.Broken) fileLog.Write(LogLevel.Error, failure.ToString());
+                return 1;
+            }
+            if (game.BenchSummary is not null) Console.WriteLine(game.BenchSummary);
+            if (game.BaselineSummary is not null) Console.WriteLine(game.BaselineSummary);
+            if (options.Screenshot is not null) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot)}");
+            return 0;
+        }
     }
 
     private static ClipBank MakeSounds(bool samples)
@@ -230,20 +281,31 @@ public static class HostProgram
         return 0;
     }
 
-    /// <summary>The writing of freshly painted pictures to the cache, and the word if it failed.</summary>
-    private static Task? pictureCaching;
-
     private static PaintedAtlas Paint(Painter painter, float density)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var atlas = painter.Paint(density);
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Pictures {(painter.LastPaintWasCached ? "read from the cache" : "painted")} at density {density:0.###} in {started.ElapsedMilliseconds} ms: {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages."));
-        if (!painter.LastPaintWasCached && painter.LastSave is { } saving)
-            pictureCaching = saving.ContinueWith(t =>
+        bool painted = !painter.LastPaintWasCached;
+        if (painted && painter.LastSave is { } saving)
+        {
+            // A first start: the painted pages go to the cache file, are let go, and go up to the GPU
+            // a strip at a time from the file, as on any later start, so no page is held beside its
+            // texture (a software GL keeps textures in the process's memory). The wait for the file
+            // runs beside the window's GL context; a cache that cannot be written keeps the pages.
+            if (saving.GetAwaiter().GetResult() is string problem)
+                Log.Warning($"The pictures could not be cached ({problem}); the next start paints them again.");
+            else if (painter.Paint(density) is var reread && painter.LastPaintWasCached)
             {
-                if (t.Result is string problem) Log.Warning($"The pictures could not be cached ({problem}); the next start paints them again.");
-            }, TaskScheduler.Default);
+                atlas.Dispose();
+                atlas = reread;
+                // The pages' memory goes back to the system before the textures take theirs: without
+                // this the first start's peak stays where painted pages and textures are held together.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            else reread.Dispose();
+        }
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Pictures {(painted ? "painted" : "read from the cache")} at density {density:0.###} in {started.ElapsedMilliseconds} ms: {atlas.Entries.Count} pictures on {atlas.Pages.Count} pages."));
         return atlas;
     }
 

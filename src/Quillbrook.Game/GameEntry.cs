@@ -1,4 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
 using Quillbrook.Puzzle.Levels;
 
 namespace Quillbrook.Game;
@@ -32,6 +35,9 @@ public static class GameEntry
     public static bool StartedUp(GameStartOptions options) => options.Level is null
         ? Home.Instance is { } home && home.GameObject.ActiveInHierarchy
         : GameController.Instance is { isPlaying: true };
+
+    /// <summary>How many levels the running world has set up, for a bench that tells the frames that start one from the rest.</summary>
+    public static int LevelSetUps() => LevelManager.Instance?.SetUps ?? 0;
 
     /// <summary>Builds the loading scene; it hands over to the main scene when it is done.</summary>
     public static GameLoader Start(World world, GameStartOptions options) =>

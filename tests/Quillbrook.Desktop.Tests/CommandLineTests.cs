@@ -37,6 +37,7 @@ public sealed class CommandLineTests
     [InlineData("Unexpected argument", "play")]
     [InlineData("is not one of en, fr, vi", "--lang", "de")]
     [InlineData("each side 1..4096", "--bench-bare-window", "--bench-frames", "5", "--bench-bare-textures", "4100x10")]
+    [InlineData("goes with --bench-bare-window", "--bench-frames", "5", "--bench-bare-quads", "300")]
     public void Bad_input_is_refused_in_plain_words(string expected, params string[] args)
     {
         var e = Assert.Throws<HostOptionsParser.UsageException>(() => HostOptionsParser.Parse(args));
@@ -64,6 +65,17 @@ public sealed class CommandLineTests
         Assert.Equal(0, help.ExitCode);
         foreach (var option in new[] { "--data-dir", "--window", "--aspect", "--fullscreen", "--lang", "--level", "--screenshot", "--frames", "--gallery", "--bench-frames", "--demo" })
             Assert.Contains(option, help.Output);
+    }
+
+    [Fact]
+    public void The_version_printed_and_shown_in_settings_is_the_one_the_build_sets()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(PackageBuild.RepositoryRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        var printed = ProgramRunner.Run(["--version"]);
+        Assert.Equal(0, printed.ExitCode);
+        Assert.Equal($"Quillbrook {version}", printed.Output.Trim());
+        Assert.Equal(version, Services.DesktopServices.Info().Version); // what the settings screen's version line reads
     }
 
     [Fact]

@@ -33,4 +33,21 @@ public sealed class FileLogSinkTests : IDisposable
         }
         Assert.EndsWith("[Info] last words" + Environment.NewLine, Read());
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_hands_its_lines_to_the_console_sink_and_throws_nothing()
+    {
+        if (!File.Exists("/dev/full")) return; // the device that answers every write with "no space left"
+        var console = new MemoryLogSink();
+        var said = new StringWriter();
+        using (var sink = new FileLogSink("/dev/full") { Fallback = console, Notices = said })
+        {
+            sink.Write(LogLevel.Warning, "first");
+            sink.Write(LogLevel.Info, "second");
+            sink.Flush();
+            Assert.True(sink.Broken);
+        }
+        Assert.Equal(["first", "second"], console.Lines.Select(l => l.Message));
+        Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot be written") && l.Contains("console"));
+    }
 }

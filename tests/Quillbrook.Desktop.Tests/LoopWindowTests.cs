@@ -30,4 +30,15 @@ public sealed class LoopWindowTests(VirtualDisplay display) : IDisposable
         Assert.True(window.WaitFor("FINISH LEVEL 1", 60), window.Transcript);
         Assert.True(window.WaitFor("SET UP GAME 2 Mode0", 30), window.Transcript);
     }
+
+    [Fact]
+    public void Autoplay_of_a_challenge_level_asked_for_on_the_command_line_plays_it_through_its_win()
+    {
+        using var window = new LiveWindow(display, dir.Path, "--window", "540x960", "--level", "Mode1/Level 1", "--autoplay");
+        Assert.True(window.WaitFor("SET UP GAME 1 Mode1", 30), window.Transcript);
+        Assert.True(window.WaitFor("FINISH LEVEL 1", 60), window.Transcript);
+        Assert.True(window.WaitFor("REG: ResultPanel", 10), window.Transcript);
+        Assert.Equal(0, window.Count("Level select shown"));
+        Assert.Equal(0, window.Count("SET UP GAME 1 Mode0"));
+    }
 }

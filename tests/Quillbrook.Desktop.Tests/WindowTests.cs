@@ -128,6 +128,6 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     {
         var result = Run("--bench-frames", "30", "--window", "360x640");
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Matches(@"(?m)^frame cpu median \d+\.\d\d ms p95 \d+\.\d\d ms; allocated \d+ B/frame \(in \d+ of \d+ frames\); peak memory \d+ MB$", result.Output);
+        Assert.Matches(@"(?m)^frame cpu median \d+\.\d\d ms p95 \d+\.\d\d ms; allocated \d+ B/frame \(in \d+ of \d+ frames\); peak memory \d+ MB; \d+ quads, \d+\.\d draw calls a frame; resident [-+]\d+\.\d MB over the frames; \d+ level starts, the largest allocating \d+ B; the other frames \d+ B in \d+ frames$", result.Output);
     }
 }

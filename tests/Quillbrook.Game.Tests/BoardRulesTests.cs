@@ -58,11 +58,13 @@ public class BoardRulesTests
         Assert.True(f.Branch(3).mainColi!.Enabled);
         Assert.Equal(Look.Highlighted, bird.render!.MaterialOverrides[bird.defaut!].Look);
         Assert.Equal(2, bird.render.SortingOrder);
+        Assert.Equal(BirdControll.PickLift, bird.render.DrawOffset.Y); // drawn lifted; its press area stays
 
-        f.TapBird(bird);
+        f.TapBird(bird); // a press where the lifted picture stood unpicks it as well
         Assert.Null(f.Board.currentBird);
         Assert.False(f.Branch(3).mainColi!.Enabled);
         Assert.Equal(Look.Normal, bird.render.MaterialOverrides[bird.defaut!].Look);
+        Assert.Equal(System.Numerics.Vector2.Zero, bird.render.DrawOffset);
     }
 
     [Theory]

@@ -4,7 +4,7 @@ namespace Quillbrook.Media.Tests;
 
 /// <summary>The seven kinds as painted: told apart by colour under normal vision and the three simulated deficiencies, and by a mark on the head.</summary>
 [Collection(AtlasCollection.Name)]
-public sealed class BirdColourTests(AtlasFixture fixture)
+public sealed class BirdColourTests(AtlasFixture fixture, Xunit.Abstractions.ITestOutputHelper output)
 {
     private const int Kinds = 7;
 
@@ -22,20 +22,30 @@ public sealed class BirdColourTests(AtlasFixture fixture)
         return (Median(0), Median(8), Median(16));
     }
 
+    /// <summary>Least CIEDE2000 distance between two kinds' bodies under normal vision: the two reds and
+    /// oranges must not read as one colour on a phone-sized window.</summary>
+    public const double LeastNormal = 22;
+    /// <summary>Least distance under each simulated deficiency.</summary>
+    public const double LeastDeficient = 10;
+
     [Fact]
-    public void Every_two_kinds_differ_by_at_least_ten_in_every_kind_of_vision()
+    public void Every_two_kinds_differ_by_at_least_22_in_normal_vision_and_10_in_every_deficiency()
     {
         var bodies = Enumerable.Range(0, Kinds).Select(k => MedianColour($"bird{k}_body")).ToArray();
         var failures = new List<string>();
         foreach (var (vision, matrix) in ColourVision.Simulations)
         {
             var seen = bodies.Select(c => ColourVision.Lab(c, matrix)).ToArray();
+            double least = vision == "normal" ? LeastNormal : LeastDeficient;
+            var closest = (D: double.MaxValue, A: 0, B: 0);
             for (int a = 0; a < Kinds; a++)
                 for (int b = a + 1; b < Kinds; b++)
                 {
                     double d = ColourVision.DeltaE2000(seen[a], seen[b]);
-                    if (d < 10) failures.Add($"{vision}: kinds {a} and {b} differ by {d:0.0}");
+                    if (d < closest.D) closest = (d, a, b);
+                    if (d < least) failures.Add($"{vision}: kinds {a} and {b} differ by {d:0.0}");
                 }
+            output.WriteLine($"{vision}: closest kinds {closest.A} and {closest.B} at {closest.D:0.0}; vermilion and orange at {ColourVision.DeltaE2000(seen[0], seen[5]):0.0}");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures) + "\nmedians: " + string.Join(" ", bodies.Select(c => $"{(int)c.R:X2}{(int)c.G:X2}{(int)c.B:X2}")));
     }

@@ -127,8 +127,8 @@ public sealed class PainterTests(AtlasFixture fixture)
 
     [Theory]
     [InlineData("_lit", 0.045f)]
-    [InlineData("_glow", 0.1f)]
-    [InlineData("_rim", 0.1f)]
+    [InlineData("_glow", BirdRig.HaloMargin)]
+    [InlineData("_rim", BirdRig.HaloMargin)]
     public void PickedLookPivotsLandOnThePlainPartPivot(string look, float marginUnits)
     {
         // Every look placed at the same rig point must overlap the part: compare the pivot's offset from the picture's corner.

@@ -42,6 +42,18 @@ public sealed class TextTests
         Assert.Equal(0, letters.MaxBy(g => g.X).Cluster);
     }
 
+    [Theory]
+    [InlineData("+1")]
+    [InlineData("عجلة +25")]
+    [InlineData("+3<sprite=0>")]
+    public void SignStaysBeforeItsNumberInRightToLeftText(string text)
+    {
+        var glyphs = Renderer.Layout(new TextRequest(text, "ar", 32, Rgba.Black)).Lines.Single().Runs.SelectMany(r => r.Glyphs).ToArray();
+        var plus = text.IndexOf('+');
+        float X(int cluster) => glyphs.First(g => g.Cluster == cluster).X;
+        Assert.True(X(plus) < X(plus + 1), $"\"{text}\" reads with its sign after the number");
+    }
+
     [Fact]
     public void ArabicLettersJoinIntoContextualForms()
     {
@@ -120,6 +132,31 @@ public sealed class TextTests
         Assert.Equal(3, Renderer.Render(new TextRequest("one\n\ntwo", "en", 30, Rgba.Black)).LineCount);
     }
 
+    // A line may end only where the words or phrases do: inside a Korean word or a Japanese
+    // phrase a break leaves a syllable or a lone kana on a line of its own.
+    [Theory]
+    [InlineData("새들이 기다릴 거예요. 지금 종료할까요?", "ko", "새들이 |기다릴 |거예요. |지금 |종료할까요?")]
+    [InlineData("게임을 종료할까요?", "ko", "게임을 |종료할까요?")]
+    [InlineData("このチャレンジの全レベルをクリアしました！", "ja", "クリア")]
+    [InlineData("このチャレンジの全レベルをクリアしました！", "ja", "しました！")]
+    [InlineData("クラシックで遊ぶ", "ja", "遊ぶ")]
+    [InlineData("ゲームを終了しますか？", "ja", "終了")]
+    public void LinesBreakBetweenWordsAndPhrasesNotInsideThem(string text, string bcp47, string whole)
+    {
+        var opportunities = LineBreaker.Opportunities(text, bcp47);
+        if (bcp47 == "ko")
+        {
+            // Exactly the ends of the space-separated words.
+            var words = whole.Split('|');
+            var ends = words.Select((w, i) => words.Take(i + 1).Sum(x => x.Length)).ToArray();
+            Assert.Equal(ends, opportunities.Where(b => b > 0));
+            return;
+        }
+        int start = text.IndexOf(whole, StringComparison.Ordinal);
+        Assert.DoesNotContain(opportunities, b => b > start && b < start + whole.Length);
+        Assert.True(opportunities.Length > 1, "a Japanese sentence still breaks between its phrases");
+    }
+
     [Fact]
     public void WordLongerThanTheLineIsCutBetweenCharacters()
     {
@@ -152,6 +189,27 @@ public sealed class TextTests
         var raster = Renderer.Render(request);
         Assert.Equal(new TextMetrics(raster.Width, raster.Height, raster.Baseline, raster.LineCount, raster.MissingGlyphs), measured);
         Assert.Equal(raster.Width * raster.Height * 4, raster.Pixels.Length);
+    }
+
+    [Fact]
+    public void A_counter_rendered_into_scratch_draws_the_same_pixels_without_allocating_them_or_keeping_them()
+    {
+        var renderer = new TextRenderer();
+        var scratch = new byte[16];
+        for (int warm = 0; warm < 3; warm++) renderer.RenderInto(new TextRequest($"{warm}", "en", 96, Rgba.White), ref scratch);
+        long pixelBytes = 0, allocated = 0;
+        for (int value = 1000; value < 1040; value++)
+        {
+            var request = new TextRequest(value.ToString(System.Globalization.CultureInfo.InvariantCulture), "en", 96, Rgba.White);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var raster = renderer.RenderInto(request, ref scratch);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            pixelBytes += raster.Width * raster.Height * 4;
+            Assert.Same(scratch, raster.Pixels);
+            Assert.Equal(renderer.Render(request).Pixels, raster.Pixels.AsSpan(0, raster.Width * raster.Height * 4).ToArray());
+        }
+        // The layout of a short text still allocates a little; the pixels (a picture's worth each) do not.
+        Assert.True(allocated < pixelBytes / 4, $"{allocated} B allocated for {pixelBytes} B of pixels");
     }
 
     [Fact]

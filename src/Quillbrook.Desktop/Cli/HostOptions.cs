@@ -4,6 +4,9 @@ namespace Quillbrook.Desktop.Cli;
 public sealed record HostOptions
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Hidden: for the package. Writes the icons and the menu entry under this share folder and exits.</summary>
+    public string? WriteDesktopFiles { get; init; }
     public string? DataDir { get; init; }
     public (int Width, int Height)? Window { get; init; }
     /// <summary>Logical width:height of the drawing area; fixed for the whole run.</summary>
@@ -28,6 +31,8 @@ public sealed record HostOptions
     public bool BenchBareWindow { get; init; }
     /// <summary>Hidden: the bare window also holds textures of these sizes (the game's atlas), so the floor includes the pictures' memory.</summary>
     public IReadOnlyList<(int Width, int Height)>? BenchBareTextures { get; init; }
+    /// <summary>Hidden: the bare window draws this many quads a frame (the game's count beside it); default <c>BareWindow.Quads</c>.</summary>
+    public int? BenchBareQuads { get; init; }
     /// <summary>Hidden: time this many durable store sets and exit.</summary>
     public int? BenchStore { get; init; }
 

@@ -24,6 +24,8 @@ public static class HostOptionsParser
             o = name switch
             {
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
+                "--write-desktop-files" => o with { WriteDesktopFiles = NonEmpty(name, Value()) },
                 "--data-dir" => o with { DataDir = NonEmpty(name, Value()) },
                 "--window" => o with { Window = ParseSize(Value()) },
                 "--aspect" => o with { Aspect = ParseAspect(Value()) },
@@ -41,6 +43,7 @@ public static class HostOptionsParser
                 "--bench-baseline" => o with { BenchBaseline = true },
                 "--bench-bare-window" => o with { BenchBareWindow = true },
                 "--bench-bare-textures" => o with { BenchBareTextures = ParseSizes(name, Value()) },
+                "--bench-bare-quads" => o with { BenchBareQuads = ParseCount(name, Value()) },
                 "--bench-store" => o with { BenchStore = ParseCount(name, Value()) },
                 "--play-clip" => o with { PlayClip = NonEmpty(name, Value()) },
                 "--volume" => o with { Volume = ParseVolume(Value()) },
@@ -59,6 +62,8 @@ public static class HostOptionsParser
             throw new UsageException("--bench-baseline goes with --bench-frames N.");
         if (o.BenchBareWindow && o.BenchFrames is null)
             throw new UsageException("--bench-bare-window goes with --bench-frames N.");
+        if (o.BenchBareQuads is not null && !o.BenchBareWindow)
+            throw new UsageException("--bench-bare-quads goes with --bench-bare-window.");
         if (o.BenchBareTextures is not null && !o.BenchBareWindow)
             throw new UsageException("--bench-bare-textures goes with --bench-bare-window.");
         if (o.Screenshot is not null && o.BenchFrames is not null)
@@ -161,6 +166,7 @@ public static class HostOptionsParser
           --from-notification ID:TYPE  the game was opened from this reminder
           --probe-hosts LIST      hosts the connectivity check pings, separated by commas
           --probe-pages A,B,C     its three web pages: plain http, https, last resort
+          --version               print the game's version
           --help                  show this text
 
         While playing: Escape is the back key, F3 shows frame figures.

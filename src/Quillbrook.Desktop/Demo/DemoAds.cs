@@ -53,7 +53,7 @@ public static class DemoAds
             else if (kind == "interstitial")
             {
                 World.Store.SetInt("TotalUnlockedLevel_Mode0", 11);
-                hub.adsController.countGame = 3;
+                hub.adsController.countGame = 4;
                 hub.ShowInterstitialAd();
             }
         }

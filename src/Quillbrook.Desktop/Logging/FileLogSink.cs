@@ -5,7 +5,9 @@ namespace Quillbrook.Desktop.Logging;
 /// <summary>
 /// Appends log lines with a timestamp to a file. A warning or an error reaches the file at once,
 /// with every line before it; other lines within a fifth of a second: a level start writes a few
-/// dozen, and writing each to the file as it comes took a quarter of the start's time.
+/// dozen, and writing each to the file as it comes took a quarter of the start's time. A file
+/// that can no longer be written (a full disk) is said once on the console, and from then on
+/// the lines go to the console instead (<see cref="Fallback"/>), never to a stack trace.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -14,9 +16,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly StreamWriter writer;
     private readonly Timer flusher;
-    private bool pending, disposed;
+    private bool pending, disposed, broken;
 
     public string Path { get; }
+
+    /// <summary>True once the file could not be written.</summary>
+    public bool Broken
+    {
+        get { lock (writer) return broken; }
+    }
+
+    /// <summary>Where lines go once the file cannot be written: the console lines the console does not show already.</summary>
+    public ILogSink Fallback { get; set; } = new ConsoleLogSink();
+
+    /// <summary>Where the one line saying the file failed goes, whatever <see cref="Fallback"/> passes on.</summary>
+    public TextWriter Notices { get; set; } = Console.Error;
 
     public FileLogSink(string path)
     {
@@ -41,21 +55,48 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (writer)
         {
             if (disposed) return;
-            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{level}] {message}");
-            pending = level < LogLevel.Warning;
-            if (!pending) writer.Flush();
+            if (broken)
+            {
+                Fallback.Write(level, message);
+                return;
+            }
+            try
+            {
+                writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{level}] {message}");
+                pending = level < LogLevel.Warning;
+                if (!pending) writer.Flush();
+            }
+            catch (IOException e)
+            {
+                Break(e);
+                Fallback.Write(level, message);
+            }
         }
     }
 
-    /// <summary>Writes the lines still held in memory to the file.</summary>
+    /// <summary>Writes the lines still held in memory to the file. Runs on a timer too, where a throw would end the program.</summary>
     public void Flush()
     {
         lock (writer)
         {
-            if (disposed || !pending) return;
-            writer.Flush();
-            pending = false;
+            if (disposed || broken || !pending) return;
+            try
+            {
+                writer.Flush();
+                pending = false;
+            }
+            catch (IOException e)
+            {
+                Break(e);
+            }
         }
+    }
+
+    /// <summary>Stops writing to the file: lines already held for it may be lost, later ones go to <see cref="Fallback"/>.</summary>
+    private void Break(IOException e)
+    {
+        broken = true;
+        Notices.WriteLine($"[Warning] The log file {Path} cannot be written ({e.Message}); log lines go to the console from now on.");
     }
 
     public void Dispose()
@@ -65,7 +106,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             if (disposed) return;
             disposed = true;
-            writer.Dispose();
+            try { writer.Dispose(); }
+            catch (IOException) { } // the lines still held could not reach a full disk; they were the log's, not the player's
+
         }
     }
 }
@@ -85,5 +128,14 @@ public sealed class LevelFilterSink(ILogSink inner, LogLevel minimum) : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level >= minimum) inner.Write(level, message);
+    }
+}
+
+/// <summary>Passes on the lines below a level: a file that cannot be written hands the console only what it does not show already.</summary>
+public sealed class BelowLevelSink(ILogSink inner, LogLevel below) : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level < below) inner.Write(level, message);
     }
 }

@@ -52,6 +52,8 @@ public sealed class TextTextures : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly ITextRasterizer rasterizer;
+    /// <summary>Where each raster is made before it goes up to the page: one buffer for every label.</summary>
+    private byte[] scratch = new byte[256 * 1024];
     private readonly Dictionary<ITextSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private ShelfAllocator shelves = new(FirstPageSize, FirstPageSize);
     private int pageSize = FirstPageSize;
@@ -131,7 +133,7 @@ public sealed class TextTextures : IDisposable
         var request = new TextRequest(source.Text, language, source.FontSize * unitRatio,
             new Rgba((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb),
             source.Wrap ? wrapWidth * unitRatio : 0, Horizontal(source.Alignment), Rich: IsRich(source), Scale: requestScale);
-        var raster = rasterizer.Render(request);
+        var raster = rasterizer.RenderInto(request, ref scratch);
         Rasterized++;
         if (raster.Width <= 0 || raster.Height <= 0) return;
         entry.Width = raster.Width;
@@ -185,7 +187,7 @@ public sealed class TextTextures : IDisposable
     private void PlaceOwn(Entry entry, TextRaster raster)
     {
         var tex = new Texture2D(device, raster.Width, raster.Height, false, SurfaceFormat.Color);
-        tex.SetData(raster.Pixels);
+        tex.SetData(0, null, raster.Pixels, 0, raster.Width * raster.Height * 4);
         entry.Texture = tex;
         entry.OwnTexture = true;
         (entry.U0, entry.V0, entry.U1, entry.V1) = (0, 0, 1, 1);

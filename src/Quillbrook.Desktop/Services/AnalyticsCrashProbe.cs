@@ -9,7 +9,7 @@ public static class AnalyticsCrashProbe
     {
         Directory.CreateDirectory(dataDir);
         var queue = new AnalyticsQueue(Path.Combine(dataDir, SqliteStore.FileName));
-        queue.Enqueue(eventName, DateTime.Now);
+        queue.Enqueue(eventName, DateTime.UtcNow);
         Console.WriteLine("queued");
         Console.Out.Flush();
         Console.In.ReadToEnd();

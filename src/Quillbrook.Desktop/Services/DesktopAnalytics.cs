@@ -1,4 +1,4 @@
-using System.Net.Http.Json;
+using System.Net.Http.Headers;
 using Microsoft.Data.Sqlite;
 using Quillbrook.Engine;
 
@@ -6,18 +6,23 @@ namespace Quillbrook.Desktop.Services;
 
 /// <summary>
 /// The analytics client: events go to the durable queue in the store and, when an endpoint is
-/// configured, are uploaded in batches over https; a batch is dropped from the queue only once
-/// the endpoint took it. With <c>--analytics-log</c> each event is also printed as it is logged.
+/// configured, are uploaded in batches over https as OTLP logs (<see cref="OtlpLogsBody"/>), so an
+/// OpenTelemetry Collector takes them; a batch is dropped from the queue only once the endpoint
+/// took it. With <c>--analytics-log</c> each event is also printed as it is logged.
 /// </summary>
 public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
 {
     public const int BatchSize = 50;
     public static readonly TimeSpan UploadEvery = TimeSpan.FromSeconds(30), UploadTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>How much of the endpoint's answer is read: only its status counts, so its body is cut short here.</summary>
+    public const int AnswerLimit = 4096;
+    /// <summary>The limit on one batch's whole exchange, the answer included; tests shorten it.</summary>
+    internal TimeSpan UploadLimit { get; init; } = UploadTimeout;
 
     private readonly AnalyticsQueue? queue;
     private readonly Uri? endpoint;
     private readonly bool print;
-    private readonly string appId;
+    private readonly OtlpLogsBody.Resource resource;
     private readonly CancellationTokenSource stop = new();
     private readonly SemaphoreSlim uploading = new(1, 1);
     private bool warnedUpload;
@@ -25,7 +30,7 @@ public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
     public DesktopAnalytics(string databasePath, string? endpoint, bool print, string appId)
     {
         this.print = print;
-        this.appId = appId;
+        resource = OtlpLogsBody.Resource.ThisGame(appId);
         try
         {
             queue = new AnalyticsQueue(databasePath);
@@ -64,7 +69,7 @@ public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
         if (print) Console.WriteLine("analytics: " + eventName);
         try
         {
-            queue?.Enqueue(eventName, DateTime.Now);
+            queue?.Enqueue(eventName, DateTime.UtcNow);
         }
         catch (SqliteException e)
         {
@@ -84,20 +89,22 @@ public sealed class DesktopAnalytics : IAnalyticsClient, IDisposable
             {
                 var batch = queue.Peek(BatchSize);
                 if (batch.Count == 0) return true;
-                var body = new { app = appId, events = batch.Select(e => new { name = e.Name, at = e.Moment }) };
-                using var response = await client.PostAsJsonAsync(endpoint, body, stop.Token);
-                if (!response.IsSuccessStatusCode)
+                using var body = new ByteArrayContent(OtlpLogsBody.Build(resource, batch));
+                body.Headers.ContentType = new MediaTypeHeaderValue(OtlpLogsBody.ContentType);
+                var answer = await BoundedHttp.SendAsync(client, new HttpRequestMessage(HttpMethod.Post, endpoint) { Content = body },
+                    AnswerLimit, UploadLimit, stop.Token);
+                if (!answer.IsSuccess)
                 {
-                    WarnOnce($"{endpoint} answered {(int)response.StatusCode}");
+                    WarnOnce($"{endpoint} answered {answer.Status}");
                     return false;
                 }
                 queue.RemoveThrough(batch[^1].Id);
                 warnedUpload = false;
             }
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or SqliteException)
+        catch (Exception e) when (e is HttpRequestException or TimeoutException or TaskCanceledException or IOException or SqliteException)
         {
-            WarnOnce(e is TaskCanceledException ? $"{endpoint} did not answer in time" : e.Message);
+            WarnOnce(e is TimeoutException or TaskCanceledException ? $"{endpoint} did not answer in time" : e.Message);
             return false;
         }
         finally

@@ -35,8 +35,10 @@ public sealed class DesktopServices : IDisposable
         if (options.FromNotification is (int id, int type)) Log.Info($"Started from reminder {id} of type {type}.");
     }
 
-    public static IAppInfo Info() => new AppInfo(AppName,
-        Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0", AppId, RuntimeInformation.OSDescription);
+    public static IAppInfo Info() => new AppInfo(AppName, Version, AppId, RuntimeInformation.OSDescription);
+
+    /// <summary>The game's version, as the build set it (major.minor.patch); the package carries the same.</summary>
+    public static string Version => typeof(DesktopServices).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     private static DesktopNotifications Notifications(ServiceOptions options, string dataDir)
     {

@@ -87,7 +87,9 @@ public sealed class HouseAdOverlay : Component, IBack
         var card = Ui.Image(t, "Card", UiSprites.Panel, RectTransform.Centered(new Vector2(920, 1100), new Vector2(0, 40)));
         TitleLabel = Ui.KeyText(card.Transform, "Title", title, Ui.Heading, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(820, 120)));
         Ui.KeyText(card.Transform, "Line", line, Ui.Body, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(820, 160))).Wrap = true;
-        var stage = Ui.Rect(card.Transform, "Picture", RectTransform.Centered(new Vector2(700, 620), new Vector2(0, 20)));
+        // The picture's stage lies between the title (its box ends 320 above the card's middle) and the
+        // line (its box ends 240 below it), so no picture of a story covers a word.
+        var stage = Ui.Rect(card.Transform, "Picture", RectTransform.Centered(new Vector2(700, 540), new Vector2(0, 40)));
         Paint(stage.Transform, story % Stories);
 
         CloseButton = Ui.Round(t, "Close", "close", RectTransform.Anchored(new Vector2(1, 1), new Vector2(-110, -110), new Vector2(150, 150)), ButtonColor.Red);
@@ -114,13 +116,13 @@ public sealed class HouseAdOverlay : Component, IBack
         strip.RaycastTarget = true;
         var icon = Ui.Rect(strip.Transform, "Icon", RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(130, 130)));
         PaintBird(icon.Transform, 3, new Vector2(0, -50), 120);
-        var words = Ui.Rect(strip.Transform, "Words", rt => { rt.SetStretch(); rt.SizeDelta = new Vector2(-260, -8); rt.AnchoredPosition = new Vector2(80, 0); });
+        var words = Ui.Rect(strip.Transform, "Words", rt => { rt.SetStretch(); rt.SizeDelta = new Vector2(-260, -22); rt.AnchoredPosition = new Vector2(80, 6); }); // on the strip's face, above its lip
         // The row of bird and words mirrors in right-to-left; the bird itself is not flipped.
         icon.GameObject.AddComponent<RtlMirror>();
         words.GameObject.AddComponent<RtlMirror>();
-        TitleLabel = Ui.KeyText(words.Transform, "Title", title, Ui.Body, Color.White, rt => { rt.SetStretch(); rt.AnchorMin = new Vector2(0, 0.42f); });
+        TitleLabel = Ui.KeyText(words.Transform, "Title", title, Ui.Body, Color.White, rt => { rt.SetStretch(); rt.AnchorMin = new Vector2(0, 0.45f); });
         titleText = TitleLabel.GetComponent<LocalizedLabel>();
-        Ui.KeyText(words.Transform, "Tag", Loc.ID.HouseAd.AdTag, Ui.Small, new Color(1, 1, 1, 0.85f), rt => { rt.SetStretch(); rt.AnchorMax = new Vector2(1, 0.42f); });
+        Ui.KeyText(words.Transform, "Tag", Loc.ID.HouseAd.AdTag, Ui.Small, new Color(1, 1, 1, 0.85f), rt => { rt.SetStretch(); rt.AnchorMax = new Vector2(1, 0.45f); });
     }
 
     /// <summary>
@@ -155,9 +157,9 @@ public sealed class HouseAdOverlay : Component, IBack
                 Ui.Picture(stage, "Branch", new Sprite("branch_0", 640, 110), RectTransform.Centered(new Vector2(680, 120), new Vector2(0, -210)));
                 break;
             case 1:
-                Ui.Picture(stage, "Wheel", new Sprite("wheel", 560, 560), RectTransform.Centered(new Vector2(540, 540), new Vector2(0, -20)));
-                Ui.Picture(stage, "Pointer", new Sprite("wheel_pointer", 120, 160), RectTransform.Centered(new Vector2(90, 120), new Vector2(0, 250)));
-                Ui.Picture(stage, "Coin", UiSprites.Item("coin"), RectTransform.Centered(new Vector2(130, 130), new Vector2(280, -250)));
+                Ui.Picture(stage, "Wheel", new Sprite("wheel", 560, 560), RectTransform.Centered(new Vector2(480, 480), new Vector2(0, -10)));
+                Ui.Picture(stage, "Pointer", new Sprite("wheel_pointer", 120, 160), RectTransform.Centered(new Vector2(90, 120), new Vector2(0, 210)));
+                Ui.Picture(stage, "Coin", UiSprites.Item("coin"), RectTransform.Centered(new Vector2(110, 110), new Vector2(265, -205)));
                 break;
             default:
                 PaintBird(stage, 5, new Vector2(-130, -200), 320);

@@ -6,7 +6,8 @@ namespace Quillbrook.Desktop.Services;
 
 /// <summary>
 /// The remote values: one JSON object of names to texts (or numbers), read from an https
-/// address or a local file, once per fetch, with a time limit and a size limit. A damaged,
+/// address or a local file, once per fetch, with a time limit on the whole request (the answer's
+/// body included) and a size limit on the bytes read, whatever length the source reports. A damaged,
 /// oversized or unreachable source is reported in plain words and the fetch fails, so the
 /// values already in the store stay.
 /// </summary>
@@ -38,7 +39,7 @@ public sealed class RemoteConfigSource : IRemoteConfig
     {
         try
         {
-            var bytes = IsAddress(source) ? await Download() : ReadFile();
+            var bytes = IsAddress(source) ? await Download() : await ReadFile();
             fetched = bytes is null ? null : Parse(bytes);
             Problem = null;
             completed(fetched is null ? FetchStatus.Failure : FetchStatus.Success);
@@ -51,7 +52,7 @@ public sealed class RemoteConfigSource : IRemoteConfig
         }
     });
 
-    private byte[]? ReadFile()
+    private async Task<byte[]?> ReadFile()
     {
         try
         {
@@ -61,8 +62,11 @@ public sealed class RemoteConfigSource : IRemoteConfig
                 Log.Info($"There is no remote values file at {source}; the stored values stay.");
                 return null;
             }
-            if (info.Length > SizeLimit) throw new RemoteConfigException($"the file {source} is larger than {SizeLimit / 1024} KB");
-            return File.ReadAllBytes(source);
+            // Read through the limit rather than trusting the length: a device (/dev/zero) says 0 and never ends.
+            await using var file = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, useAsync: false);
+            var (bytes, cut) = await BoundedRead.ReadAsync(file, SizeLimit, CancellationToken.None);
+            if (cut) throw new RemoteConfigException($"the file {source} is larger than {SizeLimit / 1024} KB");
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,25 +80,14 @@ public sealed class RemoteConfigSource : IRemoteConfig
         using var client = Endpoints.Client(timeout);
         try
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead);
-            if (!response.IsSuccessStatusCode)
-                throw new RemoteConfigException($"{uri} answered {(int)response.StatusCode} {response.ReasonPhrase}");
-            if (response.Content.Headers.ContentLength > SizeLimit)
-                throw new RemoteConfigException($"the answer of {uri} is larger than {SizeLimit / 1024} KB");
-            await using var body = await response.Content.ReadAsStreamAsync();
-            var buffer = new MemoryStream();
-            var chunk = new byte[8192];
-            int n;
-            while ((n = await body.ReadAsync(chunk)) > 0)
-            {
-                if (buffer.Length + n > SizeLimit) throw new RemoteConfigException($"the answer of {uri} is larger than {SizeLimit / 1024} KB");
-                buffer.Write(chunk, 0, n);
-            }
-            return buffer.ToArray();
+            var answer = await BoundedHttp.SendAsync(client, new HttpRequestMessage(HttpMethod.Get, uri), SizeLimit, timeout);
+            if (!answer.IsSuccess) throw new RemoteConfigException($"{uri} answered {answer.Status} {answer.Reason}");
+            if (answer.Cut) throw new RemoteConfigException($"the answer of {uri} is larger than {SizeLimit / 1024} KB");
+            return answer.Body;
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception e) when (e is HttpRequestException or TimeoutException or IOException)
         {
-            throw new RemoteConfigException(e is TaskCanceledException
+            throw new RemoteConfigException(e is TimeoutException
                 ? $"{uri} did not answer within {timeout.TotalSeconds:0} s"
                 : $"{uri} could not be reached ({e.Message})");
         }

@@ -6,8 +6,10 @@ namespace Quillbrook.Desktop.Storage;
 
 /// <summary>
 /// The key-value store in one SQLite table of typed entries. The database runs in WAL mode with
-/// full sync, and every set is a statement in autocommit mode, so it is its own committed
-/// transaction and on disk when it returns. A file that is not a readable database, or holds
+/// full sync. Every set outside a batch is its own committed transaction, on disk when it
+/// returns; the sets of a batch are one transaction, committed when the batch ends, so a kill
+/// leaves all of them or none. When the disk is full the sets are kept in memory and written
+/// together at the next set that finds space. A file that is not a readable database, or holds
 /// tables that are not the game's, is moved aside under a timestamped name and a fresh store
 /// starts. A store that cannot be written at all (a folder, a read-only file) is refused in
 /// plain words, and nothing is moved. What was read or set is kept in memory as well (the game is
@@ -20,10 +22,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private enum Kind { Integer = 0, Float = 1, Text = 2 }
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand select, upsert, delete, deleteAll, exists;
+    private readonly SqliteCommand select, upsert, delete, deleteAll, exists, begin, commit, rollback;
     private readonly SqliteParameter selectKey, upsertKey, upsertKind, upsertValue, deleteKey, existsKey;
     /// <summary>Every entry read or written so far, as the table holds it; a key the table lacks is kept as absent.</summary>
     private readonly Dictionary<string, Known> known = new(StringComparer.Ordinal);
+    /// <summary>Sets and deletes (no value) not yet in the file: those of a batch still running, or all since the disk filled.</summary>
+    private readonly Dictionary<string, Known> unsaved = new(StringComparer.Ordinal);
+    /// <summary>A clearing of the whole store not yet in the file; the table's entries then read as absent.</summary>
+    private bool deleteAllUnsaved;
+    private int batchDepth;
 
     /// <summary>An entry as read: its kind and value, or no value when the table has none (or a NULL).</summary>
     private readonly record struct Known(Kind Kind, object? Value);
@@ -50,14 +57,24 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         select = Prepare("SELECT kind, value FROM entries WHERE key = $key", out selectKey);
         exists = Prepare("SELECT 1 FROM entries WHERE key = $key", out existsKey);
         delete = Prepare("DELETE FROM entries WHERE key = $key", out deleteKey);
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM entries";
-        deleteAll.Prepare();
+        deleteAll = Plain("DELETE FROM entries");
+        // Immediate: the write lock is taken at the start, so a record never fails half-way for want of it.
+        begin = Plain("BEGIN IMMEDIATE");
+        commit = Plain("COMMIT");
+        rollback = Plain("ROLLBACK");
         upsert = Prepare("INSERT INTO entries (key, kind, value) VALUES ($key, $kind, $value) "
             + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value", out upsertKey);
         upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
         upsertValue = upsert.Parameters.Add("$value", SqliteType.Blob);
         upsert.Prepare();
+    }
+
+    private SqliteCommand Plain(string sql)
+    {
+        var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Prepare();
+        return cmd;
     }
 
     private SqliteCommand Prepare(string sql, out SqliteParameter key)
@@ -168,6 +185,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private Known Query(string key)
     {
+        if (deleteAllUnsaved) return default;
         selectKey.Value = key;
         using var reader = select.ExecuteReader();
         if (!reader.Read() || reader.IsDBNull(1)) return default;
@@ -186,49 +204,146 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public float GetFloat(string key, float defaultValue = 0f) => TryRead(key, Kind.Float, out var v) ? (float)v : defaultValue;
     public string GetString(string key, string defaultValue = "") => TryRead(key, Kind.Text, out var v) ? (string)v : defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, Kind.Integer, (long)value, value);
-    public void SetFloat(string key, float value) => Write(key, Kind.Float, (double)value, value);
-    public void SetString(string key, string value) => Write(key, Kind.Text, value ?? throw new ArgumentNullException(nameof(value)), value);
-
-    /// <param name="stored">The value as the table takes it.</param>
-    /// <param name="read">The value as a read gives it back.</param>
-    private void Write(string key, Kind kind, object stored, object read)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        upsertKey.Value = key;
-        upsertKind.Value = (int)kind;
-        upsertValue.SqliteType = kind switch { Kind.Integer => SqliteType.Integer, Kind.Float => SqliteType.Real, _ => SqliteType.Text };
-        upsertValue.Value = stored;
-        // Forgotten first: a write that fails leaves the next read to ask the table.
-        known.Remove(key);
-        upsert.ExecuteNonQuery();
-        known[key] = new Known(kind, read);
-    }
+    public void SetInt(string key, int value) => Write(key, new Known(Kind.Integer, value));
+    public void SetFloat(string key, float value) => Write(key, new Known(Kind.Float, value));
+    public void SetString(string key, string value) => Write(key, new Known(Kind.Text, value ?? throw new ArgumentNullException(nameof(value))));
 
     public bool HasKey(string key)
     {
         if (known.TryGetValue(key, out var entry) && entry.Value is not null) return true;
+        if (unsaved.TryGetValue(key, out entry) || deleteAllUnsaved) return entry.Value is not null;
         existsKey.Value = key;
         return exists.ExecuteScalar() is not null;
     }
 
-    public void DeleteKey(string key)
-    {
-        deleteKey.Value = key;
-        known.Remove(key);
-        delete.ExecuteNonQuery();
-        known[key] = default;
-    }
+    public void DeleteKey(string key) => Write(key, default);
 
     public void DeleteAll()
     {
         known.Clear();
-        deleteAll.ExecuteNonQuery();
+        unsaved.Clear();
+        deleteAllUnsaved = true;
+        SaveUnlessInBatch();
+    }
+
+    private void Write(string key, Known entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        known[key] = entry;
+        unsaved[key] = entry;
+        SaveUnlessInBatch();
+    }
+
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        if (batchDepth > 0)
+        {
+            writes();
+            return;
+        }
+        var unsavedBefore = new Dictionary<string, Known>(unsaved, StringComparer.Ordinal);
+        bool deleteAllBefore = deleteAllUnsaved;
+        batchDepth++;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            // None of the record is kept: what is in memory goes back to the table plus what was
+            // waiting before the batch began, and the rest is read again when asked for.
+            unsaved.Clear();
+            foreach (var (k, e) in unsavedBefore) unsaved[k] = e;
+            deleteAllUnsaved = deleteAllBefore;
+            known.Clear();
+            foreach (var (k, e) in unsaved) known[k] = e;
+            throw;
+        }
+        finally
+        {
+            batchDepth--;
+        }
+        SaveUnlessInBatch();
+    }
+
+    /// <summary>True while sets are kept in memory only, because the last save could not write the file.</summary>
+    public bool NotSaving { get; private set; }
+
+    /// <summary>
+    /// Writes every entry waiting in memory in one transaction. A disk that is full (or cannot be
+    /// written) keeps them waiting: the game goes on with them in memory, the log says so once,
+    /// and the next set tries again with all of them, so they reach the file together once there
+    /// is space.
+    /// </summary>
+    private void SaveUnlessInBatch()
+    {
+        if (batchDepth > 0 || (unsaved.Count == 0 && !deleteAllUnsaved)) return;
+        try
+        {
+            begin.ExecuteNonQuery();
+            try
+            {
+                if (deleteAllUnsaved) deleteAll.ExecuteNonQuery();
+                foreach (var (key, entry) in unsaved) Put(key, entry);
+                commit.ExecuteNonQuery();
+            }
+            catch
+            {
+                if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0) rollback.ExecuteNonQuery();
+                throw;
+            }
+        }
+        catch (SqliteException e) when (IsCannotWrite(e))
+        {
+            if (NotSaving) return;
+            NotSaving = true;
+            Log.Warning($"Progress is not being saved: the saved data at {Path} cannot be written ({e.Message.TrimEnd('.')}). "
+                + "The game goes on, and saves everything again once the disk has space.");
+            return;
+        }
+        unsaved.Clear();
+        deleteAllUnsaved = false;
+        if (!NotSaving) return;
+        NotSaving = false;
+        Log.Warning($"The disk has space again: progress is being saved to {Path} again.");
+    }
+
+    /// <summary>A full disk, a failing write or a file that turned read-only; other faults are not the disk's.</summary>
+    private static bool IsCannotWrite(SqliteException e) =>
+        e.SqliteErrorCode is SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_READONLY;
+
+    private void Put(string key, Known entry)
+    {
+        if (entry.Value is null)
+        {
+            deleteKey.Value = key;
+            delete.ExecuteNonQuery();
+            return;
+        }
+        upsertKey.Value = key;
+        upsertKind.Value = (int)entry.Kind;
+        (upsertValue.SqliteType, upsertValue.Value) = entry.Kind switch
+        {
+            Kind.Integer => (SqliteType.Integer, (object)(long)(int)entry.Value),
+            Kind.Float => (SqliteType.Real, (double)(float)entry.Value),
+            _ => (SqliteType.Text, entry.Value),
+        };
+        upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>For tests: caps the file at this many pages, so the next write that needs more finds the disk full.</summary>
+    internal void LimitPages(long pages)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA max_page_count = " + pages.ToString(CultureInfo.InvariantCulture);
+        cmd.ExecuteNonQuery();
     }
 
     public void Dispose()
     {
-        foreach (var c in new[] { select, upsert, delete, deleteAll, exists }) c.Dispose();
+        SaveUnlessInBatch();
+        foreach (var c in new[] { select, upsert, delete, deleteAll, exists, begin, commit, rollback }) c.Dispose();
         connection.Dispose();
     }
 }

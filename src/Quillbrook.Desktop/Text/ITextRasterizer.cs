@@ -6,4 +6,7 @@ namespace Quillbrook.Desktop.Text;
 public interface ITextRasterizer
 {
     TextRaster Render(TextRequest request);
+
+    /// <summary>As <see cref="Render"/>, the pixels in <paramref name="scratch"/> (grown when too small) and not kept: for a caller that uploads them at once.</summary>
+    TextRaster RenderInto(TextRequest request, ref byte[] scratch);
 }

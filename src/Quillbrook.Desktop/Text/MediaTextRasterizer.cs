@@ -32,11 +32,25 @@ public sealed class MediaTextRasterizer : ITextRasterizer
 
     public TextRaster Render(TextRequest request)
     {
+        byte[]? none = null;
+        return Render(request, ref none);
+    }
+
+    public TextRaster RenderInto(TextRequest request, ref byte[] scratch)
+    {
+        byte[]? into = scratch;
+        var raster = Render(request, ref into);
+        scratch = into!;
+        return raster;
+    }
+
+    private TextRaster Render(TextRequest request, ref byte[]? scratch)
+    {
         if (fontsMissing) return Empty;
-        if (!Languages.All.Any(l => l.Code == request.Language)) request = request with { Language = "en" };
+        if (!IsKnownLanguage(request.Language)) request = request with { Language = "en" };
         try
         {
-            return renderer.Render(request);
+            return scratch is null ? renderer.Render(request) : renderer.RenderInto(request, ref scratch!);
         }
         catch (MissingFontsException e)
         {
@@ -44,5 +58,12 @@ public sealed class MediaTextRasterizer : ITextRasterizer
             Log.Error(e.Message);
             return Empty;
         }
+    }
+
+    private static bool IsKnownLanguage(string code)
+    {
+        foreach (var l in Languages.All)
+            if (l.Code == code) return true;
+        return false;
     }
 }

@@ -6,14 +6,14 @@ namespace Quillbrook.Desktop.Window;
 
 /// <summary>
 /// The floor of start-up and memory: a MonoGame window of the game's size that draws as many
-/// textured quads as the busiest level and does nothing else, started from the same executable
+/// textured quads as the game drew beside it (<c>--bench-bare-quads</c>) and does nothing else, started from the same executable
 /// with the same runtime settings, so that the game's first frame and peak memory have
 /// something to be held against. It loads no pictures, sounds, fonts or saved data.
 /// </summary>
 internal sealed class BareWindow : Microsoft.Xna.Framework.Game
 {
-    /// <summary>About what the busiest level draws in a frame.</summary>
-    public const int Quads = 250;
+    /// <summary>Quads a frame when no count is given: about what the busiest level draws.</summary>
+    public const int Quads = 350;
 
     private readonly HostOptions options;
     private readonly GraphicsDeviceManager graphics;
@@ -65,7 +65,7 @@ internal sealed class BareWindow : Microsoft.Xna.Framework.Game
         for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 7);
         texture = new Texture2D(GraphicsDevice, Side, Side, false, SurfaceFormat.Color);
         texture.SetData(pixels);
-        loop = new BareLoopBaseline(GraphicsDevice, texture, Quads);
+        loop = new BareLoopBaseline(GraphicsDevice, texture, options.BenchBareQuads ?? Quads);
         // Textures of the atlas's sizes, filled a strip at a time as the game fills its own, so the
         // floor holds the pictures' memory too (a software GL keeps textures in the process).
         var strip = new byte[1 << 20];
@@ -103,7 +103,7 @@ internal sealed class BareWindow : Microsoft.Xna.Framework.Game
         if (frames == ScriptedRun.BenchWarmUpFrames) stats.Clear();
         if (frames >= ScriptedRun.BenchWarmUpFrames + (options.BenchFrames ?? 1))
         {
-            Summary = FormattableString.Invariant($"bare monogame window with {Quads} quads: first frame {firstFrameMilliseconds:0} ms after start; ") + stats.Summary();
+            Summary = FormattableString.Invariant($"bare monogame window with {loop.Quads} quads: first frame {firstFrameMilliseconds:0} ms after start; ") + stats.Summary();
             Exit();
         }
         base.Draw(gameTime);

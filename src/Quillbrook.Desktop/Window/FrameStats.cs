@@ -23,6 +23,9 @@ public sealed class FrameStats
 
     public int Count => count;
 
+    /// <summary>The managed bytes the frame just ended allocated.</summary>
+    public long LastFrameBytes { get; private set; }
+
     public void BeginFrame()
     {
         allocStart = GC.GetAllocatedBytesForCurrentThread();
@@ -35,6 +38,7 @@ public sealed class FrameStats
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         milliseconds[next] = (end - frameStart) * 1000.0 / Stopwatch.Frequency;
         allocated[next] = bytes;
+        LastFrameBytes = bytes;
         next = (next + 1) % milliseconds.Length;
         if (count < milliseconds.Length) count++;
     }
@@ -84,6 +88,15 @@ public sealed class FrameStats
         {
             long bytes = allocated[(first + i) % allocated.Length];
             if (bytes > 0) yield return (i, bytes);
+        }
+    }
+
+    public static double ResidentMegabytes
+    {
+        get
+        {
+            using var p = Process.GetCurrentProcess();
+            return p.WorkingSet64 / (1024.0 * 1024.0);
         }
     }
 

@@ -18,7 +18,9 @@ public sealed record WindowSetup(
     ITextRasterizer Text,
     Action? EveryFrame = null,
     Func<bool>? StartedUp = null,
-    Action? FirstFrameDrawn = null);
+    Action? FirstFrameDrawn = null,
+    Func<int>? LevelSetUps = null,
+    Action? BeforeInitialize = null);
 
 /// <summary>
 /// The MonoGame window: a portrait, letterboxed drawing area of a fixed aspect, the world
@@ -56,7 +58,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         this.setup = setup;
         world = setup.World;
         stats = new FrameStats(Math.Max(600, setup.Options.BenchFrames ?? 0));
-        scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true));
+        scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true), setup.LevelSetUps);
         if (setup.Options.ReportControls) controls = new ControlReport();
         graphics = new GraphicsDeviceManager(this)
         {
@@ -90,6 +92,10 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // What opened alongside the GL context (the sound system) is taken now, before the window says anything.
+        StartUpMark("GL context made");
+        setup.BeforeInitialize?.Invoke();
+        StartUpMark("sound system taken");
         Window.Title = "Quillbrook";
         Window.AllowUserResizing = true;
         Window.KeyDown += (_, e) => input.KeyDown(e.Key);
@@ -153,7 +159,9 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
         UploadPictures();
+        StartUpMark("pictures on the GPU");
         setup.BuildScene(world);
+        StartUpMark("loading scene built");
         ApplyFrameRate();
     }
 
@@ -298,7 +306,15 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             LogStartTime();
             setup.FirstFrameDrawn?.Invoke();
         }
-        if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, atlas.Pages[0])) Exit();
+        if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, batch.DrawCalls, atlas.Pages[0])) Exit();
+    }
+
+    /// <summary>A step of the start-up, in milliseconds since the process started, in the developer log.</summary>
+    public static void StartUpMark(string what)
+    {
+        if (!Log.IsEnabled(LogLevel.Info)) return;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Log.Info(FormattableString.Invariant($"Start-up: {what} at {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms."));
     }
 
     private static void LogStartTime()
@@ -314,6 +330,25 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         var p = camera.Transform.Position;
         float sx = box.Width / (2f * camera.HalfWidth), sy = box.Height / (2f * camera.HalfHeight);
         return new Matrix3x2(sx, 0, 0, sy, box.Width / 2f - p.X * sx, box.Height / 2f - p.Y * sy);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // A window closed before its pictures were taken (a start refused as it initialized) lets their
+        // painting finish first: the process must not end while the graphics library is painting.
+        if (disposing && earlyAtlas is { } painting)
+        {
+            earlyAtlas = null;
+            try
+            {
+                painting.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Info($"The pictures painted for a window that did not open: {e.GetBaseException().Message}");
+            }
+        }
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()

@@ -10,7 +10,10 @@ namespace Quillbrook.Desktop.Window;
 /// loop). The bench measures play: its warm-up begins once <paramref name="startedUp"/> says the
 /// start-up (the loading scene, the main scene's building, the way to the start level) is over.
 /// </summary>
-internal sealed class ScriptedRun(HostOptions options, FrameStats stats, Func<bool> startedUp) : IDisposable
+/// <remarks>Beside the frame figures the bench tells the quads and draw calls a frame, how far the
+/// resident memory grew over the measured frames, and, when <paramref name="levelSetUps"/> counts
+/// level starts, what the frames that start a level allocated apart from the others.</remarks>
+internal sealed class ScriptedRun(HostOptions options, FrameStats stats, Func<bool> startedUp, Func<int>? levelSetUps = null) : IDisposable
 {
     public const int BenchWarmUpFrames = 60;
     public const int DefaultScreenshotFrames = 30;
@@ -19,7 +22,10 @@ internal sealed class ScriptedRun(HostOptions options, FrameStats stats, Func<bo
 
     private int frames, baselineFrames, warmUpFrames, measuredFrames;
     private bool measuring;
-    private long quads;
+    private long quads, drawCalls;
+    private double residentAtStart;
+    private int levelsAtFrame, levelFrames, otherAllocatingFrames;
+    private long largestLevelFrame, otherBytes;
     private BareLoopBaseline? baseline;
 
     public string? BenchSummary { get; private set; }
@@ -29,10 +35,27 @@ internal sealed class ScriptedRun(HostOptions options, FrameStats stats, Func<bo
     public bool InBaseline => baseline is not null;
 
     /// <summary>Called after each drawn game frame; true when the window should close.</summary>
-    public bool AfterFrame(GraphicsDevice device, Letterbox box, int quadsDrawn, Texture2D atlasPage)
+    public bool AfterFrame(GraphicsDevice device, Letterbox box, int quadsDrawn, int drawCallsMade, Texture2D atlasPage)
     {
         frames++;
         quads += quadsDrawn;
+        drawCalls += drawCallsMade;
+        int levels = levelSetUps?.Invoke() ?? 0;
+        if (measuring)
+        {
+            long bytes = stats.LastFrameBytes;
+            if (levels != levelsAtFrame)
+            {
+                levelFrames++;
+                largestLevelFrame = Math.Max(largestLevelFrame, bytes);
+            }
+            else if (bytes > 0)
+            {
+                otherAllocatingFrames++;
+                otherBytes += bytes;
+            }
+        }
+        levelsAtFrame = levels;
         if (options.Screenshot is not null && frames >= (options.Frames ?? DefaultScreenshotFrames))
         {
             Screenshot.Save(device, box, options.Screenshot);
@@ -49,11 +72,15 @@ internal sealed class ScriptedRun(HostOptions options, FrameStats stats, Func<bo
             if (++warmUpFrames < BenchWarmUpFrames) return false;
             measuring = true;
             stats.Clear();
-            quads = 0;
+            quads = drawCalls = 0;
+            residentAtStart = FrameStats.ResidentMegabytes;
             return false;
         }
         if (++measuredFrames < n) return false;
-        BenchSummary = stats.Summary();
+        BenchSummary = stats.Summary() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"; {(double)quads / n:0} quads, {(double)drawCalls / n:0.0} draw calls a frame; resident {FrameStats.ResidentMegabytes - residentAtStart:+0.0;-0.0} MB over the frames")
+            + (levelSetUps is null ? "" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"; {levelFrames} level starts, the largest allocating {largestLevelFrame} B; the other frames {otherBytes} B in {otherAllocatingFrames} frames"));
         Log.Info(FrameStats.MemoryDetail());
         if (Log.IsEnabled(LogLevel.Info))
             Log.Info("Frames that allocated (frame: bytes): " + string.Join(", ", stats.Allocations().Take(40).Select(a => $"{a.Frame}: {a.Bytes}")));

@@ -12,6 +12,10 @@ public sealed class GameObject : EngineObject
     private bool activeInHierarchy;
     internal bool isPrefab;
     internal bool destroyQueued;
+    // The canvas lays out every element every frame: these two are kept at hand rather than looked
+    // up in the component list per element per frame (a fifth of a frame's CPU went to that).
+    private RectTransform? rectTransform;
+    private LayoutGroup? layoutGroup;
 
     public string Name { get; set; }
     public World World { get; private set; }
@@ -90,6 +94,7 @@ public sealed class GameObject : EngineObject
     {
         var c = new T { GameObject = this };
         components.Add(c);
+        Track(c);
         configure?.Invoke(c);
         if (ActiveInHierarchy) World.Lifecycle.Added(c);
         return c;
@@ -99,9 +104,27 @@ public sealed class GameObject : EngineObject
     {
         c.GameObject = this;
         components.Add(c);
+        Track(c);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        if (ReferenceEquals(c, rectTransform)) rectTransform = GetComponent<RectTransform>();
+        if (ReferenceEquals(c, layoutGroup)) layoutGroup = GetComponent<LayoutGroup>();
+    }
+
+    private void Track(Component c)
+    {
+        if (c is RectTransform rt) rectTransform ??= rt;
+        else if (c is LayoutGroup g) layoutGroup ??= g;
+    }
+
+    /// <summary>The element's rectangle, as <c>GetComponent&lt;RectTransform&gt;()</c> without the look-up.</summary>
+    internal RectTransform? Rect => rectTransform is { IsDestroyed: false } rt ? rt : rectTransform is null ? null : GetComponent<RectTransform>();
+
+    /// <summary>The element's layout group, as <c>GetComponent&lt;LayoutGroup&gt;()</c> without the look-up.</summary>
+    internal LayoutGroup? Layout => layoutGroup is { IsDestroyed: false } g ? g : layoutGroup is null ? null : GetComponent<LayoutGroup>();
 
     public T? GetComponent<T>() where T : class
     {

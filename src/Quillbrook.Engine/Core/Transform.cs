@@ -135,6 +135,7 @@ public sealed class Transform : Component
         Parent = parent;
         if (parent is null) GameObject.World.AddRoot(GameObject);
         else parent.children.Add(this);
+        GameObject.World.HierarchyVersion++;
 
         if (worldPositionStays)
         {
@@ -161,6 +162,7 @@ public sealed class Transform : Component
         Parent = parent;
         if (parent is null) GameObject.World.AddRoot(GameObject);
         else parent.children.Add(this);
+        GameObject.World.HierarchyVersion++;
         MarkDirty();
     }
 

@@ -5,7 +5,7 @@ namespace Quillbrook.Engine;
 /// per-frame loop. One frame (<see cref="Step"/>), in order:
 /// 1 clock, 2 input (pointer and back key), 3 starts of components enabled since the last
 /// frame, 4 fixed updates, 5 starts of components enabled by a fixed update, 6 updates,
-/// 7 routines, then delayed calls, 8 frame systems (tweens, scene loads …), 9 late updates, 10 components
+/// 7 routines, then delayed calls, 8 frame systems (tweens, scene loads …), 9 late updates, then the canvases' layout, 10 components
 /// and objects destroyed during the frame are removed.
 /// </summary>
 public sealed class World
@@ -18,6 +18,7 @@ public sealed class World
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<IFrameSystem> systems = new();
+    private readonly List<Canvas> canvases = new();
     private double fixedAccumulator;
 
     /// <summary>The world most recently created or stepped in this flow of control; static game code reaches its services here.</summary>
@@ -145,6 +146,12 @@ public sealed class World
         return created;
     }
 
+    /// <summary>Counts objects made and moved under another parent, so a canvas sees when an element may be new to it.</summary>
+    internal long HierarchyVersion;
+
+    internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
     /// <summary>Tells every live component that the application was paused or resumed.</summary>
     public void SetApplicationPause(bool paused) => Lifecycle.ForEachLive(c => c.OnApplicationPause(paused));
 
@@ -162,6 +169,7 @@ public sealed class World
         DelayedCalls.Tick();
         for (int i = 0; i < systems.Count; i++) systems[i].Tick(this);
         Lifecycle.ForEachLive(static c => c.LateUpdate());
+        for (int i = 0; i < canvases.Count; i++) canvases[i].LayOutAtFrameEnd();
         Lifecycle.Compact();
         FlushDestroyed();
     }

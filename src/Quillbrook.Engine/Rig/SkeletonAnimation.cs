@@ -27,6 +27,10 @@ public sealed class SkeletonAnimation : Renderer
     /// highlighted, so a highlighted figure stands out at a glance; none for no outline.</summary>
     public RigHalo? Halo { get; set; }
 
+    /// <summary>Where the figure is drawn relative to its object, in world units (a picked figure
+    /// lifted a little); the object, its colliders and its bounds stay where they are.</summary>
+    public Vector2 DrawOffset { get; set; }
+
     /// <summary>The material actually drawn: the override of <see cref="Renderer.Material"/> when there is one.</summary>
     public Material? DrawnMaterial =>
         Material is not null && MaterialOverrides.TryGetValue(Material, out var drawn) ? drawn : Material;
@@ -62,7 +66,7 @@ public sealed class SkeletonAnimation : Renderer
     {
         if (Data is null) return;
         var m4 = Transform.WorldMatrix;
-        var objectMatrix = SpriteRenderer.ToMatrix3x2(m4);
+        var objectMatrix = SpriteRenderer.ToMatrix3x2(m4) * Matrix3x2.CreateTranslation(DrawOffset);
         var look = DrawnMaterial?.Look ?? Look.Normal;
         player.EmitParts(world, objectMatrix, Color, look, SortingOrder, m4.M43, look == Look.Highlighted ? Halo : null);
     }

@@ -2,7 +2,8 @@ namespace Quillbrook.Engine;
 
 /// <summary>
 /// The persistent store of typed entries. A read names a default, returned when the key is
-/// absent or holds another type. Every set is durable when it returns.
+/// absent or holds another type. Every set is durable when it returns; sets made inside
+/// <see cref="Batch"/> are durable together when it returns.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -15,4 +16,11 @@ public interface IKeyValueStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one record: every set and delete it makes is kept, or none
+    /// is (a kill, a crash or an exception inside leaves the entries as they were before). Reads
+    /// inside see the record's own sets. A batch inside a batch joins the outer one.
+    /// </summary>
+    void Batch(Action writes);
 }

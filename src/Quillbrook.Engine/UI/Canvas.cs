@@ -8,8 +8,12 @@ namespace Quillbrook.Engine;
 /// taller or wider screen stays at its reference size and the canvas grows along the other.
 /// Elements below it carry <see cref="RectTransform"/>s whose transforms live in canvas pixels,
 /// so tweening an element's position moves it in canvas pixels. The canvas lays its elements
-/// out (and its <see cref="LayoutGroup"/>s arrange their children) before each pointer hit test
-/// and each draw, and in late update. A <see cref="RectMask"/> hides what lies outside it from both.
+/// out (and its <see cref="LayoutGroup"/>s arrange their children) once a frame, after every late
+/// update, and again before a pointer hit test and before a draw that no frame has laid out.
+/// Switched-off elements are passed over once placed: they are placed again when the scene's
+/// objects change (a new element, switched off, still gets its place, which a dialog reads before
+/// it first opens) or the canvas changes size.
+/// A <see cref="RectMask"/> hides what lies outside it from both.
 /// </summary>
 public sealed class Canvas : Component, IUiRaycaster, IDrawEmitter
 {
@@ -63,33 +67,59 @@ public sealed class Canvas : Component, IUiRaycaster, IDrawEmitter
         }
     }
 
-    protected internal override void OnEnable() => World.Input.AddRaycaster(this);
-    protected internal override void OnDisable() => World.Input.RemoveRaycaster(this);
-    protected internal override void LateUpdate() => UpdateLayout();
+    /// <summary>The frame whose end last laid the canvas out; a draw of that frame finds it up to date.</summary>
+    private long laidOutFrame = -1;
+
+    protected internal override void OnEnable()
+    {
+        World.Input.AddRaycaster(this);
+        World.AddCanvas(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        World.Input.RemoveRaycaster(this);
+        World.RemoveCanvas(this);
+    }
+
+    /// <summary>The frame's one layout, after every late update (a clip, a scrolling list) has moved what it moves.</summary>
+    internal void LayOutAtFrameEnd()
+    {
+        UpdateLayout();
+        laidOutFrame = World.Time.FrameCount;
+    }
+
+    private long placedHierarchy = -1;
+    private Vector2 placedSize;
 
     /// <summary>Brings every element's transform up to date with its anchors, size and position.</summary>
     public void UpdateLayout()
     {
         var children = Transform.Children;
         var size = Size;
-        for (int i = 0; i < children.Count; i++) Layout(children[i], Vector2.Zero, size);
+        // Everything, the switched-off elements too, after objects were made or moved or the size changed.
+        bool all = placedHierarchy != World.HierarchyVersion || placedSize != size;
+        placedHierarchy = World.HierarchyVersion;
+        placedSize = size;
+        for (int i = 0; i < children.Count; i++) Layout(children[i], Vector2.Zero, size, all);
     }
 
-    private static void Layout(Transform t, Vector2 parentMin, Vector2 parentSize)
+    private static void Layout(Transform t, Vector2 parentMin, Vector2 parentSize, bool all)
     {
-        if (t.IsDestroyed) return;
-        var rt = t.GameObject.GetComponent<RectTransform>();
+        var go = t.GameObject;
+        if (go.IsDestroyed || (!all && !go.ActiveInHierarchy)) return;
+        var rt = go.Rect;
         Vector2 min = Vector2.Zero, size = Vector2.Zero;
         if (rt is not null)
         {
-            var group = t.GameObject.GetComponent<LayoutGroup>();
+            var group = go.Layout;
             group?.FitOwnSize(rt, parentSize);
             rt.Place(parentMin, parentSize);
             (min, size) = rt.LocalRectMinSize(parentSize);
             group?.Arrange(size);
         }
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Layout(children[i], min, size);
+        for (int i = 0; i < children.Count; i++) Layout(children[i], min, size, all);
     }
 
     /// <summary>The element under a screen point that takes pointer input, or null. Elements
@@ -129,8 +159,11 @@ public sealed class Canvas : Component, IUiRaycaster, IDrawEmitter
         for (int i = 0; i < children.Count; i++) Hit(children[i].GameObject, point, toCanvas, ref hit);
     }
 
-    /// <summary>Lays the canvas out just before its elements (its children) are drawn.</summary>
-    public void Emit(DrawList world, DrawList ui) => UpdateLayout();
+    /// <summary>Lays the canvas out just before its elements (its children) are drawn, unless the frame just stepped has.</summary>
+    public void Emit(DrawList world, DrawList ui)
+    {
+        if (laidOutFrame != World.Time.FrameCount) UpdateLayout();
+    }
 
     /// <summary>The nearest canvas at or above a transform, or null.</summary>
     public static Canvas? Of(Transform t)

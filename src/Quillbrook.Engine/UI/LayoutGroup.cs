@@ -97,7 +97,7 @@ public sealed class LayoutGroup : Component
         for (int i = 0; i < children.Count; i++)
         {
             var go = children[i].GameObject;
-            if (go.ActiveSelf && !go.IsDestroyed && go.GetComponent<RectTransform>() is { } rt) placed.Add(rt);
+            if (go.ActiveSelf && !go.IsDestroyed && go.Rect is { } rt) placed.Add(rt);
         }
     }
 

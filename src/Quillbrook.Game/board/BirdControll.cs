@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>
 /// One piece of the puzzle: its kind, whether it may move, how it looks picked and unpicked,
@@ -12,6 +12,8 @@ public sealed class BirdControll : Component
     public FollowMove? follow;
     public bool isActive = true;
     public float speed = 0.6f;
+    /// <summary>How far a picked bird is drawn above its slot, in world units: with its glow it stands out on a small screen.</summary>
+    public const float PickLift = 0.12f;
     public BirdName name;
     public Dictionary<Material, Material>? m;
     public SkeletonAnimation? render;
@@ -48,14 +50,22 @@ public sealed class BirdControll : Component
         if (!isActive) return;
         GameControll.instace?.PlayBirdSound();
         SetLook(picked);
-        if (render is not null) render.SortingOrder = 2;
+        if (render is not null)
+        {
+            render.SortingOrder = 2;
+            render.DrawOffset = new Vector2(0, PickLift);
+        }
         SetColliders(main: false, second: true);
     }
 
     public void DoUnSelect()
     {
         SetLook(defaut);
-        if (render is not null) render.SortingOrder = 1;
+        if (render is not null)
+        {
+            render.SortingOrder = 1;
+            render.DrawOffset = Vector2.Zero;
+        }
         SetColliders(main: true, second: false);
     }
 

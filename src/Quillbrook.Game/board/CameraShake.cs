@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 using Quillbrook.Puzzle.Geometry;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>
 /// Fits the camera to the screen: the orthographic size comes from the board's table of aspect

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>Converts the pointer to a world position through the running world's main camera.</summary>
 public sealed class TouchHandler : Component

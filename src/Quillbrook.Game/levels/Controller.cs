@@ -1,7 +1,10 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>
 /// The application controller: caps the frame rate, seeds the IQ score on the first run, opens

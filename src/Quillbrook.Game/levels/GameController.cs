@@ -1,7 +1,12 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>
 /// Runs one level from set-up to its end and decides what comes next: records a win in the
@@ -91,9 +96,22 @@ public sealed class GameController : Component
     {
         if (isLevelDone) return;
         isLevelDone = true;
+        MyDebug.Log($"FINISH LEVEL {currentLevel}");
+        PrefInfo.Together(RecordWin);
+        earnedCoinPaid = false;
+        // Every main-mode win shows its own level's ending line, whichever way it was won.
+        if (currentMode == GameMode.Mode0) ResultPanel.Instance.ChangeWinText(levelManager.selectedLevelMap?.finishStr ?? "");
+        showWin = StartCoroutine(DoShowWin());
+        Invoke(ShowAdsInter, timeDelayShowInter);
+    }
+
+    /// <summary>The win in the player record: the count of open levels, the star total, the IQ, the
+    /// level's stars and status and the next level's status, all in one record. A replay that finds
+    /// the level won adds only the stars it betters. The coins are paid at the win screen's Next.</summary>
+    private void RecordWin()
+    {
         int a = FirstFigure(PrefInfo.GetLevelStats(currentLevel, currentMode));
         int b = PrefInfo.GetLevelStar(currentLevel, currentMode);
-        MyDebug.Log($"FINISH LEVEL {currentLevel}");
         if (a != 0)
         {
             if (currentStar > b)
@@ -113,11 +131,6 @@ public sealed class GameController : Component
         PrefInfo.SetLevelStar(currentLevel, currentMode, currentStar);
         PrefInfo.SetLevelStats(currentLevel, currentMode, Math.Max(a, 3), true);
         OpenNext();
-        earnedCoinPaid = false;
-        // Every main-mode win shows its own level's ending line, whichever way it was won.
-        if (currentMode == GameMode.Mode0) ResultPanel.Instance.ChangeWinText(levelManager.selectedLevelMap?.finishStr ?? "");
-        showWin = StartCoroutine(DoShowWin());
-        Invoke(ShowAdsInter, timeDelayShowInter);
     }
 
     /// <summary>The IQ a first win of <paramref name="level"/> adds.</summary>
@@ -217,13 +230,16 @@ public sealed class GameController : Component
 
     public void QuickSkip()
     {
-        int a = FirstFigure(PrefInfo.GetLevelStats(currentLevel, currentMode));
-        if (a == 0) PrefInfo.SetTotalUnlockedLevel(PrefInfo.GetTotalUnlockedLevel(currentMode) + 1, currentMode);
         currentEarnedCoin = 2;
-        PrefInfo.SetLevelStats(currentLevel, currentMode, Math.Max(a, 3), true);
-        PrefInfo.SetLevelStar(currentLevel, currentMode, 0);
-        OpenNext();
-        CoinManager.Instance.AddCoin(currentEarnedCoin);
+        PrefInfo.Together(() =>
+        {
+            int a = FirstFigure(PrefInfo.GetLevelStats(currentLevel, currentMode));
+            if (a == 0) PrefInfo.SetTotalUnlockedLevel(PrefInfo.GetTotalUnlockedLevel(currentMode) + 1, currentMode);
+            PrefInfo.SetLevelStats(currentLevel, currentMode, Math.Max(a, 3), true);
+            PrefInfo.SetLevelStar(currentLevel, currentMode, 0);
+            OpenNext();
+            CoinManager.Instance.AddCoin(currentEarnedCoin);
+        });
         NextLevel();
         AnalyticsManager.Instance?.LogEvent("LEVEL_SKIP_" + AnalyticsManager.GetLevel(currentLevel));
     }

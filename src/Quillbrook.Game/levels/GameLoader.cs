@@ -1,7 +1,8 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>
 /// The loading scene: an animated "LOADING" (in the player's language) and a bar while the main scene gets ready, for at

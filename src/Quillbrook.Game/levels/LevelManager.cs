@@ -1,7 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Scene;
 using Quillbrook.Puzzle.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>Loads the level resource of a mode and level, replaces the previous one, and starts a fresh live board.</summary>
 public sealed class LevelManager : Component
@@ -15,6 +17,8 @@ public sealed class LevelManager : Component
     public int currentMode = -1;
     public int[] totalLevels = [275, 70, 70, 60, 60];
     public bool isInit;
+    /// <summary>Levels set up so far (a replay counts), so a bench can tell a level's first frame from the others.</summary>
+    public int SetUps { get; private set; }
 
     /// <summary>Raised when a requested level cannot be loaded, with the level and the fault in plain words.</summary>
     public event Action<LevelId, string>? LoadFailed;
@@ -57,6 +61,7 @@ public sealed class LevelManager : Component
         }
         currentLevel = level;
         currentMode = mode;
+        SetUps++;
         selectedLevelMap?.SetUp(level);
         selectedLevelMap?.Show();
     }

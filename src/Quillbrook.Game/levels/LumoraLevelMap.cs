@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>The level map every shipped level carries: a fresh live copy of the board for every play.</summary>
 public class LumoraLevelMap : LevelMap
@@ -69,10 +71,14 @@ public class LumoraLevelMap : LevelMap
                 break;
             case HintType.Image:
                 if (hintSprite is not null) HintPanel.Instance.SetUp(hintSprite, false);
+                RaiseShowHint();
                 break;
             case HintType.Text:
                 if (GameController.Instance?.currentMode == GameMode.Mode0)
                     HintPanel.Instance.SetUp(Localization.GetEntry(null, Loc.Composed.LevelHint + GameController.Instance.currentLevel, "").Content, false);
+                // A tip alone does not move the player on, and it may be their only hint: the next
+                // move is shown under the tip's dialog as well, waiting on the board when it closes.
+                RaiseShowHint();
                 break;
         }
     }

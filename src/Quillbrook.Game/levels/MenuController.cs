@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>The bridge from the application controller to the home screen.</summary>
 public sealed class MenuController : Component

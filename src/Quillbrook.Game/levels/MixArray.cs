@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>In-place Fisher–Yates shuffle, drawing from the running world's seeded random, so a
 /// run started with one seed shuffles the same way every time.</summary>

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>
 /// The switchable developer log. Nothing in the game depends on what it writes. A line written

@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// The adapter over the platform's ad network client. The client's events may come from its
@@ -90,6 +91,7 @@ public sealed class AdNetworkManager : Component, IAdsController
         if (rewardClosed)
         {
             rewardClosed = false;
+            masterAdsController.OnRewardClosed();
             if (!rewardEarnedThisShow) masterAdsController.OnRewardClosedUnpaid();
             rewardEarnedThisShow = false;
             StartCoroutine(AfterRealSeconds(RewardReloadDelay, LoadRewardedVideo));

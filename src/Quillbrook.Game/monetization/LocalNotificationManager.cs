@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// Reminders: when the player leaves, a series of local notifications is scheduled (two hours,
@@ -65,9 +67,11 @@ public sealed class LocalNotificationManager : Component
 
     private int SeriesLength => Math.Min(notiTexts.Length, MaxSeries);
 
+    /// <summary>Cancels every id a series may stand under: one per text, and never fewer than the cap,
+    /// since an earlier run with more texts may have left ids up to it scheduled.</summary>
     public void CancelSeries()
     {
-        for (int i = 0; i < SeriesLength; i++) Cancel(i);
+        for (int i = 0; i < Math.Max(notiTexts.Length, MaxSeries); i++) Cancel(i);
     }
 
     public void SetNotification()

@@ -1,15 +1,20 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// The pacing rule: an interstitial is allowed once enough levels were set up since the last
 /// one, or enough time has passed, with both numbers chosen by a tier of completed main-mode
 /// levels. The rule texts come from the store, where the remote configuration writes them.
+/// The defaults keep a new player's first ten levels free of interstitials and then allow one
+/// in four level set-ups or four minutes: players of this kind of game leave over ads far more
+/// than over anything else, and a remote value still overrides each of these.
 /// </summary>
 public sealed partial class MasterAdsController
 {
-    public const string DefaultLevelRule = "3,15,35,60,100", DefaultPlayRule = "3,2,2,2,2", DefaultTimeRule = "45,45,50,55,55";
+    public const string DefaultLevelRule = "10,30,60,100,150", DefaultPlayRule = "4,4,4,4,4", DefaultTimeRule = "240,240,240,240,240";
     public const int DefaultRewardPause = 15;
     private static readonly DateTime Absent = new(1990, 1, 1, 0, 0, 0, DateTimeKind.Local);
 

@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// Drives the chain of ad network adapters and defers every ad callback to the main loop:
@@ -11,6 +14,9 @@ namespace Quillbrook.Game;
 public sealed partial class MasterAdsController : Component
 {
     public const float BannerWait = 4f, RewardWait = 0.5f;
+    /// <summary>Real seconds after a rewarded video closed in which no interstitial opens: the player
+    /// just gave us an ad of their own accord, and another at once reads as a punishment.</summary>
+    public const float CalmAfterVideo = 30f;
 
     public MasterControl masterControl = null!;
     public List<IAdsController> adsControllers = new();
@@ -26,6 +32,10 @@ public sealed partial class MasterAdsController : Component
     public bool showReward;
     public float rewardedAdWaitTime;
     public volatile bool chk, chk2;
+    /// <summary>An interstitial or a rewarded video stands on screen (from its show until its close).</summary>
+    public bool interstitialOpen, rewardedOpen;
+    /// <summary>The real time at which the last rewarded video closed; long ago when none has.</summary>
+    public double rewardedClosedAt = double.NegativeInfinity;
 
     private static IKeyValueStore Store => World.Current.Store;
     private DateTime Now => World.WallClock.Now;
@@ -80,23 +90,45 @@ public sealed partial class MasterAdsController : Component
                 if (adsControllers.Count > 0) adsControllers[^1].ShowBanner();
             }
         }
+        if (showInterstitial && !CalmForAds) DropInterstitialRequest();
         if (currentLoadedInterstitialCtr is { } inter && showInterstitial)
         {
             showInterstitial = false;
             currentLoadedInterstitialCtr = null;
             SetAdMark(true);
-            inter.ShowInterstitial(); // a failed show reports back, and the callback clears the mark
+            // A failed show reports back, and the callback clears the mark.
+            if (inter.ShowInterstitial()) interstitialOpen = true;
         }
         if (showReward) ServeReward();
     }
 
+    /// <summary>No ad stands on screen and none closed a moment ago: the only time an interstitial may open.</summary>
+    private bool CalmForAds => !interstitialOpen && !rewardedOpen && Time.RealTime - rewardedClosedAt >= CalmAfterVideo;
+
+    /// <summary>A request that came due while another ad stood on screen is dropped rather than stacked
+    /// over it; the screen it was to bring back comes back now. The request had taken the last ad's
+    /// moment away (see <see cref="ShowInterstitial"/>); it is put back as now, so the next break does
+    /// not find the time rule met by the absence alone.</summary>
+    private void DropInterstitialRequest()
+    {
+        showInterstitial = false;
+        Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now));
+        MyDebug.Log("An interstitial request was dropped: another ad is open or just closed.");
+        if (currentPanel is not null) canShow = true;
+    }
+
     private void ServeReward()
     {
+        if (interstitialOpen) return; // the video waits until the interstitial over it is gone
         if (currentLoadedRewardCtr is { } reward)
         {
             showReward = false;
             currentLoadedRewardCtr = null;
-            if (reward.ShowRewardedVideo()) SetRewardUser();
+            if (reward.ShowRewardedVideo())
+            {
+                rewardedOpen = true;
+                SetRewardUser();
+            }
             else OnFail();
             return;
         }
@@ -138,7 +170,7 @@ public sealed partial class MasterAdsController : Component
     /// otherwise leave it set with no outcome to clear it, and no later departure would schedule a reminder.</summary>
     public bool ShowInterstitial(Panel? panel = null)
     {
-        if (!isAllowShowInter(false)) return false;
+        if (!CalmForAds || !isAllowShowInter(false)) return false;
         Store.DeleteKey(StoreKeys.TimeToShowAds);
         currentPanel = panel;
         showInterstitial = true;
@@ -149,6 +181,7 @@ public sealed partial class MasterAdsController : Component
     /// <summary>Called by the adapter when an interstitial closed (true), failed to load or could not be shown (false). Any thread.</summary>
     public void InterstitialCallback(bool showResult)
     {
+        interstitialOpen = false;
         if (currentPanel is not null) canShow = true;
         isReward = false;
         if (showResult) chk = true;
@@ -188,6 +221,13 @@ public sealed partial class MasterAdsController : Component
 
     /// <summary>A rewarded video closed before its end: no callback, but the ad is over for the reminders.</summary>
     public void OnRewardClosedUnpaid() => SetAdMark(false);
+
+    /// <summary>A rewarded video closed, paid or not: the calm after it starts now.</summary>
+    public void OnRewardClosed()
+    {
+        rewardedOpen = false;
+        rewardedClosedAt = Time.RealTime;
+    }
 
     public void LoadInterstitial()
     {

@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>For buttons wired in the scene: forwards to the services hub.</summary>
 public sealed class MasterControlListenner : Component

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The seven-day login reward: once per calendar day the next day of the cycle can be claimed,
@@ -113,9 +117,14 @@ public sealed class DailyRewardManager : Component
         ShowNoti(false);
         currentDay = PrefInfo.CurrentDailyIndex();
         if (currentDay >= 0 && currentDay < groupRewardList.Count) groupRewardList[currentDay].DeactiveClaim();
-        OnRewardClaim(currentDay, false);
-        PrefInfo.SaveTimeLastLogin(Now.ToString(ClaimDayFormat, CultureInfo.InvariantCulture));
-        PrefInfo.SetCurrentDailyGiftIndex();
+        // The reward, the claim's day and the cycle's step are one record: a kill between them
+        // must not pay a day twice or skip one.
+        PrefInfo.Together(() =>
+        {
+            OnRewardClaim(currentDay, false);
+            PrefInfo.SaveTimeLastLogin(Now.ToString(ClaimDayFormat, CultureInfo.InvariantCulture));
+            PrefInfo.SetCurrentDailyGiftIndex();
+        });
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
     }
 

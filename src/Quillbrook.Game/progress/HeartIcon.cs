@@ -1,7 +1,8 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The lives widget: the count, the countdown to the next life (or the word "Lives" while none

@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The player's lives: the count, the countdown to the next life and the refill period, which
@@ -85,9 +87,9 @@ public sealed class HeartManager : Component
         if (n >= 1)
         {
             PrefInfo.SetHeart(currentHeart);
-            PrefInfo.SetLastDieTime(lastTime.AddMinutes(n * refillTime));
+            PrefInfo.SetLastDieTime(PrefInfo.AddMinutesWithin(lastTime, n * refillTime));
         }
-        if (currentHeart < MAX_HEART) span = lastTime.AddMinutes((n + 1) * refillTime) - now;
+        if (currentHeart < MAX_HEART) span = PrefInfo.AddMinutesWithin(lastTime, (n + 1) * refillTime) - now;
         Raise();
     }
 

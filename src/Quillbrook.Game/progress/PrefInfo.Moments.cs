@@ -1,7 +1,8 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 public static partial class PrefInfo
 {
@@ -47,6 +48,21 @@ public static partial class PrefInfo
     }
 
     public static void SetLastSpinTime(DateTime time) => Store.SetString("LastSpinTime", MomentText(time));
+
+    /// <summary>
+    /// The moment <paramref name="minutes"/> after <paramref name="time"/>, held within the calendar's
+    /// ends: a period worked out from a stored or remote value must never throw for landing past
+    /// year 9999 (or before year 1), which would stop the game at every start.
+    /// </summary>
+    public static DateTime AddMinutesWithin(DateTime time, double minutes)
+    {
+        if (double.IsNaN(minutes)) return time;
+        var end = minutes >= 0 ? DateTime.MaxValue : DateTime.MinValue;
+        // A minute short of the end, so the addition's own rounding cannot step over it.
+        double room = (end - time).TotalMinutes;
+        bool fits = minutes >= 0 ? minutes < room - 1 : minutes > room + 1;
+        return fits ? time.AddMinutes(minutes) : DateTime.SpecifyKind(end, time.Kind);
+    }
 
     /// <summary>The default is a stored moment's text read back, so it too has whole seconds.</summary>
     private static DateTime Truncated(DateTime time) =>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The player's record. It keeps nothing in memory: every operation reads or writes the
@@ -17,6 +17,10 @@ public static partial class PrefInfo
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static int Flag(bool value) => value ? 1 : 0;
+
+    /// <summary>Writes the entries that make one record (a win, a purchase, a claim) together: a kill
+    /// or a fault part-way keeps all of them or none, so the record never reads half-made.</summary>
+    public static void Together(Action writes) => Store.Batch(writes);
 
     // Currencies
 

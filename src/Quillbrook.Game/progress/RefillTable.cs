@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The lives refill table as text: entries separated by ",", each a level figure, "-" and the
@@ -10,8 +10,12 @@ namespace Quillbrook.Game;
 /// </summary>
 public static class RefillTable
 {
+    /// <summary>The longest period a table may give a life: a week. A longer one is no refill the
+    /// player could wait for, and the moments it leads to could fall beyond the calendar.</summary>
+    public const float MaxMinutes = 7 * 24 * 60;
+
     /// <summary>Reads the table; false with a plain-words reason when any entry is not a whole level figure
-    /// of 0 or more and a positive number of minutes, or when there is no entry at all.</summary>
+    /// of 0 or more and a positive number of minutes up to <see cref="MaxMinutes"/>, or when there is no entry at all.</summary>
     public static bool TryParse(string? text, out int[] levels, out float[] minutes, out string problem)
     {
         levels = [];
@@ -33,6 +37,11 @@ public static class RefillTable
                 || !(m[i] > 0) || float.IsInfinity(m[i]))
             {
                 problem = $"entry {i + 1} (\"{entries[i]}\") is not a level figure, \"-\" and a positive number of minutes";
+                return false;
+            }
+            if (m[i] > MaxMinutes)
+            {
+                problem = $"entry {i + 1} (\"{entries[i]}\") gives a life every {m[i].ToString(CultureInfo.InvariantCulture)} minutes, more than a week ({MaxMinutes.ToString(CultureInfo.InvariantCulture)})";
                 return false;
             }
         }

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// Reward icons bursting from where a reward was won and flying in arcs to the display that
@@ -23,6 +24,40 @@ public sealed class RewardEffect : Component
     public float spread = 200f;
     /// <summary>How far below the target the arc's control point may drop, in canvas pixels (a world unit).</summary>
     public float drop = 100f;
+
+    // The flight is stepped in Update, every icon by its own state, rather than as a routine per
+    // icon: a win's two dozen icons then make no routine, wait or closure, so the win screen allocates nothing.
+    private Flight flight;
+    private readonly List<Coin> coins = new();
+
+    private enum CoinPhase { Idle, Burst, Fly, Shrink }
+
+    /// <summary>One icon's part of the flight: bursting from the win to its place, then flying its arc and shrinking away.</summary>
+    private struct Coin
+    {
+        public CoinPhase Phase;
+        public float T, Speed;
+        public Vector3 From, To, Control;
+        public Transform? Target;
+    }
+
+    private enum FlightPhase { Idle, Delay, Bursting, Hold, Launching }
+
+    /// <summary>The flight as a whole: the delay, the icons burst one after another, a pause, then launched one after another.</summary>
+    private struct Flight
+    {
+        public FlightPhase Phase;
+        public Transform? From, To;
+        public int Amount, Next;
+        public float Wait;
+
+        public int Sprite;
+
+        public void Begin(Transform from, Transform to, int amount, float delay, int sprite) =>
+            (Phase, From, To, Amount, Next, Wait, Sprite) = (FlightPhase.Delay, from, to, amount, 0, delay, sprite);
+
+        public void Stop() => this = default;
+    }
 
     protected override void Start()
     {
@@ -49,12 +84,15 @@ public sealed class RewardEffect : Component
             isActive = false;
             return;
         }
-        StartCoroutine(isOldFly ? OldFly(from, to, amount, quick, delay, sprite) : Fly(from, to, amount, delay, sprite));
+        if (isOldFly) StartCoroutine(OldFly(from, to, amount, quick, delay, sprite));
+        else flight.Begin(from, to, amount, delay, sprite);
     }
 
     public void Clean()
     {
         StopAllCoroutines();
+        flight.Stop();
+        for (int i = 0; i < coins.Count; i++) coins[i] = default;
         foreach (var t in listCoinTransform) t.GameObject.SetActive(false);
     }
 
@@ -100,37 +138,124 @@ public sealed class RewardEffect : Component
         return new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
     }
 
-    private IEnumerator Fly(Transform from, Transform to, int amount, float delay, int sprite)
+    protected override void Update()
     {
-        yield return new WaitForSecondsRealtime(delay);
-        for (int i = 0; i < amount; i++)
-        {
-            Dress(i, sprite);
-            StartCoroutine(Burst(listCoinTransform[i], PositionOf(from)));
-            yield return new WaitForSeconds(World.Random.Range(0f, 0.02f));
-        }
-        yield return new WaitForSeconds(0.4f);
-        for (int i = 0; i < amount; i++)
-        {
-            StartCoroutine(FlyOne(listCoinTransform[i], to, World.Random.Range(3.7f, 4.0f)));
-            yield return new WaitForSeconds(World.Random.Range(0f, 0.02f));
-        }
-        isActive = false;
+        StepFlight();
+        for (int i = 0; i < coins.Count; i++)
+            if (coins[i].Phase != CoinPhase.Idle) StepCoin(i);
     }
 
-    private IEnumerator Burst(Transform icon, Vector3 from)
+    private void StepFlight()
     {
-        var to = from + UnitDisc() * spread;
-        icon.GameObject.SetActive(true);
-        for (float t = 0; t < 0.3f; t += Time.DeltaTime)
+        ref var f = ref flight;
+        switch (f.Phase)
         {
-            float k = Easing.Evaluate(Ease.OutQuad, t / 0.3f);
-            Place(icon, Vector3.Lerp(from, to, k));
-            icon.LocalScale = new Vector3(t / 0.3f, t / 0.3f, 1);
-            yield return null;
+            case FlightPhase.Delay:
+                // A real-time wait, as the win screen's clock may be stopped.
+                f.Wait -= Time.UnscaledDeltaTime;
+                if (f.Wait > 0) return;
+                (f.Phase, f.Wait) = (FlightPhase.Bursting, 0);
+                goto case FlightPhase.Bursting;
+            case FlightPhase.Bursting:
+                // One icon a frame at most, each after a wait of up to 0.02 s of game time.
+                if (f.Next > 0 && (f.Wait -= Time.DeltaTime) > 0) return;
+                if (f.Next < f.Amount)
+                {
+                    Dress(f.Next, f.Sprite);
+                    StartBurst(f.Next, PositionOf(f.From!));
+                    f.Next++;
+                    f.Wait = World.Random.Range(0f, 0.02f);
+                    return;
+                }
+                (f.Phase, f.Next, f.Wait) = (FlightPhase.Hold, 0, 0.4f);
+                return;
+            case FlightPhase.Hold:
+                if ((f.Wait -= Time.DeltaTime) > 0) return;
+                f.Phase = FlightPhase.Launching;
+                goto case FlightPhase.Launching;
+            case FlightPhase.Launching:
+                if (f.Next > 0 && (f.Wait -= Time.DeltaTime) > 0) return;
+                if (f.Next < f.Amount)
+                {
+                    StartFly(f.Next, f.To!, World.Random.Range(3.7f, 4.0f));
+                    f.Next++;
+                    f.Wait = World.Random.Range(0f, 0.02f);
+                    return;
+                }
+                f.Stop();
+                isActive = false;
+                return;
         }
-        Place(icon, to);
-        icon.LocalScale = Vector3.One;
+    }
+
+    private ref Coin CoinAt(int i)
+    {
+        while (coins.Count <= i) coins.Add(default);
+        return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(coins)[i];
+    }
+
+    private void StartBurst(int i, Vector3 from)
+    {
+        ref var c = ref CoinAt(i);
+        (c.Phase, c.T, c.From, c.To) = (CoinPhase.Burst, 0, from, from + UnitDisc() * spread);
+        listCoinTransform[i].GameObject.SetActive(true);
+        StepCoin(i);
+    }
+
+    private void StartFly(int i, Transform to, float speed)
+    {
+        var icon = listCoinTransform[i];
+        ref var c = ref CoinAt(i);
+        var s = PositionOf(icon);
+        var end = PositionOf(to);
+        (c.Phase, c.T, c.Speed, c.From, c.Target) = (CoinPhase.Fly, 0, speed, s, to);
+        c.Control = new Vector3(World.Random.Range(s.X, end.X), World.Random.Range(s.Y, end.Y - drop), 0);
+        StepCoin(i);
+    }
+
+    /// <summary>One frame of an icon: bursting out over 0.3 s of game time, flying its arc on real time, shrinking away.</summary>
+    private void StepCoin(int i)
+    {
+        var icon = listCoinTransform[i];
+        ref var c = ref CoinAt(i);
+        switch (c.Phase)
+        {
+            case CoinPhase.Burst:
+                if (c.T < 0.3f)
+                {
+                    float k = Easing.Evaluate(Ease.OutQuad, c.T / 0.3f);
+                    Place(icon, Vector3.Lerp(c.From, c.To, k));
+                    icon.LocalScale = new Vector3(c.T / 0.3f, c.T / 0.3f, 1);
+                    c.T += Time.DeltaTime;
+                    return;
+                }
+                Place(icon, c.To);
+                icon.LocalScale = Vector3.One;
+                c.Phase = CoinPhase.Idle;
+                return;
+            case CoinPhase.Fly:
+                if (c.T < 1)
+                {
+                    Place(icon, CalculatePoint(c.T, c.From, c.Control, PositionOf(c.Target!)));
+                    c.T += Time.UnscaledDeltaTime * c.Speed;
+                    c.Speed += Time.UnscaledDeltaTime;
+                    return;
+                }
+                Place(icon, PositionOf(c.Target!));
+                c.Phase = CoinPhase.Shrink;
+                goto case CoinPhase.Shrink;
+            case CoinPhase.Shrink:
+                if (icon.LocalScale.X > 0)
+                {
+                    float x = Math.Max(0, icon.LocalScale.X - 0.5f);
+                    icon.LocalScale = new Vector3(x, Math.Max(0, icon.LocalScale.Y - 0.5f), Math.Max(0, icon.LocalScale.Z - 0.5f));
+                    return;
+                }
+                icon.GameObject.SetActive(false);
+                icon.LocalScale = Vector3.One;
+                c = default;
+                return;
+        }
     }
 
     private IEnumerator FlyOne(Transform icon, Transform to, float speed)

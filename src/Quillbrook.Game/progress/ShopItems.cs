@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The skins the shop offers, in id order: the plain bird owned from the start, then coin skins

@@ -1,4 +1,6 @@
-namespace Quillbrook.Game;
+using Quillbrook.Game.Services;
+
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// Every key the game keeps in the key-value store outside the player record (whose keys are

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The bird's skeleton: seven painted parts on bones, a skin per kind ("bird0" … "bird6"), and
@@ -33,7 +34,7 @@ public static class BirdRigContent
     public const float PictureScale = 0.82f;
 
     /// <summary>How much larger each part's glow and rim pictures are than the part on every side, in painted units.</summary>
-    private const float HaloMargin = 0.1f;
+    private const float HaloMargin = 0.14f;
 
     // Built on first use and shared by every world: frozen content, so tests in parallel share it safely.
     private static readonly Lazy<SkeletonData> data = new(Build);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Levels;
 using Quillbrook.Puzzle.Geometry;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Builds a branch: the picture (one of three, chosen at set-up), the press area over the

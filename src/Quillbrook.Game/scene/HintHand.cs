@@ -1,8 +1,12 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 using Quillbrook.Puzzle.Solving;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The pointing hand over the board. For a level whose hint comes from the content, a hint

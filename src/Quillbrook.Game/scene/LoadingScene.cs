@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 using Quillbrook.Puzzle.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The loading scene: the sky colour, the game's name, "LOADING" and the bar.</summary>
 public static class LoadingScene
@@ -12,7 +14,7 @@ public static class LoadingScene
         var canvas = world.CreateObject("LoadingCanvas").AddComponent<Canvas>();
         var t = canvas.Transform;
         Ui.Image(t, "Sky", UiSprites.White, RectTransform.Stretch(-400), Color.FromBytes(0x7F, 0xC8, 0xF0));
-        Ui.Text(t, "Title", "Quillbrook", 150, Color.White, RectTransform.Centered(new Vector2(940, 220), new Vector2(0, 300)));
+        Ui.Text(t, "Title", "Quillbrook", 150, Color.White, RectTransform.Centered(new Vector2(940, 220), new Vector2(0, 300))).Language = HomeLayout.Brand;
         var text = Ui.Text(t, "Loading", "LOADING", Ui.Heading, Color.White, RectTransform.Centered(new Vector2(600, 100), new Vector2(0, -120)));
         text.Alignment = TextAlignment.Left;
         Ui.Image(t, "BarBack", UiSprites.LoadingBack, RectTransform.Centered(new Vector2(640, 64), new Vector2(0, -240)));

@@ -1,11 +1,14 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The back-key stack: open dialogs register on top; the back key (Escape) reaches the top one.
-/// After each registration the key rests for a second of game time, and two accepted presses
-/// are at least <see cref="timeBetweenBack"/> apart.
+/// After each registration the key rests for a second, and two accepted presses are at least
+/// <see cref="timeBetweenBack"/> apart. Both are counted in real time: the pause screen and the
+/// hint dialogs stop the game clock, and a rest counted on it would never end there.
+/// The stack holds exactly the open entries: one that closes leaves it wherever it lies.
 /// </summary>
 public sealed class BackButtonController : Component
 {
@@ -29,13 +32,18 @@ public sealed class BackButtonController : Component
         MyDebug.Log($"REG: {NameOf(panel)}");
         stack.Push(panel);
         canBack = false;
-        if (!setBackManually) Invoke(SetBack, RegisterRest);
+        if (!setBackManually) StartCoroutine(SetBackAfterRest());
     }
 
-    public void UnRegister(IBack panel)
+    private System.Collections.IEnumerator SetBackAfterRest()
     {
-        if (stack.Count > 0 && ReferenceEquals(stack.Peek(), panel)) stack.Pop();
+        yield return new WaitForSecondsRealtime(RegisterRest);
+        SetBack();
     }
+
+    /// <summary>Takes a closing entry off the stack, also when another lies above it (a dialog closed
+    /// under an ad): left there it would swallow a later press and close nothing.</summary>
+    public void UnRegister(IBack panel) => Remove(panel);
 
     public void SetBack() => canBack = true;
 
@@ -45,6 +53,7 @@ public sealed class BackButtonController : Component
     /// </summary>
     public void Back()
     {
+        while (stack.Count > 0 && IsGone(stack.Peek())) stack.Pop();
         if (stack.Count == 0)
         {
             onEmptyBack?.Invoke();
@@ -77,8 +86,16 @@ public sealed class BackButtonController : Component
             timer = timeBetweenBack;
             return;
         }
-        if (timer > 0) timer -= Time.DeltaTime;
+        if (timer > 0) timer -= Time.UnscaledDeltaTime;
     }
+
+    /// <summary>An entry whose panel closed, or whose object is gone, without telling the stack.</summary>
+    private static bool IsGone(IBack entry) => entry switch
+    {
+        Panel p => !p.IsOpen || Registry.IsGone(p),
+        Component c => Registry.IsGone(c),
+        _ => false,
+    };
 
     private static string NameOf(IBack entry) => entry is Component c ? c.Name : entry.GetType().Name;
 }

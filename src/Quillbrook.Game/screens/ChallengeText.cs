@@ -1,4 +1,8 @@
-namespace Quillbrook.Game;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
+
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The texts the challenge dialogs share: a mode's name, the main mode's level line.</summary>
 internal static class ChallengeText

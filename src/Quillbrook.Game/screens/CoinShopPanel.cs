@@ -1,6 +1,10 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The shop dialog: one hint for a rewarded video. Leaving it always leads home.</summary>
 public sealed class CoinShopPanel : Panel

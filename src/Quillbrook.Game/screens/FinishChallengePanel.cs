@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>Congratulates the player on the last level of a challenge mode: back to the main mode, home or the shop.</summary>
 public sealed class FinishChallengePanel : Panel

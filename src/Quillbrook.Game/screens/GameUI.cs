@@ -1,7 +1,11 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The screen over the board while a level is played: the level label and the hint, skip,
@@ -37,14 +41,7 @@ public sealed class GameUI : Panel
         totalClickHint = 0;
         currentTime = 0;
         canShowHintAnim = false;
-        try
-        {
-            challengeLevelText.Text = Localization.GetEntry(challengeLevelText, Loc.ID.Common.LevelText, "Level").Content + " " + level;
-        }
-        catch (Exception)
-        {
-            MyDebug.LogError("NULL");
-        }
+        challengeLevelText.Text = LevelLine(mode, level);
         var map = GameController.Instance?.levelManager.selectedLevelMap as LumoraLevelMap;
         hintButton.SetActive(map is null || map.hintType != HintType.NoHint);
         if (!languageRegistered)
@@ -61,7 +58,18 @@ public sealed class GameUI : Panel
 
     public void OnLanguageChanged()
     {
-        challengeLevelText.Text = Localization.GetEntry(challengeLevelText, Loc.ID.Common.LevelText, "Level").Content + " " + (GameController.Instance?.currentLevel ?? 0);
+        if (GameController.Instance is { } game) challengeLevelText.Text = LevelLine(game.currentMode, game.currentLevel);
+    }
+
+    /// <summary>"Level 12" in the main mode; in a challenge the mode is named too ("EXPERT · Level 3"), so the
+    /// player knows which of the four they are playing.</summary>
+    private string LevelLine(GameMode mode, int level)
+    {
+        string number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (mode == GameMode.Mode0) return Localization.GetEntry(challengeLevelText, Loc.ID.Common.LevelText, "Level").Content + " " + number;
+        return Localization.GetEntry(challengeLevelText, Loc.ID.Common.ModeLevelText, "{0} · Level {1}").Content
+            .Replace("{0}", ChallengeText.ModeName(mode), StringComparison.Ordinal)
+            .Replace("{1}", number, StringComparison.Ordinal);
     }
 
     public override void Show() => Active();

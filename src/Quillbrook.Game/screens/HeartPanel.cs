@@ -1,7 +1,11 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The lives dialog, opened when a level is started without a life: it shows that lives are full,
 /// unlimited, or missing, and then offers one life for a rewarded video.</summary>

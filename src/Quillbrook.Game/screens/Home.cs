@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The menu screen shown at start and whenever the player leaves a level: the player's level
@@ -56,6 +59,7 @@ public sealed class Home : Component
     public void Active()
     {
         isStarted = false;
+        TakePresses(true);
         if (anim?.Controller is not null) anim.Play("Shown");
         GameObject.SetActive(true);
     }
@@ -69,8 +73,16 @@ public sealed class Home : Component
     public void Hide()
     {
         if (!GameObject.ActiveSelf) return;
+        // While it fades out the level is already on the board: a press there is meant for a bird,
+        // not for the fading level-select button that still lies under it.
+        TakePresses(false);
         if (anim?.Controller is not null) anim.SetTrigger(HideTrigger);
         else Deactive();
+    }
+
+    private void TakePresses(bool on)
+    {
+        if (GetComponent<CanvasGroup>() is { } group) group.BlocksRaycasts = group.Interactable = on;
     }
 
     public void OnLanguageChanged()

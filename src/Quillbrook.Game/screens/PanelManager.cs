@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The registry of panels: every direct child of its object is a panel, initialised once at start
 /// whether it is shown or not.</summary>

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The card of one skin: its picture and name, and a price control that buys it for coins, asks
@@ -60,8 +63,9 @@ public sealed class ShopButton : Component
             : Localization.GetEntry(priceText, Loc.ID.Shop.Use, "Use").Content;
 
     private string AdsText(int watched) =>
-        Localization.GetEntry(priceText, Loc.ID.Common.WatchAds).Content + "\n" + watched.ToString(CultureInfo.InvariantCulture)
-        + "/" + totalAds.ToString(CultureInfo.InvariantCulture) + " ADS";
+        Localization.GetEntry(priceText, Loc.ID.Common.WatchAds).Content + "\n" + Localization.GetEntry(priceText, Loc.ID.Shop.AdsWatched, "{0}/{1}").Content
+            .Replace("{0}", watched.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", totalAds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public void OnSelected()
     {
@@ -98,9 +102,12 @@ public sealed class ShopButton : Component
                 Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
             return;
         }
-        coins.AddCoin(-item.price);
-        PrefInfo.SetUnlocked(id, true, type);
-        PrefInfo.SetCurrentSkin(id, type);
+        PrefInfo.Together(() =>
+        {
+            coins.AddCoin(-item.price);
+            PrefInfo.SetUnlocked(id, true, type);
+            PrefInfo.SetCurrentSkin(id, type);
+        });
         isUnlocked = PrefInfo.IsUnlocked(id, type);
         shop?.SetSelected(this);
         ShowOwned();
@@ -116,14 +123,18 @@ public sealed class ShopButton : Component
     {
         AnalyticsManager.Instance?.LogEvent("ADS_REWARD_UNLOCK_CHARACTER");
         int count = AdsWatched + 1;
-        World.Store.SetInt(AdsKey(id), count);
         if (count < totalAds)
         {
+            World.Store.SetInt(AdsKey(id), count);
             priceText.Text = AdsText(count);
             return;
         }
-        PrefInfo.SetUnlocked(id, true, type);
-        PrefInfo.SetCurrentSkin(id, type);
+        PrefInfo.Together(() =>
+        {
+            World.Store.SetInt(AdsKey(id), count);
+            PrefInfo.SetUnlocked(id, true, type);
+            PrefInfo.SetCurrentSkin(id, type);
+        });
         isUnlocked = true;
         ShopPanel.Instane.SetSelected(this);
         ShowOwned();

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The lucky wheel: eight prizes on a wheel under a fixed pointer. One spin a day is free, any
@@ -94,6 +98,7 @@ public sealed class SpinPanel : Panel
         foreach (var prize in rewardDatas)
         {
             if (prize.currency != Currency.Skin || !PrefInfo.IsUnlocked(prize.amount, 0)) continue;
+            prize.ownedSkin = prize.amount;
             prize.currency = Currency.Gold;
             prize.amount = 1000;
             prize.icon = coinSprite;
@@ -313,7 +318,6 @@ public sealed class SpinPanel : Panel
         MyDebug.Log($"BLOCK: {lastBlock} :{rewardDatas.Length}");
         SoundManager.Instance?.PlaySFX(winSFX2, 1);
         SoundManager.Instance?.PlaySFX(winSFX, 1);
-        if (!adSpin) PrefInfo.SetLastSpinTime(Now);
         isWaitingFreeSpin = true;
         EffectManager.Instance.PlayFireWork2();
         MyDebug.Log($"REWARD: {currentResult.amount} {currentResult.currency}");
@@ -324,9 +328,40 @@ public sealed class SpinPanel : Panel
             noThankBtn.SetActive(true);
         }
         timeText.Text = "";
-        Reward();
+        // The free spin used and its prize are one record: a kill between them must not give a
+        // second free spin for one prize, nor use the spin without paying.
+        PrefInfo.Together(() =>
+        {
+            if (!adSpin) PrefInfo.SetLastSpinTime(Now);
+            Reward();
+        });
         adSpin = false;
+        TellPrize(currentResult);
     }
+
+    /// <summary>A skin prize names the skin it gave, with a Use button that puts it on; a skin the player
+    /// already had says it became coins. The player should never wonder what "Free Hero" gave.</summary>
+    public static void TellPrize(RewardData prize)
+    {
+        if (MessagePanel.Instance is not { } message) return;
+        string title = Localization.GetEntry(null, Loc.ID.Common.CongratulationText).Content;
+        if (prize.currency == Currency.Skin)
+        {
+            int skin = prize.amount;
+            message.SetUp(Localization.GetEntry(null, Loc.ID.Spin.SkinWon, "You won the {0} skin!").Content.Replace("{0}", SkinName(skin), StringComparison.Ordinal),
+                title, false, Loc.ID.Shop.Use, () => PrefInfo.SetCurrentSkin(skin, 0));
+        }
+        else if (prize.ownedSkin >= 0)
+        {
+            // Filled by replacement: a stray brace in a translation shows as written instead of throwing.
+            string text = Localization.GetEntry(null, Loc.ID.Spin.SkinBecameCoins, "You already have the {0} skin: it became {1} coins.").Content
+                .Replace("{0}", SkinName(prize.ownedSkin), StringComparison.Ordinal)
+                .Replace("{1}", prize.amount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            message.SetUp(text, title, false);
+        }
+    }
+
+    private static string SkinName(int skin) => Localization.GetEntry(null, Loc.Composed.SkinName + skin.ToString(CultureInfo.InvariantCulture), "").Content;
 
     /// <summary>Pays the last prize. A skin prize gives that skin, as its "Free Hero" label promises.</summary>
     public void Reward()

@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>One day of the daily reward: its number, the reward's picture and amount, and one of four looks
 /// (claimable today, claimed, a later day, or plain).</summary>
@@ -19,7 +21,9 @@ public sealed class UIDailyBtnGroup : Component
     {
         dayText.Language = ""; // the current language's default font
         rewardText.Language = "";
-        dayText.Text = Localization.GetEntry(dayText, Loc.ID.Daily.Day, "Day").Content + " " + (id + 1);
+        // "Day {0}": each language puts the number where it belongs (1日目, 1일차), and a switch rewrites it.
+        var day = dayText.GetComponent<LocalizedLabel>() ?? dayText.GameObject.AddComponent<LocalizedLabel>(l => l.defaultText = "Day {0}");
+        day.Show(Loc.ID.Daily.Day, (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         rewardText.Text = "x" + reward.amount;
         if (rewardImg is not null && reward.icon is not null)
         {

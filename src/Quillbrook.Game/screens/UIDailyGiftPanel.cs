@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The daily reward dialog: the seven days, the claim and double-reward controls, and once today's
 /// claim is done a countdown to the next local midnight.</summary>

@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The no-connection dialog, opened when a rewarded video is asked for without a connection.</summary>
 public sealed class UINoInternetPanel : Panel

@@ -1,12 +1,20 @@
 // The catalogue of text keys, kept in step with content/vocabularies/Vocabularies_en.json
 // (a test checks that both hold the same keys).
-namespace Quillbrook.Game;
+using Quillbrook.Game.Screens;
+
+namespace Quillbrook.Game.Services;
 
 /// <summary>Every text key of the game: one nested class per section, each constant the full key.</summary>
 public static class Loc
 {
     public static class ID
     {
+        /// <summary>Words about the game outside it: the desktop menu's comment.</summary>
+        public static class App
+        {
+            public const string Comment = "/App/Comment";
+        }
+
         public static class Common
         {
             public const string AvailableNextUpdateText = "/Common/AvailableNextUpdateText";
@@ -22,6 +30,7 @@ public static class Loc
             public const string GetMoreHint = "/Common/GetMoreHint";
             public const string LevelText = "/Common/LevelText";
             public const string MessageText = "/Common/MessageText";
+            public const string ModeLevelText = "/Common/ModeLevelText";
             public const string NewChallengeUnlocked = "/Common/NewChallengeUnlocked";
             public const string NextFree = "/Common/NextFree";
             public const string NextText = "/Common/NextText";
@@ -155,6 +164,7 @@ public static class Loc
             public const string NotEnoughMoney = "/Shop/NotEnoughMoney";
             public const string Store = "/Shop/Store";
             public const string WatchAdsToEarn = "/Shop/WatchAdsToEarn";
+            public const string AdsWatched = "/Shop/AdsWatched";
             public const string Skin0 = "/Shop/Skin0";
             public const string Skin1 = "/Shop/Skin1";
             public const string Skin2 = "/Shop/Skin2";
@@ -174,6 +184,8 @@ public static class Loc
             public const string FortuneWheel = "/Spin/FortuneWheel";
             public const string FreeSpin = "/Spin/FreeSpin";
             public const string OneFreeSpin = "/Spin/OneFreeSpin";
+            public const string SkinBecameCoins = "/Spin/SkinBecameCoins";
+            public const string SkinWon = "/Spin/SkinWon";
         }
 
         public static class Loading

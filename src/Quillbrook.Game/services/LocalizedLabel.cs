@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// Gives the label on its object the text of <see cref="key"/> when it starts and again on every
@@ -30,6 +30,7 @@ public sealed class LocalizedLabel : Component
     {
         key = textKey;
         arguments = values;
+        service ??= Localization.For(World); // shown at once, also before the first frame
         Refresh();
     }
 

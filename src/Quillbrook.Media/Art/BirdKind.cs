@@ -25,12 +25,12 @@ internal sealed record BirdKind(int Index, SKColor Main, SKColor Belly, SKColor 
 
     public static readonly IReadOnlyList<BirdKind> All =
     [
-        new(0, Ink.Hex(0xC95200), Ink.Hex(0xFFD9C2), Ink.Hex(0x6E2200), BirdCue.Crest),   // vermilion
+        new(0, Ink.Hex(0xD84010), Ink.Hex(0xFFD9C2), Ink.Hex(0x6E2200), BirdCue.Crest),   // vermilion
         new(1, Ink.Hex(0x0066A6), Ink.Hex(0xCFE6F5), Ink.Hex(0xFFFFFF), BirdCue.Brow),    // blue
         new(2, Ink.Hex(0xD8F030), Ink.Hex(0xFFFBD6), Ink.Hex(0x23201A), BirdCue.Mask),    // yellow
         new(3, Ink.Hex(0x00925B), Ink.Hex(0xD4F2E6), Ink.Hex(0x14241E), BirdCue.Cap),     // bluish green
         new(4, Ink.Hex(0xC079A1), Ink.Hex(0xFBE3F0), Ink.Hex(0x5E1F45), BirdCue.Tuft),    // reddish purple
-        new(5, Ink.Hex(0xE68D00), Ink.Hex(0xFFE9BF), Ink.Hex(0xFFFFFF), BirdCue.Cheek),   // orange
+        new(5, Ink.Hex(0xEB9800), Ink.Hex(0xFFE9BF), Ink.Hex(0xFFFFFF), BirdCue.Cheek),   // orange
         new(6, Ink.Hex(0x3A3A48), Ink.Hex(0xC8C8D6), Ink.Hex(0xFFFFFF), BirdCue.Spots),   // charcoal: a second blue would read as the first one's shade
     ];
 }

@@ -13,7 +13,7 @@ internal static class BirdRig
     public const float LitMargin = 0.045f;
 
     /// <summary>How much larger each part's glow and rim pictures are on every side, in world units: room for the glow to fade out.</summary>
-    public const float HaloMargin = 0.1f;
+    public const float HaloMargin = 0.14f;
 
     public sealed record Part(string Name, float Width, float Height, float PivotX, float PivotY, float AnchorX, float AnchorY, string Placement);
 

@@ -25,7 +25,7 @@ internal static class FlagPainter
             ("ru", (c, w, h) => HorizontalBands(c, w, h, SKColors.White, Ink.Hex(0x0039A6), Ink.Hex(0xD52B1E))),
             ("tr", Turkey),
             ("ar", ArabEmirates),
-            ("pt", Portugal),
+            ("pt", Brazil),
             ("id", (c, w, h) => HorizontalBands(c, w, h, Ink.Hex(0xCE1126), SKColors.White)),
         ];
         foreach (var (code, paint) in flags)
@@ -252,31 +252,23 @@ internal static class FlagPainter
         c.DrawRect(0, 0, w * 0.25f, h, band);
     }
 
-    private static void Portugal(SKCanvas c, float w, float h)
+    // Portuguese is written as it is spoken in Brazil, so its button shows Brazil's flag.
+    private static void Brazil(SKCanvas c, float w, float h)
     {
-        using (var green = Ink.Fill(Ink.Hex(0x006600)))
-            c.DrawRect(0, 0, w * 0.4f, h, green);
-        using (var red = Ink.Fill(Ink.Hex(0xFF0000)))
-            c.DrawRect(w * 0.4f, 0, w * 0.6f, h, red);
-        float cx = w * 0.4f, cy = h / 2, r = h * 0.22f;
-        using var gold = Ink.Stroke(Ink.Hex(0xFFCC00), h * 0.05f);
-        c.DrawCircle(cx, cy, r, gold);
-        using var band = Ink.Stroke(Ink.Hex(0xFFCC00), h * 0.025f);
-        c.DrawOval(new SKRect(cx - r, cy - r * 0.35f, cx + r, cy + r * 0.35f), band);
-        using var shield = Ink.Path(p =>
-        {
-            p.MoveTo(cx - r * 0.5f, cy - r * 0.6f);
-            p.LineTo(cx + r * 0.5f, cy - r * 0.6f);
-            p.LineTo(cx + r * 0.5f, cy + r * 0.2f);
-            p.QuadTo(cx + r * 0.5f, cy + r * 0.7f, cx, cy + r * 0.75f);
-            p.QuadTo(cx - r * 0.5f, cy + r * 0.7f, cx - r * 0.5f, cy + r * 0.2f);
-            p.Close();
-        });
-        using var white = Ink.Fill(SKColors.White);
-        using var redEdge = Ink.Stroke(Ink.Hex(0xFF0000), h * 0.045f);
-        c.DrawPath(shield, redEdge);
-        c.DrawPath(shield, white);
-        using var blue = Ink.Fill(Ink.Hex(0x003399));
-        c.DrawRect(cx - r * 0.12f, cy - r * 0.3f, r * 0.24f, r * 0.5f, blue);
+        using (var green = Ink.Fill(Ink.Hex(0x009C3B)))
+            c.DrawRect(0, 0, w, h, green);
+        using var rhombus = Ink.Path(p => p.AddPoly([new SKPoint(w / 2, h * 0.1f), new SKPoint(w * 0.92f, h / 2), new SKPoint(w / 2, h * 0.9f), new SKPoint(w * 0.08f, h / 2)], true));
+        using (var yellow = Ink.Fill(Ink.Hex(0xFFDF00)))
+            c.DrawPath(rhombus, yellow);
+        float r = h * 0.24f;
+        using (var blue = Ink.Fill(Ink.Hex(0x002776)))
+            c.DrawCircle(w / 2, h / 2, r, blue);
+        // The white band across the globe, curving a little as on the flag.
+        using var band = Ink.Stroke(SKColors.White, h * 0.05f);
+        c.Save();
+        using (var globe = Ink.Path(p => p.AddCircle(w / 2, h / 2, r)))
+            c.ClipPath(globe, antialias: true);
+        c.DrawArc(new SKRect(w / 2 - r * 2.2f, h / 2 - r * 0.55f, w / 2 + r * 1.6f, h / 2 + r * 3.2f), 200, 140, false, band);
+        c.Restore();
     }
 }

@@ -21,10 +21,10 @@ internal static class LitLook
     public sealed record HaloLayer(SKColor Color, float Grow, float Blur);
 
     /// <summary>The soft glow: the silhouette grown, golden and blurred.</summary>
-    public static readonly HaloLayer SoftGlow = new(GlowColor, Reach * 0.7f, Reach * 0.4f);
+    public static readonly HaloLayer SoftGlow = new(GlowColor, Reach * 1.2f, Reach * 0.6f);
 
     /// <summary>The rim: the silhouette grown a little, pale and sharp.</summary>
-    public static readonly HaloLayer Rim = new(RimColor, Reach * 0.42f, 0f);
+    public static readonly HaloLayer Rim = new(RimColor, Reach * 0.55f, 0f);
 
     public static void Paint(SKCanvas canvas, float margin, Action paintPart)
     {

@@ -11,7 +11,7 @@ namespace Quillbrook.Media.Painting;
 internal sealed class AtlasCache
 {
     /// <summary>Raise whenever painting code changes what any picture looks like.</summary>
-    public const int PainterVersion = 8;
+    public const int PainterVersion = 9;
 
     private const uint Magic = 0x54414251; // "QBAT"
     private readonly string folder;

@@ -2,7 +2,9 @@ namespace Quillbrook.Media.Text;
 
 /// <summary>
 /// Greedy line filling over ICU's line-break opportunities. Trailing spaces do not count
-/// toward a line's width; a word wider than the line is cut between characters.
+/// toward a line's width; a word wider than the line is cut between characters. Japanese
+/// breaks between phrases (ICU's dictionary-based phrase breaker), not after any kana, and
+/// Korean between its space-separated words, as both are written.
 /// </summary>
 internal static class LineBreaker
 {
@@ -15,12 +17,7 @@ internal static class LineBreaker
             return lines;
         }
 
-        int[] boundaries;
-        using (var iterator = Icu.BreakIterator.CreateLineInstance(new Icu.Locale(bcp47)))
-        {
-            iterator.SetText(paragraph);
-            boundaries = iterator.Boundaries;
-        }
+        var boundaries = Opportunities(paragraph, bcp47);
 
         var start = 0;
         var fit = -1;
@@ -52,6 +49,29 @@ internal static class LineBreaker
             lines.Add((start, paragraph.Length));
         return lines;
     }
+
+    /// <summary>Where a line may end in <paramref name="paragraph"/>, as offsets after the break.</summary>
+    internal static int[] Opportunities(string paragraph, string bcp47)
+    {
+        // "lw=phrase" keeps a Japanese phrase (クリアしました, 遊ぶ) whole on its line.
+        var locale = bcp47 == "ja" ? "ja@lw=phrase" : bcp47;
+        int[] boundaries;
+        using (var iterator = Icu.BreakIterator.CreateLineInstance(new Icu.Locale(locale)))
+        {
+            iterator.SetText(paragraph);
+            boundaries = iterator.Boundaries;
+        }
+        return bcp47 == "ko" ? [.. boundaries.Where(b => KoreanWordEnd(paragraph, b))] : boundaries;
+    }
+
+    /// <summary>
+    /// Korean is written with spaces between words, and a word is not broken between its
+    /// syllables (종료할까요 stays whole): a break between two Hangul letters is no break.
+    /// </summary>
+    private static bool KoreanWordEnd(string text, int at) =>
+        at <= 0 || at >= text.Length || !(IsHangul(text[at - 1]) && IsHangul(text[at]));
+
+    private static bool IsHangul(char c) => c is >= '\uAC00' and <= '\uD7A3' or >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F';
 
     public static int TrimEnd(string text, int start, int end)
     {

@@ -48,6 +48,7 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
         using var bidi = new Icu.BiDi();
         bidi.SetPara(paragraph, language.RightToLeft ? (byte)1 : Icu.BiDi.DEFAULT_LTR, null!);
         var levels = bidi.GetLevels().ToArray();
+        KeepSignsWithTheirNumbers(paragraph, levels);
         var items = Itemizer.Split(paragraph, offset, styled, levels, primary, language, fonts);
 
         var shaped = new Dictionary<(int Start, int Length), ShapedRun>();
@@ -70,6 +71,18 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
             }
             lines.Add(LayLine(paragraph, offset, start, trimmed, items, shaped, language));
         }
+    }
+
+    /// <summary>
+    /// A plus or minus sign right before a number belongs to it: "+1" reads "+1" in Arabic too.
+    /// The BiDi algorithm leaves a leading sign neutral, so in right-to-left text it takes the
+    /// paragraph's direction and lands on the number's far side ("1+"); it takes the number's level.
+    /// </summary>
+    internal static void KeepSignsWithTheirNumbers(string paragraph, byte[] levels)
+    {
+        for (var i = paragraph.Length - 2; i >= 0; i--)
+            if (paragraph[i] is '+' or '-' or '\u2212' && char.IsAsciiDigit(paragraph[i + 1]))
+                levels[i] = levels[i + 1];
     }
 
     private static LaidLine LayLine(string paragraph, int offset, int start, int end, List<Item> items,

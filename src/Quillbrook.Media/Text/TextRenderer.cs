@@ -48,6 +48,25 @@ public sealed class TextRenderer
         }
     }
 
+    /// <summary>
+    /// As <see cref="Render"/>, for a caller that copies the pixels away at once (to a texture):
+    /// they are written into <paramref name="scratch"/> (grown when too small, so one buffer serves
+    /// every label) and the raster is not kept. A counter that shows a new number every frame then
+    /// neither allocates a picture's worth of pixels a frame nor fills the cache with numbers shown once.
+    /// </summary>
+    public TextRaster RenderInto(TextRequest request, ref byte[] scratch)
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue(request, out var cached))
+                return cached;
+            byte[]? into = scratch;
+            var raster = Rasterize(engine.Layout(request), request, ref into);
+            scratch = into!;
+            return raster;
+        }
+    }
+
     public TextMetrics Measure(TextRequest request)
     {
         lock (gate)
@@ -80,6 +99,13 @@ public sealed class TextRenderer
 
     private static TextRaster Rasterize(TextLayout layout, TextRequest request)
     {
+        byte[]? none = null;
+        return Rasterize(layout, request, ref none);
+    }
+
+    /// <summary>The raster's pixels in a new array, or in <paramref name="scratch"/> when one is given.</summary>
+    private static TextRaster Rasterize(TextLayout layout, TextRequest request, ref byte[]? scratch)
+    {
         var (width, height, padX, padY) = Frame(layout, request);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -108,7 +134,16 @@ public sealed class TextRenderer
             }
         }
         var firstBaseline = layout.Lines.Count > 0 ? padY + layout.Lines[0].Ascent : padY;
-        return new TextRaster(width, height, bitmap.GetPixelSpan().ToArray(), firstBaseline, layout.Lines.Count, layout.MissingGlyphs);
+        var pixels = bitmap.GetPixelSpan();
+        byte[] kept;
+        if (scratch is null) kept = pixels.ToArray();
+        else
+        {
+            if (scratch.Length < pixels.Length) scratch = new byte[Math.Max(pixels.Length, 2 * scratch.Length)];
+            pixels.CopyTo(scratch);
+            kept = scratch;
+        }
+        return new TextRaster(width, height, kept, firstBaseline, layout.Lines.Count, layout.MissingGlyphs);
     }
 
     private static void DrawRun(SKCanvas canvas, ShapedRun run, float left, float baseline, SKPaint paint)

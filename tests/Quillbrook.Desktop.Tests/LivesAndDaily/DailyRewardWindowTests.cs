@@ -14,6 +14,18 @@ public sealed class DailyRewardWindowTests(VirtualDisplay display) : IDisposable
     // the dialog's claim button at (270, 705).
     private LiveWindow Start() => new(display, dir.Path, "--window", "540x960");
 
+    private bool ClaimStored(TimeSpan limit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            using (var store = new SqliteStore(dir.File(SqliteStore.FileName)))
+                if (store.GetInt("CurrentDailyIndex", 0) == 1) return true;
+            Thread.Sleep(50); // polling the file, which another process writes
+        } while (watch.Elapsed < limit);
+        return false;
+    }
+
     [Fact]
     public void A_first_day_claim_by_clicks_pays_its_hint_and_a_restart_that_day_finds_it_claimed()
     {
@@ -25,6 +37,8 @@ public sealed class DailyRewardWindowTests(VirtualDisplay display) : IDisposable
             Assert.True(window.WaitFor("REG: UIDailyGiftPanel", 1), window.Transcript);
             window.Click(270, 705);
             Assert.True(window.WaitFor("Show noti False"), window.Transcript);
+            // The notice hides just before the claim's record is written: close the window once it is in.
+            Assert.True(ClaimStored(TimeSpan.FromSeconds(20)), window.Transcript);
         }
         using (var store = new SqliteStore(dir.File(SqliteStore.FileName)))
         {

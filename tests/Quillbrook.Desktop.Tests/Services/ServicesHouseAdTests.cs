@@ -81,7 +81,7 @@ public sealed class ServicesHouseAdTests
     {
         var s = new Scene(new HouseAdSettings());
         s.Host.Store.SetInt("TotalUnlockedLevel_Mode0", 11);
-        s.Hub.adsController.countGame = 3;
+        s.Hub.adsController.countGame = 4;
         Assert.True(s.Hub.ShowInterstitialAd());
         s.Host.Step(2);
         var ad = s.Network.Showing(AdKind.Interstitial)!;
@@ -165,8 +165,8 @@ public sealed class ServicesHouseAdTests
         Assert.True(UINoInternetPanel.instance!.IsOpen, "the back key went past the ad to the dialog below");
 
         s.Host.Store.SetInt("TotalUnlockedLevel_Mode0", 11);
-        s.Hub.adsController.countGame = 3;
-        s.Host.StepSeconds(1);
+        s.Hub.adsController.countGame = 4;
+        s.Host.StepSeconds(MasterAdsController.CalmAfterVideo + 1); // no interstitial comes right after a video
         Assert.True(s.Hub.ShowInterstitialAd());
         s.Host.StepSeconds(1.1);
         Assert.NotNull(s.Network.Showing(AdKind.Interstitial));

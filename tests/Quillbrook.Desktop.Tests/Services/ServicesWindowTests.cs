@@ -11,11 +11,30 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
     public void Dispose() => dir.Dispose();
 
     [Fact]
-    public void A_watched_video_pays_one_closed_early_pays_nothing_and_an_interstitial_comes_as_the_pacing_allows()
+    public void An_interstitial_comes_as_the_pacing_allows_a_watched_video_pays_and_one_closed_early_pays_nothing()
     {
         using (var store = new SqliteStore(dir.File(SqliteStore.FileName))) store.SetInt("TotalUnlockedLevel_Mode0", 11); // 10 levels done
         using var window = new LiveWindow(display, dir.Path, ["--demo", "--window", "540x960", "--ad-video", "2", "--ad-load", "0.2", .. LocalProbes.Options]);
         string Seen() => window.Transcript;
+
+        Assert.True(window.WaitFor("House ad loaded: Interstitial"), Seen());
+        // Ten levels done: an interstitial after four level set-ups (the run is younger than four minutes).
+        // It comes first: none opens within half a minute of a video's close.
+        for (int i = 1; i <= 3; i++)
+        {
+            window.Press("/Break");
+            Assert.True(window.WaitForCount("Demo: interstitial allowed False", i), Seen());
+        }
+        window.Press("/Break");
+        Assert.True(window.WaitFor("Demo: interstitial allowed True"), Seen());
+        Assert.True(window.WaitFor("House ad shown: Interstitial"), Seen());
+        var close = window.WaitingControl("HouseAd Interstitial/Close") ?? throw new InvalidOperationException("the interstitial has no close button\n" + Seen());
+        window.Click(close.X + close.Width / 2, close.Y + close.Height / 2); // too early: the close button is not there yet
+        Assert.False(window.WaitFor("House ad closed", 1), Seen());
+        window.Press("/Close"); // once it shows
+        Assert.True(window.WaitFor("House ad closed: Interstitial"), Seen());
+        window.Press("/Break"); // the count starts again
+        Assert.True(window.WaitForCount("Demo: interstitial allowed False", 4), Seen());
 
         Assert.True(window.WaitFor("House ad loaded: Rewarded"), Seen());
         window.Press("/Video");
@@ -31,22 +50,6 @@ public sealed class ServicesWindowTests(VirtualDisplay display) : IDisposable
         window.Press("/Close");
         Assert.True(window.WaitForCount("House ad closed: Rewarded", 2), Seen());
         Assert.False(window.WaitForCount("Demo: reward", 2, 4), Seen()); // closed early: no callback at all
-
-        // Ten levels done: an interstitial after three level set-ups (the run is younger than 45 s).
-        window.Press("/Break");
-        Assert.True(window.WaitForCount("Demo: interstitial allowed False", 1), Seen());
-        window.Press("/Break");
-        Assert.True(window.WaitForCount("Demo: interstitial allowed False", 2), Seen());
-        window.Press("/Break");
-        Assert.True(window.WaitFor("Demo: interstitial allowed True"), Seen());
-        Assert.True(window.WaitFor("House ad shown: Interstitial"), Seen());
-        var close = window.WaitingControl("HouseAd Interstitial/Close") ?? throw new InvalidOperationException("the interstitial has no close button\n" + Seen());
-        window.Click(close.X + close.Width / 2, close.Y + close.Height / 2); // too early: the close button is not there yet
-        Assert.False(window.WaitFor("House ad closed: Interstitial", 1), Seen());
-        window.Press("/Close"); // once it shows
-        Assert.True(window.WaitFor("House ad closed: Interstitial"), Seen());
-        window.Press("/Break"); // the count starts again
-        Assert.True(window.WaitForCount("Demo: interstitial allowed False", 3), Seen());
     }
 
     [Theory]

@@ -41,6 +41,29 @@ public sealed class HintDialogTests
         Assert.False(f.Shown(OverHintPanel.Instance!));
     }
 
+    [Fact]
+    public void A_hint_that_is_a_tip_also_leaves_the_hand_on_the_next_move()
+    {
+        var f = PlayLevel(2, hints: 1);
+        var board = GameControll.instace!;
+        var hand = f.World.FindAll<HintHand>().Single();
+        // One move of the player's own, so the level's tutorial gesture is gone.
+        var first = new Quillbrook.Puzzle.Solving.Solver().NextMove(BoardPosition.Of(board))!.Value;
+        var src = board.branchs[first.From];
+        f.Host.TapWorld(BoardPoints.Bird(src.lanP[src.birdCount - 1].bird!));
+        f.Host.TapWorld(BoardPoints.Branch(board, board.branchs[first.To]));
+        Assert.True(f.Until(() => !board.isMoving && !hand.Shown, 5));
+
+        PressHint(f);
+        Assert.True(f.Shown(HintPanel.Instance!));
+        f.Tap(HintPanel.Instance!, "Ok");
+        Assert.True(f.Until(() => !f.Shown(HintPanel.Instance!), 1));
+        Assert.True(hand.Shown, "the tip was shown without a move");
+        int from = board.branchs.FindIndex(b => b.birdCount > 0 && BoardPoints.Bird(b.lanP[b.birdCount - 1].bird!) == hand.from.LocalPosition);
+        int to = board.branchs.FindIndex(b => BoardPoints.Branch(board, b) == hand.to.LocalPosition);
+        Assert.True(from >= 0 && to >= 0 && from != to, "the hand does not point from a top bird to a branch");
+    }
+
     [Theory]
     [InlineData(300, 200, 300, 200)]
     [InlineData(640, 640, 420, 420)]
@@ -56,19 +79,54 @@ public sealed class HintDialogTests
         Assert.Equal(0, f.World.Time.TimeScale);
     }
 
-    [Fact]
-    public void While_the_hint_dialog_is_open_the_clock_stands_still_so_the_back_key_stays_off_until_it_is_closed()
+    /// <summary>Every dialog that stops the game clock answers the back key after its second of rest,
+    /// and closing it starts the clock again; the language list opened from the pause screen closes
+    /// first, then the pause screen.</summary>
+    [Theory]
+    [InlineData("hint")]
+    [InlineData("out of hints")]
+    [InlineData("pause")]
+    [InlineData("language over pause")]
+    public void Escape_closes_every_dialog_that_stops_the_game_clock(string dialog)
     {
-        var f = PlayLevel(1);
-        var hint = HintPanel.Instance!;
-        PressHint(f);
-        f.Seconds(3);
-        f.PressBack();
+        var f = PlayLevel(1, hints: dialog == "out of hints" ? 0 : 1);
+        Panel opened;
+        if (dialog is "hint" or "out of hints")
+        {
+            PressHint(f);
+            opened = dialog == "hint" ? HintPanel.Instance! : OverHintPanel.Instance!;
+        }
+        else
+        {
+            f.Tap(GameUI.Instance!, "Pause");
+            opened = PausePanel.Instance!;
+        }
+        Assert.True(f.Shown(opened));
+        Assert.Equal(0, f.World.Time.TimeScale);
+        if (dialog == "language over pause")
+        {
+            f.Seconds(0.3);
+            f.Tap(opened, "Language");
+            var language = LanguagePanel.Instance!;
+            Assert.True(f.Shown(language));
+            f.Seconds(1.1);
+            f.PressBack();
+            Assert.True(f.Until(() => !f.Shown(language), 2), "Escape left the language list open");
+            Assert.True(f.Shown(opened));
+            Assert.Equal(0, f.World.Time.TimeScale);
+        }
+        else
+        {
+            f.Seconds(0.5);
+            f.PressBack(); // within the second after opening: still resting
+            f.Seconds(0.2);
+            Assert.True(opened.IsOpen);
+        }
         f.Seconds(0.5);
-        Assert.True(f.Shown(hint));
-        f.Tap(hint, "Ok");
-        Assert.True(f.Until(() => !f.Shown(hint), 1));
+        f.PressBack();
+        Assert.True(f.Until(() => !f.Shown(opened), 2), $"Escape left the {dialog} dialog open");
         Assert.Equal(1, f.World.Time.TimeScale);
+        Assert.Empty(BackButtonController.Instance!.stack);
     }
 
     [Fact]

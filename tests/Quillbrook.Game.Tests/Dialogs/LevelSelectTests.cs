@@ -36,6 +36,32 @@ public sealed class LevelSelectTests
         Assert.Empty(f.Back.stack); // level select never stands on the back-key stack
     }
 
+    [Fact]
+    public void Every_passed_level_shows_the_best_stars_earned_there()
+    {
+        var stars = new[] { 3, 1, 0, 2 }; // level 3 was skipped: passed with no star
+        var f = new DialogFixture(d =>
+        {
+            d.Store.SetInt("TotalUnlockedLevel_Mode0", 5);
+            for (int i = 0; i < stars.Length; i++) PrefInfoStars(d.Store, i + 1, stars[i]);
+        });
+        f.WaitForHome();
+        f.Tap(f.Home, "Levels");
+        var p = SelectLevelPanel.Instance!;
+        Assert.True(f.Until(() => f.Shown(p) && !p.isWaitting), "level select did not open");
+        var page = p.listPages[1].listBtns;
+        for (int i = 0; i < stars.Length; i++)
+        {
+            Assert.Equal("done", Face(page[i]));
+            Assert.Equal(Enumerable.Range(0, 3).Select(s => s < stars[i] ? "star" : "star_empty"), page[i].stars.Select(s => s.Sprite!.Name));
+            Assert.All(page[i].stars, s => Assert.True(s.GameObject.ActiveInHierarchy));
+        }
+        Assert.All(page[4].stars, s => Assert.False(s.GameObject.ActiveInHierarchy)); // the current level has none yet
+    }
+
+    private static void PrefInfoStars(IKeyValueStore store, int level, int stars) =>
+        store.SetInt("Star" + level + "_" + GameMode.Mode0, stars);
+
     [Theory]
     [InlineData(270, 23, 270)]
     [InlineData(276, 23, 275)] // every level passed: the last one is current

@@ -28,6 +28,23 @@ public sealed class SettingsAndPauseTests
     }
 
     [Fact]
+    public void The_language_flag_and_its_caption_line_up_with_the_three_switches_and_theirs()
+    {
+        var (f, pause) = OpenPause();
+        float Middle(string name) => Centre(name).Y;
+        System.Numerics.Vector2 Centre(string name)
+        {
+            var rt = pause.GameObject.GetComponentsInChildren<RectTransform>().First(r => r.Name == name);
+            return ScreenFixture.Centre(rt);
+        }
+        foreach (var toggle in new[] { "Sound", "Music", "Vibration" })
+        {
+            Assert.Equal(Middle(toggle + "Caption"), Middle("FlagCaption"), 0.5f);
+            Assert.InRange(Middle("Language") - Middle(toggle), -6, 0); // centred on the switches, a touch low for their shadow
+        }
+    }
+
+    [Fact]
     public void Pause_stops_the_game_clock_so_a_delayed_effect_plays_only_after_it_closes()
     {
         var (f, pause) = OpenPause();

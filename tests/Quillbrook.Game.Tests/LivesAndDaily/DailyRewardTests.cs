@@ -23,6 +23,13 @@ public sealed class DailyRewardTests
         g.F.Seconds(0.3);
     }
 
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        var (amin, amax) = a.CanvasRect;
+        var (bmin, bmax) = b.CanvasRect;
+        return amin.X < bmax.X && bmin.X < amax.X && amin.Y < bmax.Y && bmin.Y < amax.Y;
+    }
+
     private static Button Claim(LivesGame g) => g.Daily.clampBtn;
     private static Button X2(LivesGame g) => g.Daily.x2RewardBtn;
     private static bool Notice(LivesGame g) => g.Ui("Notice", g.F.Scene.HomeLayer).GameObject.ActiveSelf;
@@ -45,6 +52,8 @@ public sealed class DailyRewardTests
         Assert.Equal(1, PrefInfo.CurrentDailyIndex());
         Assert.Equal("2026-06-01", PrefInfo.TimeLastDayLogin());
         Assert.Equal("CLLLLLL", Looks(g));
+        var claimed = g.Daily.groupRewardList[0];
+        Assert.False(Overlap(claimed.tickComplete.GetComponent<RectTransform>()!, claimed.dayText.RectTransform), "the tick covers \"Day 1\"");
         Assert.False(Claim(g).Interactable);
         Assert.False(Notice(g));
         Assert.True(X2(g).GameObject.ActiveSelf);
@@ -71,6 +80,8 @@ public sealed class DailyRewardTests
         Assert.False(Notice(g));
         OpenDaily(g);
         Assert.Equal("CLLLLLL", Looks(g));
+        var claimed = g.Daily.groupRewardList[0];
+        Assert.False(Overlap(claimed.tickComplete.GetComponent<RectTransform>()!, claimed.dayText.RectTransform), "the tick covers \"Day 1\"");
         Assert.False(Claim(g).Interactable);
         Assert.False(X2(g).GameObject.ActiveSelf);
         Assert.True(g.F.Until(() => g.DailyDialog.countdownText.Text == "05:12:09", 2), g.DailyDialog.countdownText.Text);

@@ -134,6 +134,39 @@ public sealed class LivesTests
         Assert.Contains(g.F.Host.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(table) && l.Message.Contains("built-in"));
     }
 
+    [Theory]
+    [InlineData("0-5000000000")]
+    [InlineData("50-1,100-10081")]
+    public void A_table_of_periods_beyond_a_week_is_refused_in_one_line_and_the_game_starts_on_the_built_in_one(string table)
+    {
+        // Lives short of full, so the refill is worked out from the stored moment with the period.
+        var g = new LivesGame(Noon, s =>
+        {
+            s.SetString("HeartRegenRate", table);
+            s.SetInt("Heart", 2);
+            s.SetString("LastDieTime", LivesGame.Moment(Noon.AddMinutes(-90)));
+        });
+        Assert.Equal(1f, HeartManager.REFILL_TIME);
+        Assert.Equal(5, g.Hearts.currentHeart);
+        Assert.Single(g.F.Host.LogSink.Lines, l => l.Message.Contains(table) && l.Message.Contains("more than a week"));
+        g.Start(Noon.AddDays(1)); // and the next start too
+        Assert.Equal(5, g.Hearts.currentHeart);
+    }
+
+    [Theory]
+    [InlineData("0001-01-01 00:00:00")]
+    [InlineData("9999-12-31 23:59:59")]
+    public void A_stored_moment_at_either_end_of_the_calendar_starts_the_game(string moment)
+    {
+        var g = new LivesGame(Noon, s =>
+        {
+            s.SetString("HeartRegenRate", "50-10080");
+            s.SetInt("Heart", 1);
+            s.SetString("LastDieTime", moment);
+        });
+        Assert.InRange(g.Hearts.currentHeart, 1, 5);
+    }
+
     [Fact]
     public void Starting_again_after_seven_minutes_with_a_three_minute_period_gives_two_lives_and_keeps_the_part_run()
     {

@@ -28,11 +28,11 @@ public sealed partial class VocabularyContentTests
     private static readonly Dictionary<string, string[]> SameAsEnglish = new()
     {
         ["fr"] = ["Common/OkText", "Common/Page", "Common/Mode2", "Settings/VersionText", "SelectLevel/Quiz"],
-        ["gm"] = ["Common/OkText", "Common/LevelText", "Ads/Video", "Settings/VersionText", "Settings/VibrationText", "HouseAd/VideoTag"],
+        ["gm"] = ["Common/OkText", "Common/LevelText", "Ads/Video", "Pause/Shop", "Settings/VersionText", "Settings/VibrationText", "HouseAd/VideoTag", "Common/ModeLevelText"],
         ["ita"] = ["Common/OkText", "Ads/Video", "Pause/Home", "HouseAd/VideoTag"],
         ["pt"] = ["Common/OkText"],
         ["tr"] = ["Ads/Video", "HouseAd/VideoTag"],
-        ["id"] = ["Common/OkText", "Common/LevelText", "Common/Mode3", "Ads/Video", "Shop/Skin3", "HouseAd/VideoTag"],
+        ["id"] = ["Common/OkText", "Common/LevelText", "Common/Mode3", "Ads/Video", "Shop/Skin3", "HouseAd/VideoTag", "Common/ModeLevelText"],
         ["vi"] = ["Common/OkText", "Ads/Video", "HouseAd/VideoTag"],
         ["jp"] = ["Common/OkText"],
     };

@@ -37,7 +37,8 @@ public class PlayThroughTests
             }
         }
         Assert.True(rated);
-        Assert.True(ads.Shown.Count(k => k == AdKind.Interstitial) >= 2, $"{ads.Shown.Count(k => k == AdKind.Interstitial)} interstitials in twelve levels; loads {string.Join(",", ads.Loads)} init {ads.Initialized} hub {MasterControl.Instance is not null} count {MasterControl.Instance?.adsController.countGame}");
+        // The first interstitial a new player sees comes after the tenth win.
+        Assert.True(ads.Shown.Count(k => k == AdKind.Interstitial) == 1, $"{ads.Shown.Count(k => k == AdKind.Interstitial)} interstitials in twelve levels; loads {string.Join(",", ads.Loads)} init {ads.Initialized} hub {MasterControl.Instance is not null} count {MasterControl.Instance?.adsController.countGame}");
         Assert.Equal(12 * 30, f.Coins);
         f.Tap(f.Control(f.Win, "Home"));
         UntilClosingAds(f, ads, () => f.HomeShown && !f.Home.isStarted, 5);

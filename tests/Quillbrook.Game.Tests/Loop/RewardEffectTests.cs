@@ -2,6 +2,7 @@ using Quillbrook.Engine;
 
 namespace Quillbrook.Game.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class RewardEffectTests
 {
     [Fact]
@@ -29,6 +30,35 @@ public class RewardEffectTests
         fx.SetUp(0, from, false, 0, 0, 0, false);
         Assert.True(f.Until(() => !fx.isActive, 2));
         Assert.All(fx.listCoinTransform, t => Assert.False(t.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_flight_once_its_icons_exist_allocates_nothing_from_the_burst_to_the_landing()
+    {
+        var f = new LoopFixture();
+        f.WaitForHome();
+        var fx = RewardEffect.Instance!;
+        var from = f.Home.levelText.Transform;
+        fx.SetUp(20, from, false, 1, 0, 0, false);
+        Assert.True(f.Until(() => !fx.isActive && fx.listCoinTransform.All(t => !t.GameObject.ActiveSelf), 6), "the first flight never landed");
+        f.Host.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.SetUp(20, from, false, 1, 0, 0, false);
+        int frames = 0;
+        while (InFlight(fx) && frames++ < 600) f.Host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(frames < 600, "the second flight never landed");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Whether the flight still hands out icons or one is in the air; itself allocating nothing.</summary>
+    private static bool InFlight(RewardEffect fx)
+    {
+        if (fx.isActive) return true;
+        foreach (var t in fx.listCoinTransform)
+            if (t.GameObject.ActiveSelf) return true;
+        return false;
     }
 
     [Theory]

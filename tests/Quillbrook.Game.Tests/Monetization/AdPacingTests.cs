@@ -8,16 +8,13 @@ public sealed class AdPacingTests
         f.Host.Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(f.Host.Clock.Now.AddSeconds(-seconds)));
 
     [Theory]
-    [InlineData(2, 99, 100000, false)] // below the first tier nothing is ever allowed
-    [InlineData(10, 3, 10, true)]      // tier 0: three set-ups
-    [InlineData(10, 2, 10, false)]
-    [InlineData(10, 1, 44, false)]     // or 45 s
-    [InlineData(10, 1, 45, true)]
-    [InlineData(15, 2, 10, true)]      // tier 1: two set-ups
-    [InlineData(35, 1, 49, false)]     // tier 2: 50 s
-    [InlineData(35, 1, 50, true)]
-    [InlineData(60, 1, 54, false)]     // tier 3: 55 s
-    [InlineData(274, 1, 55, true)]
+    [InlineData(9, 99, 100000, false)]  // before ten completed levels nothing is ever allowed
+    [InlineData(10, 4, 10, true)]       // then four set-ups
+    [InlineData(10, 3, 10, false)]
+    [InlineData(10, 1, 239, false)]     // or four minutes
+    [InlineData(10, 1, 240, true)]
+    [InlineData(30, 3, 200, false)]     // the same in every tier
+    [InlineData(274, 4, 10, true)]
     public void The_pacing_rule_follows_the_tier_of_completed_levels(int completed, int countGame, int secondsSinceLastAd, bool allowed)
     {
         var f = new MonetizationFixture().Ready();
@@ -32,7 +29,7 @@ public sealed class AdPacingTests
     {
         var f = new MonetizationFixture(x => x.Host.Store.SetString(StoreKeys.TimeToShowAds, "2000-01-01 00:00:00")).Ready();
         f.Completed(10);
-        f.Seconds(43);
+        f.Seconds(238);
         Assert.False(f.Hub.ShowInterstitialAd());
         f.Seconds(2);
         Assert.True(f.Hub.ShowInterstitialAd());
@@ -49,11 +46,11 @@ public sealed class AdPacingTests
         f.Hub.ShowRewardedAd(_ => { });
         f.Host.Step();
         f.Ads.Close(AdKind.Rewarded, rewarded: true);
-        f.Host.Step();
-        // The stored moment lies 15 s after the reward; from there 45 + 15 s are needed.
-        f.Host.Clock.Now = watched.AddSeconds(15 + 59);
+        f.Seconds(MasterAdsController.CalmAfterVideo + 1); // past the calm after a video
+        // The stored moment lies 15 s after the reward; from there 240 + 15 s are needed.
+        f.Host.Clock.Now = watched.AddSeconds(15 + 254);
         Assert.False(f.Hub.ShowInterstitialAd());
-        f.Host.Clock.Now = watched.AddSeconds(15 + 60 + 1);
+        f.Host.Clock.Now = watched.AddSeconds(15 + 255 + 1);
         Assert.True(f.Hub.ShowInterstitialAd());
     }
 
@@ -70,12 +67,51 @@ public sealed class AdPacingTests
         Assert.Equal(allowed, f.Hub.ShowInterstitialAd());
     }
 
+    /// <summary>
+    /// Two ads never stand on screen at once: a request that comes due over a video (or an open
+    /// interstitial) is dropped, a request within half a minute of a video's close is refused,
+    /// and a video asked for under an interstitial waits for its close.
+    /// </summary>
+    [Fact]
+    public void No_interstitial_opens_over_a_video_or_within_thirty_seconds_of_its_close()
+    {
+        var f = new MonetizationFixture().Ready();
+        f.Completed(10);
+        f.AdsCtl.countGame = 4;
+        Assert.True(f.Hub.ShowInterstitialAd()); // allowed, but none is loaded yet
+        f.Ads.Fill(AdKind.Rewarded);
+        f.Hub.ShowRewardedAd(_ => { });
+        f.Host.Step();
+        Assert.True(f.Ads.IsShowing(AdKind.Rewarded));
+        f.Ads.Fill(AdKind.Interstitial); // the interstitial comes due while the video is open
+        f.Host.Step(3);
+        Assert.False(f.Ads.IsShowing(AdKind.Interstitial));
+        Assert.False(f.Hub.ShowInterstitialAd());
+        f.Ads.Close(AdKind.Rewarded, rewarded: true);
+        f.Seconds(MasterAdsController.CalmAfterVideo - 1);
+        Assert.False(f.Hub.ShowInterstitialAd());
+        Assert.DoesNotContain(AdKind.Interstitial, f.Ads.Shown);
+        f.Seconds(1.5);
+        Assert.True(f.Hub.ShowInterstitialAd());
+        f.Host.Step();
+        Assert.True(f.Ads.IsShowing(AdKind.Interstitial));
+
+        f.Hub.ShowRewardedAd(_ => { }); // a video asked for under the interstitial waits for it
+        f.Ads.Fill(AdKind.Rewarded);
+        f.Seconds(1);
+        Assert.False(f.Ads.IsShowing(AdKind.Rewarded));
+        f.Ads.Close(AdKind.Interstitial);
+        f.Host.Step(2);
+        Assert.True(f.Ads.IsShowing(AdKind.Rewarded));
+        Assert.False(f.Ads.IsShowing(AdKind.Interstitial));
+    }
+
     [Fact]
     public void An_allowed_request_with_none_loaded_is_shown_when_one_loads_later_and_its_close_resets_the_pacing()
     {
         var f = new MonetizationFixture().Ready();
         f.Completed(10);
-        f.AdsCtl.countGame = 3;
+        f.AdsCtl.countGame = 4;
         Assert.True(f.Hub.ShowInterstitialAd());
         f.Seconds(5);
         Assert.Empty(f.Ads.Shown);
@@ -97,7 +133,7 @@ public sealed class AdPacingTests
     {
         var f = new MonetizationFixture().Ready();
         f.Completed(10);
-        f.AdsCtl.countGame = 3;
+        f.AdsCtl.countGame = 4;
         Assert.True(f.Hub.ShowInterstitialAd());
         f.Ads.FailLoad(AdKind.Interstitial);
         f.Seconds(6);

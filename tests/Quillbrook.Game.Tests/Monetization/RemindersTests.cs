@@ -50,6 +50,18 @@ public sealed class RemindersTests
         Assert.True(FireTimes(f)[0] >= Day.AddHours(14).AddMinutes(40));
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void Leaving_cancels_every_id_of_the_series_before_scheduling_at_most_eight(int texts)
+    {
+        var f = new MonetizationFixture(now: Day.AddHours(12)).Ready();
+        f.Reminders.notiTexts = [.. Enumerable.Range(0, texts).Select(i => "Come back " + i)];
+        f.Leave();
+        Assert.Equal(Enumerable.Range(0, Math.Max(texts, LocalNotificationManager.MaxSeries)), f.Notes.Cancelled);
+        Assert.Equal(Math.Min(texts, LocalNotificationManager.MaxSeries), f.Notes.Scheduled.Count);
+    }
+
     [Fact]
     public void Coming_back_cancels_the_series_so_no_reminder_arrives_during_play_and_quitting_schedules_it()
     {
@@ -93,7 +105,7 @@ public sealed class RemindersTests
     {
         var f = new MonetizationFixture(now: Day.AddHours(12)).Ready();
         f.Completed(10);
-        f.AdsCtl.countGame = 3;
+        f.AdsCtl.countGame = 4;
         Assert.True(f.Hub.ShowInterstitialAd()); // offline: nothing will load
         f.Seconds(1);
         f.Leave();

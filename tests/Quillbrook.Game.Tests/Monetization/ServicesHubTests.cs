@@ -34,7 +34,7 @@ public sealed class ServicesHubTests
         var f = new MonetizationFixture(x => { }).Ready();
         panel = PanelShell.Build<WaitingPanel>(f.Scene.PanelsRoot, "Waiting", 600, "").Panel;
         f.Completed(10);
-        f.AdsCtl.countGame = 3;
+        f.AdsCtl.countGame = 4;
         f.Ads.Fill(AdKind.Interstitial);
         Assert.True(f.Hub.ShowInterstitialAd(panel));
         f.Host.Step();

@@ -61,18 +61,21 @@ public sealed class PanelFrameworkTests
     }
 
     [Fact]
-    public void The_rest_after_opening_counts_game_time_so_a_stopped_clock_keeps_the_key_off()
+    public void The_rest_after_opening_counts_real_time_so_it_ends_while_the_game_clock_stands_still()
     {
         var d = new Dialogs();
-        d.F.World.Time.TimeScale = 0;
+        d.F.World.Time.TimeScale = 0; // the pause screen and the hint dialogs stop the game clock
         d.A.Panel.SetUp();
-        d.F.Seconds(3);
-        d.F.Host.PressBack();
+        d.F.Seconds(0.8);
+        d.F.Host.PressBack(); // within the rest: ignored
         Assert.Equal(0, d.A.Panel.backs);
-        d.F.World.Time.TimeScale = 1;
-        d.F.Seconds(1.1);
+        d.F.Seconds(0.3);
         d.F.Host.PressBack();
         Assert.Equal(1, d.A.Panel.backs);
+        d.B.Panel.SetUp();
+        d.F.Seconds(1.1);
+        d.F.Host.PressBack(); // half a second between two presses, also on a stopped clock
+        Assert.Equal(1, d.B.Panel.backs);
     }
 
     [Fact]
@@ -92,7 +95,7 @@ public sealed class PanelFrameworkTests
     }
 
     [Fact]
-    public void A_dialog_closed_below_another_stays_on_the_stack_and_the_back_key_reaches_it_again()
+    public void A_dialog_closed_below_another_leaves_the_stack_so_the_next_back_reaches_the_one_above()
     {
         var d = new Dialogs();
         d.A.Panel.SetUp();
@@ -102,12 +105,11 @@ public sealed class PanelFrameworkTests
         Assert.True(d.Shown(d.A));
         d.A.Panel.Close();
         Assert.True(d.F.Until(() => !d.Shown(d.A)));
-        Assert.Equal(2, d.Back.stack.Count);
+        Assert.Equal([d.B.Panel], d.Back.stack);
 
         d.F.Host.PressBack();
-        d.F.Seconds(0.6);
-        d.F.Host.PressBack();
-        Assert.Equal((1, 1), (d.A.Panel.backs, d.B.Panel.backs));
+        Assert.True(d.F.Until(() => !d.Shown(d.B)), "B never closed");
+        Assert.Equal((0, 1), (d.A.Panel.backs, d.B.Panel.backs));
         Assert.Empty(d.Back.stack);
     }
 

@@ -25,7 +25,7 @@ public sealed class ShopPanelTests
             var card = Card(g, id);
             Assert.Equal("shop_card_locked", Background(g, id));
             Assert.Equal($"skin_card{id}_off", card.iconImg.Sprite!.Name);
-            Assert.Equal(card.isAds ? $"Watch a video\n0/{card.totalAds} ADS" : card.item.price + "<sprite=0>", card.priceText.Text);
+            Assert.Equal(card.isAds ? $"Watch a video\n0/{card.totalAds} videos" : card.item.price + "<sprite=0>", card.priceText.Text);
         }
         Assert.Contains(g.Shop.itemList.skinList, i => i.isAds);
         Assert.Contains(g.Shop.itemList.skinList, i => !i.isAds && i.id > 0);
@@ -79,9 +79,9 @@ public sealed class ShopPanelTests
         Assert.Equal((true, 3), (card.isAds, card.totalAds));
 
         g.TapForVideo(Price(g, 2), toTheEnd: true);
-        Assert.Equal("Watch a video\n1/3 ADS", card.priceText.Text);
+        Assert.Equal("Watch a video\n1/3 videos", card.priceText.Text);
         g.TapForVideo(Price(g, 2), toTheEnd: false);
-        Assert.Equal("Watch a video\n1/3 ADS", card.priceText.Text);
+        Assert.Equal("Watch a video\n1/3 videos", card.priceText.Text);
         Assert.Equal(1, g.Store.GetInt("SkinAds2", 0));
         g.TapForVideo(Price(g, 2), toTheEnd: true);
         Assert.False(PrefInfo.IsUnlocked(2, 0));

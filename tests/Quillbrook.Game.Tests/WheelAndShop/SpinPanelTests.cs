@@ -166,6 +166,15 @@ public sealed class SpinPanelTests
         Assert.Equal(0, g.Coins.currentCoin);
         Assert.True(g.Shown(g.Wheel, "AdSpin")); // a skin is not doubled
         Assert.False(g.Shown(g.Wheel, "X2Reward"));
+        // The prize says which skin it gave, and Use puts it on.
+        var message = MessagePanel.Instance!;
+        Assert.True(message.IsOpen);
+        Assert.Equal("You won the Ocean skin!", message.messageText.Text);
+        Assert.Equal(0, PrefInfo.GetCurrentSkin(0));
+        g.F.Seconds(0.5);
+        g.Tap(g.Control(message, "Action"));
+        Assert.Equal(4, PrefInfo.GetCurrentSkin(0));
+        Assert.True(g.F.Until(() => !message.GameObject.ActiveSelf, 2));
 
         g.Tap(g.Control(g.Wheel, "Close"));
         Assert.True(g.F.Until(() => !g.Wheel.GameObject.ActiveSelf && g.Home.GameObject.ActiveInHierarchy, 2));
@@ -176,6 +185,9 @@ public sealed class SpinPanelTests
         g.TapForVideo(Ad(g), toTheEnd: true);
         g.WaitForStop();
         Assert.Equal(1000, g.Coins.currentCoin);
+        Assert.True(message.IsOpen);
+        Assert.Equal("You already have the Ocean skin, so it became 1000 coins.", message.messageText.Text);
+        Assert.False(g.Shown(message, "Action"));
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The daily reward dialog: a line of encouragement, the seven day cards (four above, three below),
@@ -76,17 +79,19 @@ public static class DailyGiftLayout
         var glow = Ui.Image(root.Transform, "Highlight", UiSprites.Glow, RectTransform.Stretch(-50), Ui.Gold);
         glow.GameObject.SetActive(false); // every day starts with the plain taken look until the check gives each its own
         var card = Ui.Image(root.Transform, "Card", ClaimedSprite, RectTransform.Stretch());
+        // Below the card's rim, so a tall script's head line (दिन) stays on the card.
         var day = Ui.Text(root.Transform, "Day", "Day " + (index + 1), Ui.Small, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(170, 52)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(164, 52)));
         var picture = Ui.Picture(root.Transform, "Reward", UiSprites.Item("hint_bulb"),
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(96, 112)));
         var amount = Ui.Text(root.Transform, "Amount", "", Ui.Small, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(170, 52)));
+        // The tick sits on the lower corner, beside the amount, where it covers no word ("Day 1" is on top).
         var tick = Ui.Image(root.Transform, "Tick", UiSprites.RoundButtonIn(ButtonColor.Green),
-            RectTransform.Anchored(new Vector2(1, 1), new Vector2(14, 14), new Vector2(64, 64)));
+            RectTransform.Anchored(new Vector2(1, 0), new Vector2(14, -14), new Vector2(64, 64)));
         Ui.Picture(tick.Transform, "Check", UiSprites.Icon("check"), RectTransform.Stretch(10));
         tick.GameObject.SetActive(false);
-        // Right to left the days run from the right, each tick in its card's other top corner.
+        // Right to left the days run from the right, each tick in its card's other lower corner.
         root.GameObject.AddComponent<RtlMirror>();
         tick.GameObject.AddComponent<RtlMirror>();
         return root.GameObject.AddComponent<UIDailyBtnGroup>(g =>

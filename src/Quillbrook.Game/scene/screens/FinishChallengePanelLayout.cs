@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The challenge-completed dialog: the mode's preview and name, the congratulation, back to the main mode between home and the shop.</summary>
 public static class FinishChallengePanelLayout
@@ -21,6 +24,8 @@ public static class FinishChallengePanelLayout
         var normal = DialogKit.Pill(c, "PlayNormal", ButtonColor.Green, Loc.ID.Common.PlayNormalModeText, DialogKit.Bottom(0, 440, 160));
         var home = Ui.Round(c, "Home", "home", DialogKit.Bottom(10, 140, 140, -334), ButtonColor.Blue);
         var shop = Ui.Round(c, "Shop", "shop", DialogKit.Bottom(10, 140, 140, 334));
+        RtlMirror.On(home); // the row of two reads from the right in right-to-left
+        RtlMirror.On(shop);
 
         var panel = shell.Panel;
         panel.modeText = mode;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The home screen: balances at the top left, settings at the top right, the title, the
@@ -10,6 +14,8 @@ namespace Quillbrook.Game;
 public static class HomeLayout
 {
     public const float HideSeconds = 0.3f;
+    /// <summary>The language whose font draws the game's name "Quillbrook" in every language.</summary>
+    public const string Brand = "en";
 
     /// <summary>Deep sky blue: reads on the light sky of every mode.</summary>
     public static readonly Color Deep = Color.FromBytes(0x1D, 0x4E, 0x89);
@@ -29,10 +35,11 @@ public static class HomeLayout
         var settings = Ui.Round(t, "Settings", "settings",
             RectTransform.Anchored(new Vector2(1, 1), new Vector2(-48, -40), new Vector2(150, 150)), ButtonColor.Blue);
 
+        // The game's name is a brand: one typeface whatever the language (not a Japanese font's Latin letters).
         // Between the side columns of round buttons (the wheel left, the skins right), which reach
         // the title's height at 9:16; the title shrinks a little rather than run under them.
         Ui.Text(t, "Title", "Quillbrook", 150, Deep,
-            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(560, 220)));
+            RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(560, 220))).Language = Brand;
         var levelText = Ui.Text(t, "LevelText", "", Ui.Heading, Deep,
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(800, 110)));
         var play = Ui.KeyPill(t, "Play", ButtonColor.Green, Loc.ID.Common.PlayText,

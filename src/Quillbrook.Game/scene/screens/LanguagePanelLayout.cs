@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The language dialog: two columns of flag buttons, each with the language's own name.</summary>
 public static class LanguagePanelLayout
@@ -27,6 +29,7 @@ public static class LanguagePanelLayout
                 RectTransform.Anchored(new Vector2(0, 1), position, new Vector2(cellWidth, RowHeight)), Color.FromBytes(0xF4, 0xEE, 0xE2));
             cell.RectTransform.Pivot = new Vector2(0, 1);
             cell.RaycastTarget = true;
+            RtlMirror.On(cell); // the first language in the top right corner in right-to-left
             Ui.Picture(cell.Transform, "Flag", UiSprites.Flag(language.Code),
                 RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(26, 4), new Vector2(105, 70))).GameObject.AddComponent<RtlMirror>();
             var name = Ui.Text(cell.Transform, "Name", language.OwnName, NameSize, Ui.Ink, rt =>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// A challenge mode's level list: the mode's name on the ribbon, twenty level buttons in a grid
@@ -31,10 +33,13 @@ public static class LevelChallengePanelLayout
             float x = (i % Columns - (Columns - 1) / 2f) * (Cell + Gap);
             float y = ((Rows - 1) / 2f - i / Columns) * (Cell + Gap);
             (buttons[i], presses[i]) = Level(grid.Transform, i, new Vector2(x, y));
+            RtlMirror.On(presses[i]); // levels read in order: from the right in right-to-left
         }
         float arrowsTop = 10 + gridSize.Y + 30;
         var prev = Ui.Round(unlock.Transform, "Previous", "back", DialogKit.Top(arrowsTop, new Vector2(130, 130), -120), ButtonColor.Blue);
         var next = Ui.Round(unlock.Transform, "Next", "next", DialogKit.Top(arrowsTop, new Vector2(130, 130), 120), ButtonColor.Blue);
+        RtlMirror.On(prev);
+        RtlMirror.On(next);
 
         var locked = Ui.Rect(c, "Locked");
         Ui.Picture(locked.Transform, "Lock", ModeButtonsLayout.Locked, DialogKit.Top(120, new Vector2(300, 300)));

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The challenge modes' row on the home screen, under level select and the shop: per mode its
@@ -30,10 +33,11 @@ public static class ModeButtonsLayout
                 RectTransform.Centered(new Vector2(Face, Face), new Vector2((i - 1) * Spacing, 30)));
             face.Sliced = false;
             face.RaycastTarget = true;
+            RtlMirror.On(face); // the modes read in order: from the right in right-to-left
             var press = face.GameObject.AddComponent<Button>();
             Ui.KeyText(face.Transform, "Name", Loc.Composed.Mode + (i + 1), Ui.Small, HomeLayout.Deep,
                 RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, -56), new Vector2(Spacing - 4, 96)), defaultText: Controller.MODE_NAMES[i + 1])
-                .MinFontSize = 24; // a one-word name as long as "HERAUSFORDERUNG" stays whole on a line
+                .MinFontSize = Ui.Floor; // a one-word name as long as "HERAUSFORDERUNG" stays whole on a line
 
 
             var notice = Ui.Image(face.Transform, "ModeNotice", UiSprites.RoundButton,
@@ -42,7 +46,7 @@ public static class ModeButtonsLayout
             notice.GameObject.SetActive(false);
 
             var listButton = Ui.Round(face.Transform, "List", "list",
-                RectTransform.Anchored(new Vector2(1, 0), new Vector2(-4, 8), new Vector2(96, 96)), ButtonColor.Blue);
+                RectTransform.Anchored(new Vector2(1, 0), new Vector2(-4, 52), new Vector2(96, 96)), ButtonColor.Blue); // on the face's corner, clear of the name and its marks below
             listButton.GameObject.AddComponent<RtlMirror>();
 
             var button = face.GameObject.AddComponent<ModeButton>(b =>

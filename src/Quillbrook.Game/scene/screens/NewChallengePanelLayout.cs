@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The new-challenge dialog: the mode's name on the ribbon, its preview over its sky, "new challenge", the
@@ -30,6 +34,8 @@ public static class NewChallengePanelLayout
         var normal = DialogKit.Pill(c, "Continue", ButtonColor.Blue, Loc.ID.Common.PlayNormalModeText, DialogKit.Bottom(0, 440, 150));
         var home = Ui.Round(c, "Home", "home", DialogKit.Bottom(5, 140, 140, -334), ButtonColor.Blue);
         var shop = Ui.Round(c, "Shop", "shop", DialogKit.Bottom(5, 140, 140, 334));
+        RtlMirror.On(home); // the row of two reads from the right in right-to-left
+        RtlMirror.On(shop);
 
         var panel = shell.Panel;
         panel.totalHintText = hints;

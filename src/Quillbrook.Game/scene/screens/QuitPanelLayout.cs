@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The quit dialog: the question, "stay" (green, the safe choice) and "quit".</summary>
 public static class QuitPanelLayout
@@ -17,6 +19,8 @@ public static class QuitPanelLayout
         DialogKit.Line(content, "Message", Loc.ID.Quit.QuitText, 150, 170, Ui.Body);
         var stay = DialogKit.Pill(content, "Stay", ButtonColor.Green, Loc.ID.Quit.QuitNo, DialogKit.Bottom(20, 360, 160, -200));
         var quit = DialogKit.Pill(content, "Quit", ButtonColor.Red, Loc.ID.Quit.QuitYes, DialogKit.Bottom(20, 360, 160, 200), "exit");
+        RtlMirror.On(stay); // right to left the safe choice comes first, on the right
+        RtlMirror.On(quit);
         var panel = shell.Panel;
         stay.AddListener(panel.Close);
         quit.AddListener(panel.Quit);

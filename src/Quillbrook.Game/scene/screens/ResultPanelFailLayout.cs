@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The lose screen: the level, retry, a video for one life, a video that skips the level, home.</summary>
 public static class ResultPanelFailLayout
@@ -26,6 +28,8 @@ public static class ResultPanelFailLayout
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -575), new Vector2(560, 150)), "skip");
         var home = Ui.Round(c, "Home", "home", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-110, 0), new Vector2(150, 150)), ButtonColor.Blue);
         var normal = Ui.Round(c, "NormalMode", "back", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(110, 0), new Vector2(150, 150)), ButtonColor.Blue);
+        RtlMirror.On(home); // the row of two reads from the right in right-to-left
+        RtlMirror.On(normal);
 
         var panel = shell.Panel;
         panel.levelText = level;

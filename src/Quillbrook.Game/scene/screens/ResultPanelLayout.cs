@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The win screen: the ending line, three medal places, the IQ line, the coin balance the
@@ -65,6 +69,8 @@ public static class ResultPanelLayout
         var shop = Ui.Round(c, "Shop", "shop", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(220, 0), new Vector2(150, 150)));
         var challenge = Ui.Pill(c, "Challenge", ButtonColor.Orange, "",
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-200, 190), new Vector2(380, 160)));
+        // The rows read from the right in right-to-left: Next (its arrow turned) at the reading end, on the left.
+        foreach (var inRow in new Component[] { nextSmall, normal, replay, shop, challenge }) RtlMirror.On(inRow);
         nextSmall.GameObject.SetActive(false);
         normal.GameObject.SetActive(false);
         challenge.GameObject.SetActive(false);

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Level select as a full screen over the sky: the ribbon with the page, home and shop at the
@@ -13,6 +18,8 @@ public static class SelectLevelPanelLayout
     public const float Button = 180, GapX = 40, GapY = 50, SlideSeconds = 0.3f;
     /// <summary>How far apart the page views sit: beyond the widest canvas (3:4 is 1440 across).</summary>
     public const float PageSpacing = 1300;
+    /// <summary>A passed level's stars: their size, the step between their centres, and how high their centres sit on the face.</summary>
+    public const float StarSize = 50, StarStep = 46, StarLift = 6;
     private const int Columns = 3, Rows = 4;
     public static readonly Vector2 PageSize = new(Columns * Button + (Columns - 1) * GapX, Rows * Button + (Rows - 1) * GapY);
 
@@ -40,6 +47,8 @@ public static class SelectLevelPanelLayout
 
         var prev = Ui.Round(root.Transform, "Previous", "back", RectTransform.Centered(new Vector2(140, 140), new Vector2(-(PageSize.X / 2 + 90), 60)));
         var next = Ui.Round(root.Transform, "Next", "next", RectTransform.Centered(new Vector2(140, 140), new Vector2(PageSize.X / 2 + 90, 60)));
+        RtlMirror.On(prev); // right to left the pages turn the other way: Next on the left, pointing left
+        RtlMirror.On(next);
         var play = Ui.Pill(root.Transform, "Play", ButtonColor.Green, "", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(620, 170)), "play");
 
         var animator = root.GameObject.AddComponent<Animator>(a =>
@@ -67,6 +76,7 @@ public static class SelectLevelPanelLayout
     private static PageController PageView(Transform pages, int index)
     {
         var view = Ui.Rect(pages, "Page" + index, RectTransform.Centered(PageSize, new Vector2((index - 1) * PageSpacing, 0)));
+        RtlMirror.On(view); // the next page waits on the left in right-to-left
         var controller = view.GameObject.AddComponent<PageController>();
         for (int i = 0; i < Columns * Rows; i++)
         {
@@ -81,11 +91,17 @@ public static class SelectLevelPanelLayout
     {
         var hit = Ui.Image(page, "Level" + i, null, RectTransform.Centered(new Vector2(Button, Button), at), Color.White.WithAlpha(0));
         hit.RaycastTarget = true;
+        RtlMirror.On(hit); // levels read in order: from the right in right-to-left
         var button = hit.GameObject.AddComponent<Button>();
         var current = Face(hit.Transform, "Current", "level_current", out var currentLabel);
         var done = Face(hit.Transform, "Done", "level_done", out var doneLabel);
-        Ui.Picture(done.Transform, "Tick", UiSprites.Icon("check"), RectTransform.Anchored(new Vector2(1, 0), new Vector2(-14, 14), new Vector2(54, 54)))
-            .RectTransform.Pivot = new Vector2(1, 0);
+        Ui.Picture(done.Transform, "Tick", UiSprites.Icon("check"), RectTransform.Anchored(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(54, 54)))
+            .RectTransform.Pivot = new Vector2(1, 1);
+        // The stars earned there, on the face's lower edge, so a player sees which levels are worth another try.
+        var stars = new Image[3];
+        for (int s = 0; s < stars.Length; s++)
+            stars[s] = Ui.Picture(done.Transform, "Star" + s, UiSprites.Item("star_empty"),
+                RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2((s - 1) * StarStep, StarLift), new Vector2(StarSize, StarSize)));
         var locked = Ui.Picture(hit.Transform, "Locked", new Sprite("level_locked", Button, Button), RectTransform.Stretch());
         var level = hit.GameObject.AddComponent<LevelBtn>(b =>
         {
@@ -94,6 +110,9 @@ public static class SelectLevelPanelLayout
             b.lockObj = locked.GameObject;
             b.levelCurrentTmp = currentLabel;
             b.levelDoneTmp = doneLabel;
+            b.stars = stars;
+            b.starSprite = UiSprites.Item("star");
+            b.noStarSprite = UiSprites.Item("star_empty");
         });
         button.AddListener(level.OnClick);
         return level;
@@ -131,6 +150,6 @@ public static class SelectLevelPanelLayout
     private static void Offset(GameObject go, float x)
     {
         var pages = go.Transform.Find("PagesArea")?.Find("Pages")?.GameObject.GetComponent<RectTransform>();
-        if (pages is not null) pages.AnchoredPosition = new Vector2(x, 0);
+        if (pages is not null) pages.AnchoredPosition = new Vector2(RtlMirror.RightToLeft(go.World) ? -x : x, 0); // the pages lie mirrored
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The skin shop: the coin balance and the preview bird on a soft light at the top, the skin cards
@@ -9,8 +12,9 @@ namespace Quillbrook.Game;
 /// </summary>
 public static class ShopPanelLayout
 {
-    public const float Height = 1640;
-    public static readonly Vector2 CardSize = new(190, 340);
+    // Cards are tall enough for a price control of three readable lines ("Смотреть / видео / 0/3 видео").
+    public const float Height = 1680;
+    public static readonly Vector2 CardSize = new(190, 370);
     public const float CardGap = 16;
 
     public sealed record Parts(ShopPanel Panel, ShopButton[] Cards, Button FreeCoins, CoinPanel Coins, SkeletonGraphic Preview);
@@ -42,7 +46,7 @@ public static class ShopPanelLayout
         for (int i = 0; i < cards.Length; i++)
         {
             int col = i % 4, row = i / 4;
-            var at = new Vector2(-rowWidth / 2 + CardSize.X / 2 + col * (CardSize.X + CardGap), -430 - CardSize.Y / 2 - row * (CardSize.Y + CardGap));
+            var at = new Vector2(-rowWidth / 2 + CardSize.X / 2 + col * (CardSize.X + CardGap), -410 - CardSize.Y / 2 - row * (CardSize.Y + CardGap));
             cards[i] = Card(content, i, at);
         }
 
@@ -69,21 +73,27 @@ public static class ShopPanelLayout
         back.RectTransform.AnchoredPosition = centre;
         back.Sliced = false;
         back.RaycastTarget = true;
+        RtlMirror.On(back); // the cards read in order: from the right in right-to-left
         var tap = back.GameObject.AddComponent<Button>();
         var icon = Ui.Picture(back.Transform, "Icon", ShopItems.Card(i),
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(160, 160)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(150, 150)));
         var name = Ui.Text(back.Transform, "Name", "", Ui.Small, Ui.Ink,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -174), new Vector2(182, 56)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -164), new Vector2(170, 56)));
         name.ShrinkToFit = true;
-        name.MinFontSize = 24;
+        name.MinFontSize = Ui.Floor;
         name.MaxLines = 1;
         var control = Ui.Image(back.Transform, "Price", UiSprites.Button(ButtonColor.Blue),
-            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(180, 100)));
+            RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(180, 140)));
         control.RaycastTarget = true;
         var buy = control.GameObject.AddComponent<Button>();
-        var price = Ui.Text(control.Transform, "Label", "", 34, Color.White, RectTransform.Stretch(6));
+        var price = Ui.Text(control.Transform, "Label", "", 34, Color.White, rt =>
+        {
+            rt.SetStretch(8);
+            rt.SizeDelta = new Vector2(-16, -24); // on the face, above the pill's lip
+            rt.AnchoredPosition = new Vector2(0, 6);
+        });
         price.ShrinkToFit = true;
-        price.MinFontSize = 20;
+        price.MinFontSize = Ui.Floor;
         price.MaxLines = 3;
 
         var card = back.GameObject.AddComponent<ShopButton>(b =>

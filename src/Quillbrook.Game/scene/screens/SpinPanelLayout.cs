@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The lucky wheel dialog: the coin, gem and hint balances at the top, the wheel with its eight
@@ -125,9 +128,9 @@ internal static class SpinPanelLayoutLanes
         icon.PreserveAspect = true;
         icon.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var text = Ui.Text(lane.Transform, "Reward", "", Ui.Small, Color.White,
-            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(140, 66)));
+            RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -164), new Vector2(140, 80)));
         text.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        text.MinFontSize = 22;
+        text.MinFontSize = Ui.Floor; // two lines of a prize's name ("Eroe in regalo") at the readable size
         text.MaxLines = 2;
         return lane.GameObject.AddComponent<SpinLane>(l =>
         {

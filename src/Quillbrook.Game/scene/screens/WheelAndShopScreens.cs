@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The lucky wheel and the skin shop: both dialogs, the shop's coin balance, and on the home
@@ -44,6 +47,8 @@ public static class WheelAndShopScreens
         homeSkins.AddListener(OpenSkins);
 
         scene.Previews.Add("wheel", () => wheel.Panel.SetUp());
+        scene.Previews.Add("wheelskin", () => SpinPanel.TellPrize(new RewardData(4, Currency.Skin, null)));
+        scene.Previews.Add("wheelcoins", () => SpinPanel.TellPrize(new RewardData(1000, Currency.Gold, null) { ownedSkin = 6 }));
         scene.Previews.Add("skins", () => shop.Panel.SetUp());
         return new Parts(wheel, shop, homeWheel, notice, homeSkins);
     }

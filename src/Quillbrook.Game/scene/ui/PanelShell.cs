@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The parts every dialog is made of: a full-screen backdrop that swallows presses below it,
@@ -15,12 +17,23 @@ public sealed record PanelShell<T>(T Panel, RectTransform Window, Label Title, R
 
 public static class PanelShell
 {
-    // The ribbon's text area: inside its folds, as tall as the ribbon so scripts with tall lines keep the heading size.
+    // The ribbon's text area: its painted band, a little inside the band's rounded ends. A title
+    // stays on one line in the band; a long one is set smaller (down to the kit's floor).
     private static void TitleBox(RectTransform rt)
     {
+        var band = PaintedFaces.Of(UiSprites.PanelHeader.Name)!.Value; // left, bottom, right, top
+        const float Ends = 20, Edge = 2;
         rt.SetStretch();
-        rt.SizeDelta = new Vector2(-120, 0);
-        rt.AnchoredPosition = new Vector2(0, 6);
+        rt.SizeDelta = new Vector2(-(band.X + band.Z + 2 * Ends), -(band.Y + band.W + 2 * Edge));
+        rt.AnchoredPosition = new Vector2((band.X - band.Z) / 2, (band.Y - band.W) / 2);
+    }
+
+    private static Label OneLine(Label title)
+    {
+        title.Wrap = false;
+        title.MaxLines = 1;
+        title.MinFontSize = Ui.Floor;
+        return title;
     }
 
     /// <summary>Builds a switched-off panel of type <typeparamref name="T"/> under the panel registry. A
@@ -39,9 +52,9 @@ public static class PanelShell
         window.RaycastTarget = true;
         var header = Ui.Image(window.Transform, "Header", UiSprites.PanelHeader,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(width * 0.72f, PanelShell<T>.HeaderHeight + 30)));
-        var titleLabel = titleKey is null
+        var titleLabel = OneLine(titleKey is null
             ? Ui.Text(header.Transform, "Title", "", Ui.Heading, Color.White, TitleBox)
-            : Ui.KeyText(header.Transform, "Title", titleKey, Ui.Heading, Color.White, TitleBox);
+            : Ui.KeyText(header.Transform, "Title", titleKey, Ui.Heading, Color.White, TitleBox));
         var content = Ui.Rect(window.Transform, "Content", rt =>
         {
             rt.SetStretch(56);

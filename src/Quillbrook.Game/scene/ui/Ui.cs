@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Builders for the interface kit, so every screen is made of the same parts: candy buttons,
@@ -11,6 +12,13 @@ public static class Ui
 {
     /// <summary>The type scale, in reference pixels.</summary>
     public const float Title = 96, Heading = 72, Body = 52, ButtonText = 56, Small = 40;
+
+    /// <summary>
+    /// The smallest size a text is drawn at: 1.1 % of the window's height at the tallest aspect
+    /// (9:20, 2400 reference pixels tall; 13 pixels in a window 1200 tall). A label that would
+    /// need less is laid out anew (more room, more lines) or its entry is shortened.
+    /// </summary>
+    public const float Floor = 27;
 
     /// <summary>Text on light panels.</summary>
     public static readonly Color Ink = Color.FromBytes(0x3B, 0x2A, 0x1A);
@@ -53,7 +61,11 @@ public static class Ui
             l.Alignment = alignment;
             l.RaycastTarget = false;
             l.ShrinkToFit = true; // long lines in some languages shrink, down to the kit's floor, before they wrap or overflow
-        }).Also(l => { if (RtlMirror.Mirror(alignment) != alignment) l.GameObject.AddComponent<RtlMirror>(); });
+        }).Also(l =>
+        {
+            if (RtlMirror.Mirror(alignment) != alignment) l.GameObject.AddComponent<RtlMirror>();
+            l.GameObject.AddComponent<FollowsLanguage>(); // a text set in code follows a switch too
+        });
     }
 
     /// <summary>A label that shows the text of <paramref name="key"/> in the current language and follows every switch.</summary>
@@ -78,10 +90,12 @@ public static class Ui
         var body = Rect(image.Transform, "Label", RectTransform.Stretch(24));
         if (icon is not null)
         {
-            // The icon is pivoted on its left edge (32 to 116 from the button's edge); the label
-            // starts 12 past it, so even a label shrunk to its full box never runs under the icon.
-            Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(32, 4), new Vector2(84, 84)))
-                .GameObject.AddComponent<RtlMirror>();
+            // The icon spans 32 to 116 from the button's edge, pivoted on its centre so an arrow
+            // turned right to left stays in place; the label starts 12 past it, so even a label
+            // shrunk to its full box never runs under the icon.
+            var picture = Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(32 + 42, 4), new Vector2(84, 84)));
+            picture.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            RtlMirror.On(picture, flipPicture: PointsAlongTheText(icon));
             body.AnchoredPosition = new Vector2(52, 0);
             body.SizeDelta = new Vector2(-152, -48);
             body.GameObject.AddComponent<RtlMirror>();
@@ -94,7 +108,7 @@ public static class Ui
             l.RaycastTarget = false;
             l.ShrinkToFit = true;
             l.MaxLines = 2;
-        });
+        }).GameObject.AddComponent<FollowsLanguage>();
         return button;
     }
 
@@ -112,9 +126,13 @@ public static class Ui
         var image = Image(parent, name, tint is null ? UiSprites.RoundButton : UiSprites.RoundButtonIn(tint.Value), layout);
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
-        Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Stretch(22));
+        var picture = Picture(image.Transform, "Icon", UiSprites.Icon(icon), RectTransform.Stretch(22));
+        if (PointsAlongTheText(icon)) RtlMirror.On(picture, flipPicture: true);
         return button;
     }
+
+    /// <summary>Arrows that mean forward or back: right to left they point the other way.</summary>
+    public static bool PointsAlongTheText(string icon) => icon is "next" or "back";
 
     /// <summary>Colours that tint the orange round button into the kit's other colours.</summary>
     public static Color Tint(ButtonColor color) => color switch

@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>Shown after the last level of a mode: more levels come with an update; closing it goes home.</summary>
 public sealed class FinishEndlessPanel : Panel

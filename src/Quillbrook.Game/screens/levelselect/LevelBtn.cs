@@ -1,7 +1,11 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// One level on a level-select page: locked, passed or the player's current level. A press
@@ -12,6 +16,9 @@ public sealed class LevelBtn : Component, IPointerDownHandler, IPointerUpHandler
 {
     public Label levelDoneTmp = null!, levelCurrentTmp = null!;
     public GameObject currentObj = null!, doneObj = null!, lockObj = null!;
+    /// <summary>The passed face's stars, lit up to the best count earned on the level.</summary>
+    public Image[] stars = [];
+    public Sprite? starSprite, noStarSprite;
     public bool isLock;
     public int level;
     public GameMode mode;
@@ -37,6 +44,8 @@ public sealed class LevelBtn : Component, IPointerDownHandler, IPointerUpHandler
         doneObj.SetActive(false);
         lockObj.SetActive(false);
         (isLock ? lockObj : level == reached ? currentObj : doneObj).SetActive(true);
+        int earned = PrefInfo.GetLevelStar(level, mode);
+        for (int i = 0; i < stars.Length; i++) stars[i].Sprite = i < earned ? starSprite : noStarSprite;
     }
 
     public void OnClick()

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>One level of a challenge list: "Quiz" and its number, with a lock, a tick or a question mark.</summary>
 public sealed class LevelButton : Component

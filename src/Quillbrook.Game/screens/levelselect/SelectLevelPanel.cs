@@ -1,6 +1,10 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// Level select for the main mode: pages of twelve levels, three page views (previous,
@@ -40,6 +44,7 @@ public sealed class SelectLevelPanel : Panel
 
     public void SetUp(GameMode m)
     {
+        MyDebug.Log($"Level select shown for {m}");
         totalChap = Math.Max(1, (TotalMode0 + PerPage - 1) / PerPage);
         if (sController is not null) sController.isClick = false;
         isWaitting = false;

@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>Holds the scene's background picture: one by index, or the sky of a game mode.</summary>
 public sealed class BackGroundManager : Component

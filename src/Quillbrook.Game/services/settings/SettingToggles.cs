@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// The three switches of the settings and pause screens over the stored settings "SoundOn",
