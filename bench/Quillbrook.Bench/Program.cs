@@ -7,6 +7,7 @@ var suites = new Dictionary<string, Func<string[], int>>
     ["board"] = BoardBench.Run,
     ["level-load"] = LevelLoadBench.Run,
     ["hint"] = HintBench.Run,
+    ["text"] = TextBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))

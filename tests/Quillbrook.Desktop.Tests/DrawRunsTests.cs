@@ -38,4 +38,23 @@ public sealed class DrawRunsTests
         var runs = Runs((Atlas, 0, 0), (Text, 0, 0), (Atlas, 40, 0), (Text, 20, 0), (Atlas, 22, 2));
         Assert.Equal([0, 1, 0, 1, 2], runs);
     }
+
+    [Fact]
+    public void Labels_far_apart_do_not_hold_back_a_picture_between_them()
+    {
+        // Labels at the two ends of a row, then a picture in the gap between them: one box around
+        // both labels would cover it and cost a draw call; the picture shares no pixel with either.
+        var runs = Runs((Atlas, 0, 0), (Text, 0, 0), (Atlas, 40, 0), (Text, 40, 0), (Atlas, 20, 0), (Text, 20, 0));
+        Assert.Equal([0, 1, 0, 1, 0, 1], runs);
+    }
+
+    [Fact]
+    public void A_run_with_more_pieces_than_boxes_still_holds_back_what_it_covers()
+    {
+        // Twelve labels in a row, more than a run keeps boxes for; a picture over the fifth still goes after them.
+        var pieces = new List<(object, float, float)> { (Atlas, 0, 0) };
+        for (int i = 0; i < 12; i++) pieces.Add((Text, i * 20, 0));
+        pieces.Add((Atlas, 82, 2));
+        Assert.Equal(2, Runs([.. pieces])[^1]);
+    }
 }

@@ -212,6 +212,51 @@ public sealed class TextTests
         Assert.True(allocated < pixelBytes / 4, $"{allocated} B allocated for {pixelBytes} B of pixels");
     }
 
+    [Theory]
+    [InlineData("IQ: 97.31")]
+    [InlineData("+5 (x2) 12:30 - 100%")]
+    [InlineData("Niveau 12 · Ébène ß Ω Ж")]
+    [InlineData("a\u00A0b  ")]
+    public void Plain_left_to_right_text_has_the_levels_ICU_gives_it(string text)
+    {
+        Assert.True(TextLayoutEngine.IsPlainLeftToRight(text));
+        using var bidi = new Icu.BiDi();
+        IcuRuntime.EnsureStarted();
+        bidi.SetPara(text, Icu.BiDi.DEFAULT_LTR, null!);
+        Assert.All(bidi.GetLevels().ToArray(), level => Assert.Equal(0, level));
+    }
+
+    [Theory]
+    [InlineData("\u05D0")] // Hebrew
+    [InlineData("12 \u0661")] // an Arabic digit
+    [InlineData("a\u200Fb")] // a right-to-left mark
+    [InlineData("x\u2067y")] // a right-to-left isolate
+    public void Text_with_anything_right_to_left_is_not_taken_as_plain(string text) =>
+        Assert.False(TextLayoutEngine.IsPlainLeftToRight(text));
+
+    [Fact]
+    public void A_counter_shows_a_new_number_for_a_few_kilobytes()
+    {
+        var renderer = new TextRenderer();
+        var scratch = new byte[16];
+        string Text(int i) => "IQ: " + (60 + i / 100.0).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < 5; i++)
+        {
+            renderer.Measure(new TextRequest(Text(i), "en", 64, Rgba.White, 500));
+            renderer.RenderInto(new TextRequest(Text(i), "en", 64, Rgba.White, 500, Scale: 1.5f), ref scratch);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 140; i++)
+        {
+            renderer.Measure(new TextRequest(Text(i), "en", 64, Rgba.White, 500));
+            renderer.RenderInto(new TextRequest(Text(i), "en", 64, Rgba.White, 500, Scale: 1.5f), ref scratch);
+        }
+        long each = (GC.GetAllocatedBytesForCurrentThread() - before) / 40;
+        // Its fit and its raster once took 12.5 KB a number: ICU's direction and line-break
+        // objects, a shaping buffer and font metrics each time, and the rich-text reader's copies.
+        Assert.True(each < 7000, $"{each} B for each new number");
+    }
+
     [Fact]
     public void ScaleMultipliesEveryLength()
     {

@@ -10,7 +10,10 @@ namespace Quillbrook.Desktop.Rendering;
 public sealed class AtlasRegion(string name)
 {
     public string Name { get; } = name;
+    /// <summary>The texture, once it is made; a picture whose texture is still to come has none yet (see <see cref="AtlasTextures.EnsureOnGpu"/>).</summary>
     public Texture2D? Texture { get; internal set; }
+    /// <summary>The painted page the picture lies on, or -1 when the atlas has no such picture.</summary>
+    internal int Page { get; set; } = -1;
     public float U0 { get; internal set; }
     public float U1 { get; internal set; }
     public float VTop { get; internal set; }
@@ -21,7 +24,7 @@ public sealed class AtlasRegion(string name)
     public float LitMarginX { get; internal set; }
     public float LitMarginY { get; internal set; }
 
-    public bool IsPresent => Texture is not null;
+    public bool IsPresent => Page >= 0;
 
     /// <summary>A page position at a fraction (0..1 from the bottom-left) of the picture.</summary>
     public float U(float x) => U0 + (U1 - U0) * x;

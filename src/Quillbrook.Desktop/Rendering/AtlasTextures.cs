@@ -20,7 +20,7 @@ public sealed class AtlasTextures : IDisposable
 
     /// <summary>The uploaded pictures by name; the page pixels themselves are not kept once on the GPU.</summary>
     private IReadOnlyDictionary<string, AtlasEntry>? entries;
-    /// <summary>The textures, each holding up to four painted pages.</summary>
+    /// <summary>The textures made so far, each holding up to four painted pages.</summary>
     public IReadOnlyList<Texture2D> Pages => pages;
     /// <summary>A plain white texel, for solid quads and brightening.</summary>
     public Texture2D White { get; private set; } = null!;
@@ -28,66 +28,135 @@ public sealed class AtlasTextures : IDisposable
     /// <summary>Largest texture side used; every HiDef device takes it.</summary>
     public const int MaxTextureSize = 4096;
 
-    /// <summary>Where each painted page went: the texture and the page's top-left corner in it.</summary>
-    private readonly List<(Texture2D Texture, int X, int Y)> placements = new();
+    /// <summary>Which pages share a texture and where each lies in it.</summary>
+    private IReadOnlyList<TextureLayout.Texture> plan = [];
+    /// <summary>Per planned texture, the texture once it is made.</summary>
+    private Texture2D?[] textures = [];
+    /// <summary>Where each painted page goes: its planned texture and its top-left corner in it.</summary>
+    private (int Texture, int X, int Y)[] placements = [];
 
-    public void Upload(PaintedAtlas atlas)
+    /// <summary>The atlas whose pages are still being put on the GPU, kept open until the last is in.</summary>
+    private PaintedAtlas? uploading;
+    /// <summary>Per painted page, the first row not yet on the GPU (its height once it is all there).</summary>
+    private int[] rowsUp = [];
+    private int pagesPending;
+    private byte[]? strip;
+
+    /// <summary>True while some painted page is not yet wholly on the GPU.</summary>
+    public bool IsUploading => pagesPending > 0;
+
+    /// <summary>The sizes of the atlas's pages, as <see cref="TextureLayout.Plan"/> takes them.</summary>
+    public static (int Width, int Height)[] PageSizes(PaintedAtlas atlas) => atlas.Pages.Select(p => (p.Width, p.Height)).ToArray();
+
+    /// <summary>
+    /// Takes the atlas's pages onto the GPU and owns the atlas from here on. With
+    /// <paramref name="deferPages"/> no texture is made and no page goes up yet: a page goes up
+    /// whole the first time a picture on it is drawn (<see cref="EnsureOnGpu"/>), the others a
+    /// strip at a time through <see cref="UploadSome"/>. A software GL spends some 30 ms making the
+    /// textures and 60 ms filling them, so the first frame waits only for the pages it draws from.
+    /// </summary>
+    /// <param name="layout">The atlas's <see cref="TextureLayout.Plan"/>, when it was made beforehand.</param>
+    public void Upload(PaintedAtlas atlas, bool deferPages = false, IReadOnlyList<TextureLayout.Texture>? layout = null)
     {
+        uploading?.Dispose();
+        uploading = null;
         foreach (var p in pages) p.Dispose();
         pages.Clear();
-        placements.Clear();
         // Painted pages are at most 2048 on a side; up to four share one texture, so that a frame
         // that draws from all of them changes textures (one draw call each) seldom.
-        var plan = TextureLayout.Plan(atlas.Pages.Select(p => (p.Width, p.Height)).ToArray());
-        placements.AddRange(new (Texture2D, int, int)[atlas.Pages.Count]);
-        byte[]? strip = null;
-        foreach (var planned in plan)
+        plan = layout ?? TextureLayout.Plan(PageSizes(atlas));
+        textures = new Texture2D?[plan.Count];
+        placements = new (int, int, int)[atlas.Pages.Count];
+        for (int t = 0; t < plan.Count; t++)
         {
-            if (planned.Width > MaxTextureSize || planned.Height > MaxTextureSize)
-                throw new InvalidOperationException($"Atlas pages of {planned.Width}×{planned.Height} do not fit a {MaxTextureSize} texture.");
-            var tex = new Texture2D(device, planned.Width, planned.Height, false, SurfaceFormat.Color);
-            pages.Add(tex);
-            foreach (var (page, x, y) in planned.Pages)
-            {
-                Put(tex, x, y, atlas.Pages[page], ref strip);
-                placements[page] = (tex, x, y);
-            }
+            if (plan[t].Width > MaxTextureSize || plan[t].Height > MaxTextureSize)
+                throw new InvalidOperationException($"Atlas pages of {plan[t].Width}×{plan[t].Height} do not fit a {MaxTextureSize} texture.");
+            foreach (var (page, x, y) in plan[t].Pages) placements[page] = (t, x, y);
         }
-        Log.Info(string.Join(", ", pages.Select(p => $"{p.Width}×{p.Height}")) + $" of texture hold the {atlas.Pages.Count} painted pages ({atlas.Pages.Sum(p => (long)p.Width * p.Height) * 100 / pages.Sum(p => (long)p.Width * p.Height)}% of it).");
+        Log.Info(string.Join(", ", plan.Select(p => $"{p.Width}×{p.Height}")) + $" of texture hold the {atlas.Pages.Count} painted pages ({atlas.Pages.Sum(p => (long)p.Width * p.Height) * 100 / plan.Sum(p => (long)p.Width * p.Height)}% of it).");
         if (White is null)
         {
             White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
             White.SetData(new byte[] { 255, 255, 255, 255 });
         }
+        uploading = atlas;
+        rowsUp = new int[atlas.Pages.Count];
+        pagesPending = atlas.Pages.Count;
         entries = atlas.Entries;
         foreach (var region in regions.Values) Fill(region);
         foreach (var entry in atlas.Entries.Values) Fill(RegionFor(entry.Name));
+        if (!deferPages)
+            for (int page = 0; page < rowsUp.Length; page++) PutRows(page, int.MaxValue);
+    }
+
+    /// <summary>The region's page all on the GPU before the region is drawn from.</summary>
+    public void EnsureOnGpu(AtlasRegion region)
+    {
+        if (pagesPending > 0 && rowsUp[region.Page] < uploading!.Pages[region.Page].Height)
+            PutRows(region.Page, int.MaxValue);
+    }
+
+    /// <summary>Puts about this many bytes of the pages still waiting onto the GPU, in page order.</summary>
+    public void UploadSome(int bytes)
+    {
+        for (int page = 0; page < rowsUp.Length && pagesPending > 0 && bytes > 0; page++)
+            bytes -= PutRows(page, bytes);
+    }
+
+    /// <summary>Rows of one page from the first not yet up, up to about <paramref name="bytes"/>; returns the bytes put.</summary>
+    private int PutRows(int index, int bytes)
+    {
+        var page = uploading!.Pages[index];
+        var (t, x, y) = placements[index];
+        int rowBytes = page.Width * 4, put = 0;
+        if (rowsUp[index] == page.Height) return 0;
+        var tex = textures[t] ?? MakeTexture(t);
+        while (rowsUp[index] < page.Height && put < bytes)
+        {
+            int row = rowsUp[index], rows;
+            if (page.IsInMemory)
+            {
+                // A freshly painted page is in memory already: it goes up as it is, in one piece.
+                rows = page.Height - row;
+                tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y + row, page.Width, rows), page.Pixels, row * rowBytes, rows * rowBytes);
+            }
+            else
+            {
+                // A page read from the cache goes up a strip of rows at a time through one small
+                // buffer, so it is never held whole in memory next to its copy on the GPU.
+                strip ??= new byte[StripBytes];
+                rows = page.CopyRows(row, strip);
+                tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y + row, page.Width, rows), strip, 0, rows * rowBytes);
+            }
+            rowsUp[index] += rows;
+            put += rows * rowBytes;
+        }
+        if (rowsUp[index] == page.Height && --pagesPending == 0)
+        {
+            // The last page is up: the atlas's file (or painted pixels) and the strip are let go.
+            uploading.Dispose();
+            uploading = null;
+            strip = null;
+        }
+        return put;
+    }
+
+    /// <summary>The planned texture made, and the regions of its pages pointed at it.</summary>
+    private Texture2D MakeTexture(int t)
+    {
+        var tex = new Texture2D(device, plan[t].Width, plan[t].Height, false, SurfaceFormat.Color);
+        textures[t] = tex;
+        // Listed in the plan's order, whichever was needed first.
+        pages.Clear();
+        foreach (var made in textures)
+            if (made is not null) pages.Add(made);
+        foreach (var region in regions.Values)
+            if (region.IsPresent && placements[region.Page].Texture == t) region.Texture = tex;
+        return tex;
     }
 
     /// <summary>Rows of a page that is not in memory go up this many bytes at a time, read straight from the cache.</summary>
     private const int StripBytes = 1 << 20;
-
-    /// <summary>
-    /// A page into the texture at (x, y): whole when its pixels are in memory (freshly painted),
-    /// else a strip of rows at a time through one small buffer, so a page read from the cache is
-    /// never held whole in memory next to its copy on the GPU.
-    /// </summary>
-    private static void Put(Texture2D tex, int x, int y, AtlasPage page, ref byte[]? strip)
-    {
-        if (page.IsInMemory)
-        {
-            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y, page.Width, page.Height), page.Pixels, 0, page.Pixels.Length);
-            return;
-        }
-        strip ??= new byte[StripBytes];
-        int rowBytes = page.Width * 4;
-        for (int row = 0; row < page.Height;)
-        {
-            int rows = page.CopyRows(row, strip);
-            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(x, y + row, page.Width, rows), strip, 0, rows * rowBytes);
-            row += rows;
-        }
-    }
 
     private AtlasRegion RegionFor(string name)
     {
@@ -104,14 +173,17 @@ public sealed class AtlasTextures : IDisposable
         if (entries is null || !entries.TryGetValue(region.Name, out var entry))
         {
             region.Texture = null;
+            region.Page = -1;
             return;
         }
-        var (tex, px, py) = placements[entry.Page];
-        region.Texture = tex;
-        region.U0 = (px + entry.Rect.X) / (float)tex.Width;
-        region.U1 = (px + entry.Rect.X + entry.Rect.Width) / (float)tex.Width;
-        region.VTop = (py + entry.Rect.Y) / (float)tex.Height;
-        region.VBottom = (py + entry.Rect.Y + entry.Rect.Height) / (float)tex.Height;
+        var (t, px, py) = placements[entry.Page];
+        var planned = plan[t];
+        region.Texture = textures[t];
+        region.Page = entry.Page;
+        region.U0 = (px + entry.Rect.X) / (float)planned.Width;
+        region.U1 = (px + entry.Rect.X + entry.Rect.Width) / (float)planned.Width;
+        region.VTop = (py + entry.Rect.Y) / (float)planned.Height;
+        region.VBottom = (py + entry.Rect.Y + entry.Rect.Height) / (float)planned.Height;
         region.Lit = null;
         if (!region.Name.EndsWith(LitSuffix, StringComparison.Ordinal)
             && entries.TryGetValue(region.Name + LitSuffix, out var lit))
@@ -141,6 +213,7 @@ public sealed class AtlasTextures : IDisposable
 
     public void Dispose()
     {
+        uploading?.Dispose();
         foreach (var p in pages) p.Dispose();
         White?.Dispose();
     }

@@ -56,10 +56,12 @@ public sealed class DrawListRenderer(QuadBatch batch, AtlasTextures atlas, TextT
     {
         var region = atlas.Resolve(item.Sprite!);
         if (!region.IsPresent) return;
+        atlas.EnsureOnGpu(region);
         ItemsDrawn++;
         var color = Premultiply(item.Color);
         if (item.Look == Look.Highlighted && region.Lit is { IsPresent: true } lit)
         {
+            atlas.EnsureOnGpu(lit);
             // The lit picture carries a glow margin around the part.
             float mx = region.LitMarginX, my = region.LitMarginY;
             var grown = Matrix3x2.CreateScale(1 + 2 * mx, 1 + 2 * my) * Matrix3x2.CreateTranslation(-mx, -my) * m;

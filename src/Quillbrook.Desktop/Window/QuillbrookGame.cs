@@ -51,6 +51,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private int targetFrameRate;
     private long lastUpdate;
     private Task<PaintedAtlas>? earlyAtlas;
+    private IReadOnlyList<TextureLayout.Texture>? earlyLayout;
     private readonly float earlyDensity;
 
     public QuillbrookGame(WindowSetup setup)
@@ -77,7 +78,13 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         // at the density the planned window will have; LoadContent paints again only if it came out otherwise.
         var planned = PlannedBackBuffer(DisplayBounds());
         earlyDensity = PaintDensity(LetterboxDensity(planned.Width, planned.Height));
-        earlyAtlas = Task.Run(() => setup.PaintAtlas(earlyDensity));
+        earlyAtlas = Task.Run(() =>
+        {
+            var painted = setup.PaintAtlas(earlyDensity);
+            // Planned here too: its first run (the code made ready) costs some 10 ms the window need not wait for.
+            earlyLayout = TextureLayout.Plan(AtlasTextures.PageSizes(painted));
+            return painted;
+        });
         Activated += (_, _) => world.SetApplicationPause(false);
         Deactivated += (_, _) => world.SetApplicationPause(true);
         world.Services.Set<IApplicationLifetime>(new WindowLifetime(Exit));
@@ -159,16 +166,17 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
         UploadPictures();
-        StartUpMark("pictures on the GPU");
+        StartUpMark("pictures taken");
         setup.BuildScene(world);
         StartUpMark("loading scene built");
         ApplyFrameRate();
     }
 
     /// <summary>
-    /// The pictures onto the GPU and the window's icon cut from them. The painted pages are not
-    /// kept: once this returns nothing holds them, so the building of the scene, and what it
-    /// starts, can give their memory back.
+    /// The window's icon cut from the pictures, and the pictures onto the GPU: the pages the first
+    /// frame draws from as it draws, the rest a strip a frame while the loading scene runs (see
+    /// <see cref="UploadBytesPerFrame"/>). The atlas owns the painted pages from here and lets them go
+    /// once they are all up, so the building of the scene, and what it starts, can give their memory back.
     /// </summary>
     private void UploadPictures()
     {
@@ -177,11 +185,18 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         var early = earlyAtlas!;
         earlyAtlas = null;
         if (density != earlyDensity) early.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
-        using var painted = density == earlyDensity ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density);
-        atlas.Upload(painted);
+        bool asPlanned = density == earlyDensity;
+        var painted = asPlanned ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density);
         if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
             WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
+        atlas.Upload(painted, deferPages: true, asPlanned ? earlyLayout : null);
     }
+
+    /// <summary>
+    /// How much of the pictures still waiting goes onto the GPU in a frame: some 3 ms with a software
+    /// GL, so the whole atlas (about 46 MB) is up within half a second of the two-second loading scene.
+    /// </summary>
+    private const int UploadBytesPerFrame = 2 << 20;
 
     private void ApplyFrameRate()
     {
@@ -219,8 +234,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         if (++densityStableFrames < SettleFrames) return;
         densityStableFrames = 0;
         atlasDensity = density;
-        using var painted = setup.PaintAtlas(PaintDensity(density));
-        atlas.Upload(painted);
+        atlas.Upload(setup.PaintAtlas(PaintDensity(density)));
     }
 
     protected override void Update(GameTime gameTime)
@@ -231,6 +245,12 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         {
             UpdateLetterbox();
             RepaintAfterResize();
+            // The first frame draws before the rest of the pictures go up: it needs only its own pages.
+            if (atlas.IsUploading && framesDrawn > 0)
+            {
+                atlas.UploadSome(UploadBytesPerFrame);
+                if (!atlas.IsUploading) StartUpMark("all pictures on the GPU");
+            }
             input.Poll(world, box);
             if (input.OverlayToggled) overlay.Toggle();
             world.Step(FrameDelta());
@@ -306,7 +326,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             LogStartTime();
             setup.FirstFrameDrawn?.Invoke();
         }
-        if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, batch.DrawCalls, atlas.Pages[0])) Exit();
+        if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, batch.DrawCalls, atlas.Pages.Count > 0 ? atlas.Pages[0] : atlas.White)) Exit();
     }
 
     /// <summary>A step of the start-up, in milliseconds since the process started, in the developer log.</summary>

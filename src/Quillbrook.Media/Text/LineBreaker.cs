@@ -17,6 +17,15 @@ internal static class LineBreaker
             return lines;
         }
 
+        // A paragraph that fits whole is one line wherever it could break: ICU is not asked
+        // (a counting label lays out a new text each frame). Only characters that force a break
+        // inside a paragraph would make more lines of it.
+        if (Width(paragraph, advances, 0, paragraph.Length) <= maxWidth && !HasForcedBreak(paragraph))
+        {
+            lines.Add((0, paragraph.Length));
+            return lines;
+        }
+
         var boundaries = Opportunities(paragraph, bcp47);
 
         var start = 0;
@@ -49,6 +58,9 @@ internal static class LineBreaker
             lines.Add((start, paragraph.Length));
         return lines;
     }
+
+    /// <summary>Characters after which ICU's line breaking always ends a line (newlines are split off before).</summary>
+    private static bool HasForcedBreak(string text) => text.AsSpan().IndexOfAny("\r\v\f\u0085\u2028\u2029") >= 0;
 
     /// <summary>Where a line may end in <paramref name="paragraph"/>, as offsets after the break.</summary>
     internal static int[] Opportunities(string paragraph, string bcp47)

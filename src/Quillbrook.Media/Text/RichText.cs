@@ -36,8 +36,17 @@ internal static partial class RichText
     [GeneratedRegex(@"\G<sprite=(\d+)>", RegexOptions.CultureInvariant)]
     private static partial Regex Sprite();
 
+    private static readonly IReadOnlyDictionary<int, string> NoSprites = new Dictionary<int, string>();
+
     public static StyledText Parse(string text, float baseSize, float scale, bool rich)
     {
+        if (!rich || !text.Contains('<'))
+        {
+            // No tag can start: the text as it is, in one size.
+            var plain = new float[text.Length];
+            Array.Fill(plain, baseSize);
+            return new StyledText(text, plain, NoSprites);
+        }
         var output = new StringBuilder(text.Length);
         var sizes = new List<float>(text.Length);
         var sprites = new Dictionary<int, string>();

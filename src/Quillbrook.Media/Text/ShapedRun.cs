@@ -9,7 +9,7 @@ internal readonly record struct PlacedGlyph(ushort Glyph, int Cluster, float X, 
 /// </summary>
 internal sealed record ShapedRun(FontFace? Face, float Size, int Start, int Length, bool RightToLeft, PlacedGlyph[] Glyphs, float Width, string? Sprite)
 {
-    public ShapedRun MovedBy(float dx) =>
+    public ShapedRun MovedBy(float dx) => dx == 0 ? this :
         this with { Glyphs = Glyphs.Select(g => g with { X = g.X + dx }).ToArray() };
 }
 

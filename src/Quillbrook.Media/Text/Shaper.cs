@@ -8,6 +8,11 @@ internal static class Shaper
     /// <summary>Advance of an inline icon, as a share of its size.</summary>
     public const float SpriteAdvance = 1.12f;
 
+    [ThreadStatic] private static HarfBuzzSharp.Buffer? reused;
+
+    /// <summary>HarfBuzz keeps a language for the process's life, so holding its object costs nothing.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Language> Languages = new(StringComparer.Ordinal);
+
     public static ShapedRun Shape(string paragraph, int paragraphOffset, Item item, LanguageInfo language)
     {
         if (item.Sprite is not null)
@@ -18,10 +23,13 @@ internal static class Shaper
         }
 
         var face = item.Face!;
-        using var buffer = new HarfBuzzSharp.Buffer();
+        // One buffer a thread, cleared for each run, and one language object per language:
+        // a counting label shapes a new text every frame.
+        var buffer = reused ??= new HarfBuzzSharp.Buffer();
+        buffer.ClearContents();
         buffer.AddUtf16(paragraph, item.Start, item.Length);
         buffer.Direction = item.RightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
-        buffer.Language = new Language(language.Bcp47);
+        buffer.Language = Languages.GetOrAdd(language.Bcp47, code => new Language(code));
         buffer.GuessSegmentProperties();
         face.Font.Shape(buffer);
 

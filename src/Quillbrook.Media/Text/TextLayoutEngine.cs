@@ -28,10 +28,18 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
             offset += paragraph.Length + 1;
         }
 
-        var width = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
-        var height = lines.Sum(l => l.Ascent + l.Descent + l.Leading) - (lines.Count > 0 ? lines[^1].Leading : 0);
-        var missing = lines.SelectMany(l => l.Runs).Where(r => r.Sprite is null)
-            .SelectMany(r => r.Glyphs).Count(g => g.Glyph == 0 && !Unicode.IsInvisible(styled.Text[g.Cluster]));
+        float width = 0, height = 0;
+        int missing = 0;
+        foreach (var line in lines)
+        {
+            width = Math.Max(width, line.Width);
+            height += line.Ascent + line.Descent + line.Leading;
+            foreach (var run in line.Runs)
+                if (run.Sprite is null)
+                    foreach (var g in run.Glyphs)
+                        if (g.Glyph == 0 && !Unicode.IsInvisible(styled.Text[g.Cluster])) missing++;
+        }
+        if (lines.Count > 0) height -= lines[^1].Leading;
         return new TextLayout(styled.Text, lines, width, height, missing);
     }
 
@@ -45,10 +53,7 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
             return;
         }
 
-        using var bidi = new Icu.BiDi();
-        bidi.SetPara(paragraph, language.RightToLeft ? (byte)1 : Icu.BiDi.DEFAULT_LTR, null!);
-        var levels = bidi.GetLevels().ToArray();
-        KeepSignsWithTheirNumbers(paragraph, levels);
+        var levels = Levels(paragraph, language);
         var items = Itemizer.Split(paragraph, offset, styled, levels, primary, language, fonts);
 
         var shaped = new Dictionary<(int Start, int Length), ShapedRun>();
@@ -74,6 +79,29 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
     }
 
     /// <summary>
+    /// The paragraph's embedding levels. Text with no right-to-left letters, no Arabic digits and no
+    /// direction marks in a left-to-right language is all at level 0 under the BiDi algorithm, so
+    /// ICU is not asked (a counting label lays out a new text each frame).
+    /// </summary>
+    private static byte[] Levels(string paragraph, LanguageInfo language)
+    {
+        if (!language.RightToLeft && IsPlainLeftToRight(paragraph)) return new byte[paragraph.Length];
+        using var bidi = new Icu.BiDi();
+        bidi.SetPara(paragraph, language.RightToLeft ? (byte)1 : Icu.BiDi.DEFAULT_LTR, null!);
+        var levels = bidi.GetLevels().ToArray();
+        KeepSignsWithTheirNumbers(paragraph, levels);
+        return levels;
+    }
+
+    /// <summary>True when every character is below the Hebrew block and none is a direction control.</summary>
+    internal static bool IsPlainLeftToRight(string text)
+    {
+        foreach (var c in text)
+            if (c >= '֐') return false;
+        return true;
+    }
+
+    /// <summary>
     /// A plus or minus sign right before a number belongs to it: "+1" reads "+1" in Arabic too.
     /// The BiDi algorithm leaves a leading sign neutral, so in right-to-left text it takes the
     /// paragraph's direction and lands on the number's far side ("1+"); it takes the number's level.
@@ -85,7 +113,7 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
                 levels[i] = levels[i + 1];
     }
 
-    private static LaidLine LayLine(string paragraph, int offset, int start, int end, List<Item> items,
+    private LaidLine LayLine(string paragraph, int offset, int start, int end, List<Item> items,
         Dictionary<(int Start, int Length), ShapedRun> shaped, LanguageInfo language)
     {
         var pieces = items.Where(i => i.End > start && i.Start < end).Select(i => ClipTo(i, start, end)).ToList();
@@ -120,19 +148,26 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
         return s == item.Start && e == item.End ? item : item with { Start = s, Length = e - s };
     }
 
-    private static LaidLine EmptyLine(FontFace primary, float size)
+    private LaidLine EmptyLine(FontFace primary, float size)
     {
         var (a, d, l) = Metrics(primary, size);
         return new LaidLine([], 0, a, d, l);
     }
 
+    /// <summary>Font metrics by face and size, kept: a label's sizes repeat (a counter lays out anew each frame).</summary>
+    private readonly Dictionary<(FontFace Face, float Size), (float Ascent, float Descent, float Leading)> metricsBySize = [];
+
     /// <summary>Ascent, descent and gap in pixels; an inline icon sits a little below the baseline.</summary>
-    private static (float Ascent, float Descent, float Leading) Metrics(FontFace? face, float size)
+    private (float Ascent, float Descent, float Leading) Metrics(FontFace? face, float size)
     {
         if (face is null)
             return (size * 0.92f, size * 0.2f, 0);
+        if (metricsBySize.TryGetValue((face, size), out var known))
+            return known;
         using var font = new SKFont(face.Typeface, size);
         var metrics = font.Metrics;
-        return (-metrics.Ascent, metrics.Descent, Math.Max(0, metrics.Leading));
+        if (metricsBySize.Count >= 1024)
+            metricsBySize.Clear();
+        return metricsBySize[(face, size)] = (-metrics.Ascent, metrics.Descent, Math.Max(0, metrics.Leading));
     }
 }
