@@ -1,4 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
 using Quillbrook.Puzzle.Levels;
 
 namespace Quillbrook.Game;
@@ -47,14 +50,14 @@ public static class GameEntry
         if (options.Level is string requested)
         {
             if (!LevelId.TryParse(requested, out var start))
-                Log.Error($"\"{requested}\" is not a level; write it like \"Mode1/Level 30\". The game opens on the home screen.");
+                MyDebug.LogError($"\"{requested}\" is not a level; write it like \"Mode1/Level 30\". The game opens on the home screen.");
             else
             {
                 var mode = (GameMode)start.Mode;
                 int level = start.Level, total = scene.Board.Levels.GetTotalLevel(start.Mode);
                 if (level > total)
                 {
-                    Log.Error($"{mode} has {total} levels, not {level}. Opening level {total}.");
+                    MyDebug.LogError($"{mode} has {total} levels, not {level}. Opening level {total}.");
                     level = total;
                 }
                 world.CreateObject("StartLevel").AddComponent<StartLevelOption>(s => (s.mode, s.level) = (mode, level));

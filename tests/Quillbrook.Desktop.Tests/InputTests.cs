@@ -52,8 +52,7 @@ public sealed class InputTests(VirtualDisplay display) : IDisposable
     public void A_click_on_a_button_takes_the_canvas_path()
     {
         using var window = Demo();
-        // The Play button: canvas (340, 1110) at half scale.
-        window.Click(170, 405);
+        window.Press("/Play");
         Assert.True(window.WaitFor("Demo: button Play clicked"), window.Transcript);
     }
 

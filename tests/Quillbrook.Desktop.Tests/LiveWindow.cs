@@ -1,13 +1,15 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Quillbrook.Desktop.Tests;
 
 /// <summary>
 /// The program running in a real window on the test display, its log lines read as they come
-/// (it runs with --verbose), driven with real X input through xdotool.
+/// (it runs with --verbose), driven with real X input through xdotool. Controls are pressed where
+/// the game reports them (it runs with --report-controls), not at remembered pixels.
 /// </summary>
-public sealed class LiveWindow : IDisposable
+public sealed partial class LiveWindow : IDisposable
 {
     private readonly VirtualDisplay display;
     private readonly Process game;
@@ -25,7 +27,7 @@ public sealed class LiveWindow : IDisposable
     public LiveWindow(VirtualDisplay display, string dataDir, params string[] args)
     {
         this.display = display;
-        game = Process.Start(ProgramRunner.StartInfo([.. args, "--verbose", "--data-dir", dataDir], display.Environment()))!;
+        game = Process.Start(ProgramRunner.StartInfo([.. args, "--verbose", "--report-controls", "--data-dir", dataDir], display.Environment()))!;
         game.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
         game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
         game.BeginOutputReadLine();
@@ -78,6 +80,69 @@ public sealed class LiveWindow : IDisposable
         if (holdMs == 0) XdoTool("click", "1");
         else XdoTool("mousedown", "1", "sleep", (holdMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
     }
+
+    /// <summary>
+    /// The window rectangle of the shown control whose path ends with <paramref name="path"/>
+    /// ("/Play", "GameUI/Bar/Pause"), waiting for it to show; null when it did not in time.
+    /// </summary>
+    public (int X, int Y, int Width, int Height)? Control(string path, int seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            var found = ShownControls().Where(c => c.Key.EndsWith(path, StringComparison.Ordinal)).ToList();
+            if (found.Count > 1) throw new InvalidOperationException($"{path} names {found.Count} shown controls: {string.Join(", ", found.Select(f => f.Key))}");
+            if (found.Count == 1) return found[0].Value;
+            if (DateTime.UtcNow >= deadline) return null;
+            if (lines.TryTake(out var line, 100)) seen.Add(line);
+        }
+    }
+
+    /// <summary>Where the control whose path ends with <paramref name="path"/> will show, once the game
+    /// logged it waiting (switched off under a shown screen); null when it did not in time.</summary>
+    public (int X, int Y, int Width, int Height)? WaitingControl(string path, int seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            foreach (var line in Enumerable.Reverse(seen))
+                if (WaitingLine().Match(line) is { Success: true } m && m.Groups["path"].Value.EndsWith(path, StringComparison.Ordinal))
+                    return (Int(m, "x"), Int(m, "y"), Int(m, "w"), Int(m, "h"));
+            if (DateTime.UtcNow >= deadline) return null;
+            if (lines.TryTake(out var next, 100)) seen.Add(next);
+        }
+    }
+
+    /// <summary>Clicks the centre of the shown control whose path ends with <paramref name="path"/>.</summary>
+    public void Press(string path, int seconds = 20)
+    {
+        var rect = Control(path, seconds) ?? throw new InvalidOperationException($"no control {path} showed within {seconds} s\n{Transcript}");
+        Click(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+    }
+
+    /// <summary>Every control shown now, as the lines read so far tell, by path.</summary>
+    private Dictionary<string, (int X, int Y, int Width, int Height)> ShownControls()
+    {
+        var shown = new Dictionary<string, (int, int, int, int)>(StringComparer.Ordinal);
+        foreach (var line in seen)
+        {
+            if (ControlLine().Match(line) is { Success: true } m)
+                shown[m.Groups["path"].Value] = (Int(m, "x"), Int(m, "y"), Int(m, "w"), Int(m, "h"));
+            else if (GoneLine().Match(line) is { Success: true } g) shown.Remove(g.Groups["path"].Value);
+        }
+        return shown;
+    }
+
+    private static int Int(Match m, string group) => int.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"Control (?<path>.+?) at window \((?<x>-?\d+), (?<y>-?\d+)\) size (?<w>\d+)x(?<h>\d+)")]
+    private static partial Regex ControlLine();
+
+    [GeneratedRegex(@"Control (?<path>.+?) waits at window \((?<x>-?\d+), (?<y>-?\d+)\) size (?<w>\d+)x(?<h>\d+)")]
+    private static partial Regex WaitingLine();
+
+    [GeneratedRegex(@"Control (?<path>.+) gone$")]
+    private static partial Regex GoneLine();
 
     public void Dispose()
     {

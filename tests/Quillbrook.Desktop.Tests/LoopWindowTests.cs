@@ -8,24 +8,18 @@ public sealed class LoopWindowTests(VirtualDisplay display) : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    // 540 × 960 is the 1080 × 1920 canvas at half scale; y counts from the top here.
-    private static (int X, int Y) Canvas(float x, float yFromBottom) => ((int)(x / 2), (int)((1920 - yFromBottom) / 2));
-
     [Fact]
     public void Play_opens_level_1_home_returns_to_the_home_screen_and_pause_opens_over_the_level()
     {
         using var window = new LiveWindow(display, dir.Path, "--window", "540x960");
         Assert.True(window.WaitFor("Home screen shown at level 1", 30), window.Transcript);
-        var play = Canvas(540, 930);
-        var home = Canvas(40 + 64, 1920 - 85 - 4);
-        var pause = Canvas(1080 - 40 - 64, 1920 - 85 - 4);
-        window.Click(play.X, play.Y);
+        window.Press("HomeScreen/Play");
         Assert.True(window.WaitFor("SET UP GAME 1 Mode0"), window.Transcript);
-        window.Click(home.X, home.Y);
+        window.Press("TopBar/Home");
         Assert.True(window.WaitForCount("Home screen shown at level 1", 2), window.Transcript);
-        window.Click(play.X, play.Y);
+        window.Press("HomeScreen/Play");
         Assert.True(window.WaitForCount("SET UP GAME 1 Mode0", 2), window.Transcript);
-        window.Click(pause.X, pause.Y);
+        window.Press("TopBar/Pause");
         Assert.True(window.WaitFor("REG: PausePanel"), window.Transcript);
     }
 

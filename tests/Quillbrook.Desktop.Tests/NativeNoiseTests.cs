@@ -5,7 +5,12 @@ using Quillbrook.Engine;
 
 namespace Quillbrook.Desktop.Tests;
 
+/// <summary>The capture takes the process's standard error, which every test writes to: it runs alone.</summary>
+[CollectionDefinition("standard error", DisableParallelization = true)]
+public sealed class StandardErrorCollection;
+
 /// <summary>What a native library prints while it starts reaches the log, and touches no file of anyone's.</summary>
+[Collection("standard error")]
 public sealed class NativeNoiseTests : IDisposable
 {
     private readonly TempDir dir = new();
@@ -20,7 +25,7 @@ public sealed class NativeNoiseTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         var log = new MemoryLogSink();
-        new World().LogSink = log; // the log goes to the world running on this thread
+        new World().LogSink = log; // the log goes to the running world
         // Another user's file, and a link to it under the name the capture once had.
         var victim = dir.File("victim.txt");
         File.WriteAllText(victim, "precious");

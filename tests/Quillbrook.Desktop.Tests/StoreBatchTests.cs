@@ -10,7 +10,7 @@ public sealed class StoreBatchTests : IDisposable
     private readonly TempDir dir = new();
     private readonly MemoryLogSink log = new();
 
-    public StoreBatchTests() => new World().LogSink = log; // the log goes to the world running on this thread
+    public StoreBatchTests() => new World().LogSink = log; // the log goes to the running world
 
     public void Dispose() => dir.Dispose();
 

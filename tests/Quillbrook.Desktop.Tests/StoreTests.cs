@@ -121,7 +121,7 @@ public sealed class StoreTests : IDisposable
         new Random(7).NextBytes(garbage);
         File.WriteAllBytes(path, garbage);
         var log = new MemoryLogSink();
-        new World().LogSink = log; // the log goes to the world running on this thread
+        new World().LogSink = log; // the log goes to the running world
         using var store = new SqliteStore(path, () => new DateTime(2026, 6, 1, 12, 30, 5));
         Assert.False(store.HasKey("anything"));
         store.SetInt("fresh", 1);

@@ -100,6 +100,7 @@ public class UtilityTests
     [Fact]
     public void A_shuffle_keeps_every_element()
     {
+        _ = new HeadlessHost(seed: 5); // the shuffle draws from the running world's random
         var numbers = Enumerable.Range(0, 273).ToArray();
         MixArray.Shuffle(numbers);
         Assert.Equal(Enumerable.Range(0, 273), numbers.Order());

@@ -23,6 +23,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>The console shows every log line, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Hidden, for tests that drive the window with real input: log where each button is in the window when it shows, moves or goes.</summary>
+    public bool ReportControls { get; init; }
     /// <summary>Hidden: after --bench-frames, also measure a bare MonoGame loop drawing as many quads.</summary>
     public bool BenchBaseline { get; init; }
     /// <summary>Hidden: with --bench-frames, run a bare MonoGame window instead of the game (the floor of start-up and memory).</summary>

@@ -39,6 +39,7 @@ public static class HostOptionsParser
                 "--demo" => o with { Demo = true },
                 "--autoplay" => o with { Autoplay = true },
                 "--verbose" => o with { Verbose = true },
+                "--report-controls" => o with { ReportControls = true },
                 "--bench-baseline" => o with { BenchBaseline = true },
                 "--bench-bare-window" => o with { BenchBareWindow = true },
                 "--bench-bare-textures" => o with { BenchBareTextures = ParseSizes(name, Value()) },

@@ -48,7 +48,7 @@ public static class DemoAds
             var hub = MasterControl.Instance;
             if (asked || hub is null || hub.adsController.currentLoadedRewardCtr is null) return;
             asked = true;
-            if (kind == "nointernet") UINoInternetPanel.instance?.SetUp();
+            if (kind == "nointernet") UINoInternetPanel.instance.SetUp();
             else if (kind == "rewarded") hub.ShowRewardedAd(paid => Log.Info($"Demo: reward {paid}"));
             else if (kind == "interstitial")
             {

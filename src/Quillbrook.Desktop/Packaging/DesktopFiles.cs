@@ -16,7 +16,7 @@ public static class DesktopFiles
     /// <summary>The sizes of the hicolor theme that menus, docks and software centres ask for.</summary>
     public static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
-    public const string CommentKey = Game.Loc.ID.App.Comment;
+    public const string CommentKey = Game.Services.Loc.ID.App.Comment;
     public const string EntryFileName = DesktopServices.AppId + ".desktop";
 
     /// <summary>Writes <c>icons/hicolor/NxN/apps/ID.png</c> and <c>applications/ID.desktop</c> under <paramref name="shareDir"/>.</summary>

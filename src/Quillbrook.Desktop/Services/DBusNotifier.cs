@@ -62,8 +62,9 @@ public sealed class DBusNotifier : IDisposable
     }
 
     /// <summary>Completes true when the player pressed the notification <paramref name="id"/>, false when it was closed
-    /// otherwise or <paramref name="within"/> ran out.</summary>
-    public async Task<bool> WaitForPressAsync(uint id, TimeSpan within)
+    /// otherwise or <paramref name="within"/> ran out. <paramref name="watching"/> runs once both signals are watched,
+    /// so whoever presses can tell that the press will be seen.</summary>
+    public async Task<bool> WaitForPressAsync(uint id, TimeSpan within, Action? watching = null)
     {
         var outcome = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         using var pressed = await connection.WatchSignalAsync(Service, ObjectPath, Service, "ActionInvoked",
@@ -74,6 +75,7 @@ public sealed class DBusNotifier : IDisposable
             static (Message m, object? _) => m.GetBodyReader().ReadUInt32(),
             (Notification<uint> n) => { if (n.HasValue && n.Value == id) outcome.TrySetResult(false); },
             ObserverFlags.None, false, null);
+        watching?.Invoke();
         var done = await Task.WhenAny(outcome.Task, Task.Delay(within));
         return done == outcome.Task && outcome.Task.Result;
     }

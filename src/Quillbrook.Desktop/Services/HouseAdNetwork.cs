@@ -77,6 +77,7 @@ public sealed class HouseAdNetwork : IAdNetwork, IAdPreview
             if (random.NextDouble() < Settings.FillRate)
             {
                 loaded.Add(kind);
+                Log.Info($"House ad loaded: {kind}");
                 if (kind == AdKind.Banner) ReadyBanner();
                 Event?.Invoke(kind, AdEvent.Loaded);
             }

@@ -63,7 +63,7 @@ public sealed class HouseAdOverlay : Component, IBack
         else
         {
             overlay.BuildFullScreen(story);
-            BackButtonController.Instance?.Register(overlay, false); // the back key reaches the ad before the dialogs below it
+            BackButtonController.Instance.Register(overlay, false); // the back key reaches the ad before the dialogs below it
         }
         return overlay;
     }
@@ -219,7 +219,7 @@ public sealed class HouseAdOverlay : Component, IBack
     /// <summary>The player closes the ad: a video closed before its end pays nothing.</summary>
     public void Close()
     {
-        BackButtonController.Instance?.UnRegister(this);
+        BackButtonController.Instance.UnRegister(this);
         if (network is null) World.Destroy(GameObject);
         else network.Closed(this);
     }
@@ -227,7 +227,7 @@ public sealed class HouseAdOverlay : Component, IBack
     /// <summary>The back key closes the ad as its close button would; an interstitial not yet closable stays (and stays reachable).</summary>
     public void OnBack()
     {
-        if (Kind == AdKind.Interstitial && Remaining > 0) BackButtonController.Instance?.Register(this, false);
+        if (Kind == AdKind.Interstitial && Remaining > 0) BackButtonController.Instance.Register(this, false);
         else Close();
     }
 }

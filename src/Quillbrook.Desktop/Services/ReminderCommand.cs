@@ -23,7 +23,7 @@ public static class ReminderCommand
         {
             using var notifier = DBusNotifier.ConnectAsync(bus).GetAwaiter().GetResult();
             uint shown = notifier.NotifyAsync(DesktopServices.AppName, options.ReminderTitle, options.ReminderText, offerPlay: true).GetAwaiter().GetResult();
-            if (!notifier.WaitForPressAsync(shown, WaitForPress).GetAwaiter().GetResult()) return 0;
+            if (!notifier.WaitForPressAsync(shown, WaitForPress, () => Log.Info($"Reminder {id} waits for a press.")).GetAwaiter().GetResult()) return 0;
         }
         catch (Exception e) when (e is Tmds.DBus.Protocol.DBusErrorReplyException or Tmds.DBus.Protocol.DBusConnectionException
             or Tmds.DBus.Protocol.DBusConnectFailedException or IOException or System.Net.Sockets.SocketException)

@@ -37,6 +37,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private readonly FrameStats stats;
     private readonly ScriptedRun scripted;
     private readonly StatsOverlay overlay = new();
+    private readonly ControlReport? controls;
     private QuadBatch batch = null!;
     private AtlasTextures atlas = null!;
     private TextTextures text = null!;
@@ -59,6 +60,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         world = setup.World;
         stats = new FrameStats(Math.Max(600, setup.Options.BenchFrames ?? 0));
         scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true), setup.LevelSetUps);
+        if (setup.Options.ReportControls) controls = new ControlReport();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferMultiSampling = false,
@@ -252,6 +254,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             input.Poll(world, box);
             if (input.OverlayToggled) overlay.Toggle();
             world.Step(FrameDelta());
+            controls?.AfterStep(world, box);
             setup.EveryFrame?.Invoke();
             ApplyFrameRate();
         }

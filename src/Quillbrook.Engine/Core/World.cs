@@ -10,7 +10,9 @@ namespace Quillbrook.Engine;
 /// </summary>
 public sealed class World
 {
-    [ThreadStatic] private static World? current;
+    // The world of this flow of control, not of the thread: a test's world is not left behind on
+    // a pooled thread for the next test that runs there (its log lines would go to that world's sink).
+    private static readonly AsyncLocal<World?> running = new();
     private readonly List<GameObject> roots = new();
     private readonly System.Collections.ObjectModel.ReadOnlyCollection<GameObject> rootsView;
     private readonly List<GameObject> destroyQueue = new();
@@ -19,9 +21,9 @@ public sealed class World
     private readonly List<Canvas> canvases = new();
     private double fixedAccumulator;
 
-    /// <summary>The world most recently created or stepped on this thread; static game code reaches its services here.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
-    public static World? CurrentOrNull => current;
+    /// <summary>The world most recently created or stepped in this flow of control; static game code reaches its services here.</summary>
+    public static World Current => running.Value ?? throw new InvalidOperationException("No world is running.");
+    public static World? CurrentOrNull => running.Value;
 
     public World(int seed = 0)
     {
@@ -32,7 +34,7 @@ public sealed class World
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Input = new PointerRouter(this);
-        current = this;
+        running.Value = this;
     }
 
     public Clock Time { get; } = new();
@@ -46,6 +48,8 @@ public sealed class World
     public GamepadInput Gamepad { get; } = new();
     public Physics2D Physics { get; } = new();
     public Resources Resources { get; } = new();
+    /// <summary>The objects of this world that others find by type, and its per-world state.</summary>
+    public SceneObjects Objects { get; } = new();
     /// <summary>This world's log; null sends its lines to the process-wide <see cref="Log.Sink"/>.</summary>
     public ILogSink? LogSink { get; set; }
     /// <summary>The scene's top-level objects in hierarchy order; change them through the objects' transforms.</summary>
@@ -70,7 +74,7 @@ public sealed class World
         }
     }
 
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent() => running.Value = this;
 
     internal void AddRoot(GameObject go) { if (!go.isPrefab) roots.Add(go); }
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
@@ -156,7 +160,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Step(double realDelta)
     {
-        current = this;
+        running.Value = this;
         Time.Advance(realDelta);
         Input.Dispatch();
         Keys.Dispatch();

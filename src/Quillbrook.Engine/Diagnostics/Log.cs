@@ -8,7 +8,7 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The developer log. Lines go to the sink of the world running on this thread
+/// The developer log. Lines go to the sink of the world running in this flow of control
 /// (<see cref="World.LogSink"/>) when it has one, else to <see cref="Sink"/>, the process-wide
 /// sink the host points at the console or a file. So each test's world keeps its own lines and
 /// tests need not run one at a time because of the log.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>
 /// One piece of the puzzle: its kind, whether it may move, how it looks picked and unpicked,

@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>The kind of a bird; two birds match when their kinds are equal.</summary>
 public enum BirdName

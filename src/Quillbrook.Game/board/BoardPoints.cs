@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>Where a player presses to pick a bird or to choose a branch, for play-tests and tools.</summary>
 public static class BoardPoints

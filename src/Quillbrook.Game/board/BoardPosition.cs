@@ -1,6 +1,6 @@
 using Quillbrook.Puzzle.Rules;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>The live board as a position of the puzzle rules, branches in registration order.</summary>
 public static class BoardPosition

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>
 /// One perch: a picture reaching in from a screen edge with a row of slots. Birds fill it from
@@ -175,6 +176,6 @@ public sealed class Branch : Component, IPointerDownHandler
         // registered: its answer would be about the new board, so it asks nothing.
         var board = GameControll.instace;
         if (board is not null && board.IsRegistered(this) && board.CheckWin())
-            GameController.Instance?.FinishLevel();
+            board.ReportCleared();
     }
 }

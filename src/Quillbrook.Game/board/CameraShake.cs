@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 using Quillbrook.Puzzle.Geometry;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>
 /// Fits the camera to the screen: the orthographic size comes from the board's table of aspect
@@ -12,10 +13,9 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class CameraShake : Component
 {
-    [ThreadStatic] private static CameraShake? instance;
 
     /// <summary>The camera rig of the running world, or null.</summary>
-    public static CameraShake? Instance => SceneStatics.Live(instance);
+    public static CameraShake? Instance => Registry.Find<CameraShake>();
 
     public Transform[] cams = [];
     public Transform? _transform;
@@ -27,7 +27,7 @@ public sealed class CameraShake : Component
 
     protected override void Awake()
     {
-        instance = this;
+        World.Objects.Register(this);
         SetSize();
         // The board measures the visible world when it starts, so the fitted size goes on the
         // camera here, before any Start of the scene runs.

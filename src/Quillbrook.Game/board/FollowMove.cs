@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>
 /// Flies its bird along a cubic Bézier curve: to the next free slot of a branch for a move, up

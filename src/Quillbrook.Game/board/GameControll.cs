@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>
 /// The referee of the board: holds the picked bird, decides whether a tap on a branch starts a
@@ -9,10 +11,9 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class GameControll : Component
 {
-    [ThreadStatic] private static GameControll? current;
 
     /// <summary>The board coordinator of the running world, or null (read through the world check).</summary>
-    public static GameControll? instace => SceneStatics.Live(current);
+    public static GameControll? instace => Registry.Find<GameControll>();
 
     public Material defaultMat = new("bird_default");
     public Material picked = new("bird_picked", Look.Highlighted);
@@ -28,7 +29,7 @@ public sealed class GameControll : Component
     /// <summary>A move the rules accepted is starting: the bird, the branch it leaves, the branch it flies to.</summary>
     public event Action<BirdControll, Branch, Branch>? MoveStarted;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     protected override void Start() => SetWolrdPos();
 
@@ -116,6 +117,13 @@ public sealed class GameControll : Component
     }
 
     /// <summary>True when no live registered branch holds a bird.</summary>
+    /// <summary>Raised when a branch's check after it was cleared finds every branch empty: the level
+    /// is won. The level flow listens; the board does not know what a won level leads to.</summary>
+    public event Action? onCleared;
+
+    /// <summary>Tells the listeners that every branch is empty.</summary>
+    public void ReportCleared() => onCleared?.Invoke();
+
     public bool CheckWin()
     {
         for (int i = 0; i < branchs.Count; i++)

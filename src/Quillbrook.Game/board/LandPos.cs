@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>One slot of a branch: the point where a bird sits, and the bird sitting there.</summary>
 public sealed class LandPos(Transform landP)

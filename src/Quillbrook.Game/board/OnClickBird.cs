@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>On a bird's collider object: a press picks the bird.</summary>
 public sealed class OnClickBird : Component, IPointerDownHandler

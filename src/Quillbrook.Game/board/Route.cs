@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>The four control points of a bird's flight curve, placed anew for every flight.</summary>
 public sealed class Route : Component

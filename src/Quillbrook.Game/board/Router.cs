@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>An editor-only drawing of a curve; it plays no part at run time.</summary>
 public sealed class Router : Component

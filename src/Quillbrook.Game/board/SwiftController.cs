@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Board;
 
 /// <summary>The swipe area of the level-select screen: a horizontal swipe longer than 0.8 world units turns the page
 /// (to the left to the next page; right to left, to the right).</summary>

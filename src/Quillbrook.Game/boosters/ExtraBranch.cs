@@ -1,9 +1,17 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Controls;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 using Quillbrook.Puzzle.Geometry;
 using Quillbrook.Puzzle.Rules;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Boosters;
 
 /// <summary>
 /// Once per play of a level, one more empty branch, as large as the level's largest, for coins
@@ -15,10 +23,9 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class ExtraBranch : Component
 {
-    [ThreadStatic] private static ExtraBranch? instance;
-    public static ExtraBranch? Instance => SceneStatics.Live(instance);
+    public static ExtraBranch? Instance => Registry.Find<ExtraBranch>();
 
-    public const string CostKey = "ExtraBranchCost";
+    public const string CostKey = StoreKeys.ExtraBranchCost;
     public const int DefaultCost = 200;
     /// <summary>How long the camera takes to widen its view, in seconds of real time.</summary>
     public const float RefitSeconds = 0.4f;
@@ -32,7 +39,7 @@ public sealed class ExtraBranch : Component
     private List<Branch>? fittedFor;
     private float fromSize, toSize, refitTime = RefitSeconds;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     /// <summary>The price in coins: the stored value when it is a sensible one.</summary>
     public int Cost

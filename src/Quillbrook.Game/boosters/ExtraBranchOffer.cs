@@ -1,6 +1,14 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Controls;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Boosters;
 
 /// <summary>
 /// Where the extra branch is offered on the board: the round button under the in-level bar,
@@ -9,8 +17,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class ExtraBranchOffer : Component
 {
-    [ThreadStatic] private static ExtraBranchOffer? instance;
-    public static ExtraBranchOffer? Instance => SceneStatics.Live(instance);
+    public static ExtraBranchOffer? Instance => Registry.Find<ExtraBranchOffer>();
 
     public ExtraBranch extra = null!;
     public GameObject hudButton = null!;
@@ -19,7 +26,7 @@ public sealed class ExtraBranchOffer : Component
 
     private float deadEndLeft;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     /// <summary>The dead-end notice is up: offer the branch beside it.</summary>
     public void ShowAtDeadEnd(float seconds)

@@ -1,7 +1,15 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Controls;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Boosters;
 
 /// <summary>
 /// The offer of the extra branch: its price in coins (the coin button is grey, and the line under
@@ -9,15 +17,14 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class ExtraBranchPanel : Panel
 {
-    [ThreadStatic] private static ExtraBranchPanel? instance;
-    public static ExtraBranchPanel? Instance => SceneStatics.Live(instance);
+    public static ExtraBranchPanel? Instance => Registry.Find<ExtraBranchPanel>();
 
     public Label priceText = null!;
     public Label shortNote = null!;
     public Button coinsButton = null!;
     public Image coinsFace = null!;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp()
     {

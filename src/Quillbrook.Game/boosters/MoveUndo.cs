@@ -1,6 +1,14 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Controls;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Boosters;
 
 /// <summary>
 /// Takes back moves, one after another, free and without limit: the bird of the last move flies
@@ -11,8 +19,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class MoveUndo : Component
 {
-    [ThreadStatic] private static MoveUndo? instance;
-    public static MoveUndo? Instance => SceneStatics.Live(instance);
+    public static MoveUndo? Instance => Registry.Find<MoveUndo>();
 
     public GameControll board = null!;
 
@@ -26,7 +33,7 @@ public sealed class MoveUndo : Component
     private List<Branch>? boardOf;
     private Step? landing;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     protected override void OnEnable() => board.MoveStarted += Record;
 

@@ -1,6 +1,14 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Controls;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Boosters;
 
 /// <summary>The undo button is drawn faint while there is no move to take back, so a press that does nothing is expected.</summary>
 public sealed class UndoButtonLook : Component

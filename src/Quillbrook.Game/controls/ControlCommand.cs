@@ -1,4 +1,13 @@
-namespace Quillbrook.Game;
+using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Boosters;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
+namespace Quillbrook.Game.Controls;
 
 /// <summary>What a key or a controller button asks of the game, whichever device it came from.</summary>
 public enum ControlCommand

@@ -1,6 +1,14 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Boosters;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Controls;
 
 /// <summary>
 /// The keyboard's meaning. Escape is not here: the host sends it as the back key, which closes

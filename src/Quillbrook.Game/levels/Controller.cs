@@ -1,7 +1,10 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>
 /// The application controller: caps the frame rate, seeds the IQ score on the first run, opens
@@ -10,14 +13,13 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class Controller : Component
 {
-    [ThreadStatic] private static Controller? instance;
-    public static Controller? Instance => SceneStatics.Live(instance);
+    public static Controller Instance => Registry.Get<Controller>();
 
-    public const string IQTestKey = "IQTest";
 
     public GameObject? pleaseWaitPanel;
-    /// <summary>Display names of the modes, by mode value; follow the language once it is known.</summary>
-    public static string[] MODE_NAMES = ["CLASSIC", "CHALLENGE I", "CHALLENGE II", "CHALLENGE III"];
+    /// <summary>Display names of the modes, by mode value, of the running world; they follow its
+    /// language once it is known, so one world's language never renames another's modes.</summary>
+    public static string[] MODE_NAMES => World.Current.Objects.State<ModeNames>().Names;
     public int[,] levelChallengeUnlock = BuildChallengeTable();
     /// <summary>Seconds of game time between the first frame and the home screen.</summary>
     public float homeDelay = 1.5f;
@@ -28,8 +30,8 @@ public sealed class Controller : Component
     protected override void Awake()
     {
         Time.TargetFrameRate = 60;
-        if (Instance is not null) return;
-        instance = this;
+        if (World.Objects.Find<Controller>() is not null) return;
+        World.Objects.Register(this);
         SeedIQ(World.Store, World.Random);
         StartCoroutine(DelaySetUp());
     }
@@ -56,8 +58,8 @@ public sealed class Controller : Component
     /// <summary>On the first run only, gives the player the IQ that winning the levels already unlocked would have given.</summary>
     public static void SeedIQ(IKeyValueStore store, Rng random)
     {
-        if (store.GetInt(IQTestKey, 0) != 0) return;
-        store.SetInt(IQTestKey, 1);
+        if (store.GetInt(StoreKeys.IQTest, 0) != 0) return;
+        store.SetInt(StoreKeys.IQTest, 1);
         int u = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
         float a = 80f;
         for (int i = 1; i <= u; i++) a += GameController.IqGain(i, random);
@@ -77,7 +79,7 @@ public sealed class Controller : Component
     public void SetUpHome()
     {
         if (GameController.Instance is { } game) game.isLevelDone = false;
-        MenuController.Instance?.SetUp();
+        MenuController.Instance.SetUp();
     }
 
     public void PlayChallenge(int level, GameMode mode, bool delay)
@@ -89,13 +91,13 @@ public sealed class Controller : Component
         if (level > GetTotalLevel(mode))
         {
             if (home is not null && home.GameObject.ActiveSelf) home.Deactive();
-            FinishEndlessPanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+            FinishEndlessPanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.AvailableNextUpdateText).Content);
             if (home is not null) home.isStarted = true;
             return;
         }
         if (home is not null) home.isStarted = true;
         PrepareLevel(level, mode, delay);
-        MenuController.Instance?.home.Hide();
+        MenuController.Instance.home.Hide();
     }
 
     public void PrepareLevel(int level, GameMode mode, bool delay)
@@ -147,8 +149,13 @@ public sealed class Controller : Component
         for (int i = 0; i < 4; i++)
         {
             // Keep the built-in title where the vocabulary has none, rather than showing nothing.
-            string entry = Localization.GetEntry(null, "Common/Mode" + i, "").Content;
-            if (entry.Length > 0) MODE_NAMES[i] = entry;
+            string entry = Localization.GetEntry(null, Loc.Composed.Mode + i, "").Content;
+            if (entry.Length > 0) World.Objects.State<ModeNames>().Names[i] = entry;
         }
+    }
+
+    private sealed class ModeNames
+    {
+        public readonly string[] Names = ["CLASSIC", "CHALLENGE I", "CHALLENGE II", "CHALLENGE III"];
     }
 }

@@ -1,7 +1,12 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>
 /// Runs one level from set-up to its end and decides what comes next: records a win in the
@@ -10,10 +15,9 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class GameController : Component
 {
-    [ThreadStatic] private static GameController? instance;
 
     /// <summary>The game controller of the running world, or null.</summary>
-    public static GameController? Instance => SceneStatics.Live(instance);
+    public static GameController? Instance => Registry.Find<GameController>();
 
     public LevelManager levelManager = null!;
     public GameMode currentMode;
@@ -41,19 +45,19 @@ public sealed class GameController : Component
     private Routine? showWin;
     private Routine? showRate;
 
-    public const string LevelShowRateKey = "level_show_rate";
-    public const string RateKey = "Rate";
 
     protected override void Awake()
     {
-        if (Instance is not null) return;
-        instance = this;
+        if (World.Objects.Find<GameController>() is not null) return;
+        World.Objects.Register(this);
         levelManager?.Init();
+        // The board reports a cleared level; the main scene builds the board before the level flow.
+        if (GameControll.instace is { } board) board.onCleared += FinishLevel;
     }
 
     public void SetUp(int level, GameMode mode, bool isFromMenu, bool delay)
     {
-        EffectManager.Instance?.StopFireWork2();
+        EffectManager.Instance.StopFireWork2();
         MyDebug.Log($"SET UP GAME {level} {mode}");
         if (levelManager.selectedLevelMap) Clear();
         PrepareLevel(level, mode);
@@ -68,9 +72,9 @@ public sealed class GameController : Component
         currentLevel = level;
         currentEarnedCoin = 0;
         currentMode = mode;
-        BackGroundManager.Instance?.Set(mode);
+        BackGroundManager.Instance.Set(mode);
         levelManager.SetUp(level, (int)mode);
-        GameUI.Instance?.SetUp(level, mode);
+        GameUI.Instance.SetUp(level, mode);
         isPlaying = true;
         playCount++;
     }
@@ -83,7 +87,7 @@ public sealed class GameController : Component
     {
         PayEarnedCoin();
         DropPendingWin();
-        GameUI.Instance?.Deactive();
+        GameUI.Instance.Deactive();
         isPlaying = false;
         if (levelManager.selectedLevelMap) levelManager.selectedLevelMap!.Deactive();
     }
@@ -96,7 +100,7 @@ public sealed class GameController : Component
         PrefInfo.Together(RecordWin);
         earnedCoinPaid = false;
         // Every main-mode win shows its own level's ending line, whichever way it was won.
-        if (currentMode == GameMode.Mode0) ResultPanel.Instance?.ChangeWinText(levelManager.selectedLevelMap?.finishStr ?? "");
+        if (currentMode == GameMode.Mode0) ResultPanel.Instance.ChangeWinText(levelManager.selectedLevelMap?.finishStr ?? "");
         showWin = StartCoroutine(DoShowWin());
         Invoke(ShowAdsInter, timeDelayShowInter);
     }
@@ -145,7 +149,7 @@ public sealed class GameController : Component
     {
         yield return new WaitForSeconds(timeWaitShowWin);
         if (SoundManager.Instance is { } sound) sound.PlaySFX(sound.soundBank.GetWinClip(), 1, 1);
-        GameUI.Instance?.ShowResult(currentLevel, currentEarnedCoin);
+        GameUI.Instance.ShowResult(currentLevel, currentEarnedCoin);
         yield return new WaitForSeconds(1.2f);
         SoundManager.Instance?.StopMusic();
         showWin = null;
@@ -156,7 +160,7 @@ public sealed class GameController : Component
     {
         if (earnedCoinPaid) return 0;
         earnedCoinPaid = true;
-        CoinManager.Instance?.AddCoin(currentEarnedCoin);
+        CoinManager.Instance.AddCoin(currentEarnedCoin);
         return currentEarnedCoin;
     }
 
@@ -170,10 +174,10 @@ public sealed class GameController : Component
             if (currentMode != GameMode.Mode0 && Controller.Instance is { } controller && currentLevel >= controller.GetMaxLevel(currentMode))
             {
                 Close();
-                MessagePanel.Instance?.SetUp(Localization.GetEntry(null, Loc.ID.FinishMode.KeepPlayingText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
+                MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.FinishMode.KeepPlayingText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
                 return;
             }
-            if (currentMode == GameMode.Mode0 && currentLevel == Store.GetInt(LevelShowRateKey, 10) && Store.GetInt(RateKey, 0) == 0)
+            if (currentMode == GameMode.Mode0 && currentLevel == Store.GetInt(StoreKeys.LevelShowRate, 10) && Store.GetInt(StoreKeys.Rate, 0) == 0)
             {
                 showRate = StartCoroutine(DoShowRate());
                 return;
@@ -187,7 +191,7 @@ public sealed class GameController : Component
             finish.SetUp(currentMode);
             return;
         }
-        FinishEndlessPanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content);
+        FinishEndlessPanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.AvailableNextUpdateText).Content);
         Close();
     }
 
@@ -197,13 +201,13 @@ public sealed class GameController : Component
         rate?.SetUp();
         while (rate is not null && rate.IsOpen) yield return null;
         showRate = null; // the set-up below must not stop this routine while it runs
-        if (Store.GetInt(RateKey, 0) != 1)
+        if (Store.GetInt(StoreKeys.Rate, 0) != 1)
         {
             SetUp(currentLevel + 1, currentMode, false, false);
             yield break;
         }
         var message = MessagePanel.Instance;
-        message?.SetUp(Localization.GetEntry(null, "/Rate/ThankForReviewText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
+        message?.SetUp(Localization.GetEntry(null, Loc.ID.Rate.ThankForReviewText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
         while (message is not null && message.IsOpen) yield return null;
         showRate = null;
         SetUp(currentLevel + 1, currentMode, false, false);
@@ -214,7 +218,7 @@ public sealed class GameController : Component
         isRetry = true;
         SetUp(currentLevel, currentMode, false, false);
         currentEarnedCoin = 0;
-        MasterControl.Instance?.ShowInterstitialAd();
+        MasterControl.Instance.ShowInterstitialAd();
     }
 
     public void GameOver()
@@ -234,7 +238,7 @@ public sealed class GameController : Component
             PrefInfo.SetLevelStats(currentLevel, currentMode, Math.Max(a, 3), true);
             PrefInfo.SetLevelStar(currentLevel, currentMode, 0);
             OpenNext();
-            CoinManager.Instance?.AddCoin(currentEarnedCoin);
+            CoinManager.Instance.AddCoin(currentEarnedCoin);
         });
         NextLevel();
         AnalyticsManager.Instance?.LogEvent("LEVEL_SKIP_" + AnalyticsManager.GetLevel(currentLevel));
@@ -243,15 +247,15 @@ public sealed class GameController : Component
     public void Close()
     {
         Time.TimeScale = 1;
-        GameUI.Instance?.Close();
+        GameUI.Instance.Close();
         Clear();
-        Controller.Instance?.SetUpHome();
+        Controller.Instance.SetUpHome();
     }
 
     public void ToLevelMenu()
     {
         Time.TimeScale = 1;
-        GameUI.Instance?.Close();
+        GameUI.Instance.Close();
         Clear();
         SelectLevelPanel.Instance?.SetUp(currentMode);
     }
@@ -259,7 +263,7 @@ public sealed class GameController : Component
     public void ToIQPackMenu()
     {
         Time.TimeScale = 1;
-        GameUI.Instance?.Close();
+        GameUI.Instance.Close();
         Clear();
     }
 
@@ -269,7 +273,7 @@ public sealed class GameController : Component
         currentEarnedCoin = 0;
     }
 
-    public void ActiveUI() => GameUI.Instance?.Active();
+    public void ActiveUI() => GameUI.Instance.Active();
 
     public void Init() => levelManager.Init();
 
@@ -293,7 +297,7 @@ public sealed class GameController : Component
         return next;
     }
 
-    public void ShowAdsInter() => MasterControl.Instance?.ShowInterstitialAd();
+    public void ShowAdsInter() => MasterControl.Instance.ShowInterstitialAd();
 
     /// <summary>Stops a win display still waiting, so it cannot open over another level or the home screen.</summary>
     private void DropPendingWin()

@@ -1,7 +1,8 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>
 /// The loading scene: an animated "LOADING" (in the player's language) and a bar while the main scene gets ready, for at
@@ -73,7 +74,7 @@ public sealed class GameLoader : Component
     private IEnumerator Interface()
     {
         var wait = new WaitForSeconds(0.15f);
-        string word = Localization.GetEntry(text, "/Loading/LoadingText", "LOADING").Content;
+        string word = Localization.GetEntry(text, Loc.ID.Loading.LoadingText, "LOADING").Content;
         for (int i = 0; IsActiveAndEnabled; i = (i + 1) % Dots.Length)
         {
             text.Text = word + Dots[i];

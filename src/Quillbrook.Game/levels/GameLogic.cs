@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>Calls every registered object once per frame with the frame's game time, in order of registration.</summary>
 public sealed class GameLogic : SingletonComponent<GameLogic>

@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>The main mode and the three challenge modes. The value's name is part of stored keys,
 /// level resource names and analytics event names.</summary>

@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>How a level's hint is given.</summary>
 public enum HintType

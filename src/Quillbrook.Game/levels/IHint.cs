@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 public interface IHint
 {

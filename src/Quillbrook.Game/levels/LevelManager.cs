@@ -1,15 +1,16 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Scene;
 using Quillbrook.Puzzle.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>Loads the level resource of a mode and level, replaces the previous one, and starts a fresh live board.</summary>
 public sealed class LevelManager : Component
 {
-    [ThreadStatic] private static LevelManager? instance;
 
     /// <summary>The manager of the running world, or null.</summary>
-    public static LevelManager? Instance => SceneStatics.Live(instance);
+    public static LevelManager? Instance => Registry.Find<LevelManager>();
 
     public LevelMap? selectedLevelMap;
     public int currentLevel;
@@ -24,7 +25,7 @@ public sealed class LevelManager : Component
 
     protected override void Start()
     {
-        if (Instance is null) instance = this;
+        World.Objects.RegisterFirst(this);
     }
 
     public int GetTotalLevel(int mode) => totalLevels[mode];

@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>The level map every shipped level carries: a fresh live copy of the board for every play.</summary>
 public class LumoraLevelMap : LevelMap
@@ -9,11 +11,21 @@ public class LumoraLevelMap : LevelMap
     public Sprite? hintSprite;
     public bool cleaning;
 
-    /// <summary>Listeners that give a hint of kind <see cref="HintType.Other"/>.</summary>
-    public static event Action? OnShowHint;
+    /// <summary>Listeners that give a hint of kind <see cref="HintType.Other"/>, in the running
+    /// world: each world keeps its own, so a listener of an earlier world is never called.</summary>
+    public static event Action? OnShowHint
+    {
+        add => World.Current.Objects.State<HintListeners>().Handlers += value;
+        remove => World.Current.Objects.State<HintListeners>().Handlers -= value;
+    }
 
-    /// <summary>Raises <see cref="OnShowHint"/> when something listens.</summary>
-    protected static void RaiseShowHint() => OnShowHint?.Invoke();
+    /// <summary>Raises <see cref="OnShowHint"/> in this map's world when something listens.</summary>
+    protected void RaiseShowHint() => World.Objects.State<HintListeners>().Handlers?.Invoke();
+
+    private sealed class HintListeners
+    {
+        public Action? Handlers;
+    }
 
     public override void Init()
     {
@@ -58,12 +70,12 @@ public class LumoraLevelMap : LevelMap
                 RaiseShowHint();
                 break;
             case HintType.Image:
-                if (hintSprite is not null) HintPanel.Instance?.SetUp(hintSprite, false);
+                if (hintSprite is not null) HintPanel.Instance.SetUp(hintSprite, false);
                 RaiseShowHint();
                 break;
             case HintType.Text:
                 if (GameController.Instance?.currentMode == GameMode.Mode0)
-                    HintPanel.Instance?.SetUp(Localization.GetEntry(null, "/Hint/Level" + GameController.Instance.currentLevel, "").Content, false);
+                    HintPanel.Instance.SetUp(Localization.GetEntry(null, Loc.Composed.LevelHint + GameController.Instance.currentLevel, "").Content, false);
                 // A tip alone does not move the player on, and it may be their only hint: the next
                 // move is shown under the tip's dialog as well, waiting on the board when it closes.
                 RaiseShowHint();
@@ -77,7 +89,7 @@ public class LumoraLevelMap : LevelMap
         if (isFinished) return;
         isFinished = true;
         if (GameController.Instance is not { } game) return;
-        if (game.currentMode == GameMode.Mode0) ResultPanel.Instance?.ChangeWinText(finishStr);
+        if (game.currentMode == GameMode.Mode0) ResultPanel.Instance.ChangeWinText(finishStr);
         game.FinishLevel();
     }
 

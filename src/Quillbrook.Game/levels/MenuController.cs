@@ -1,18 +1,18 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>The bridge from the application controller to the home screen.</summary>
 public sealed class MenuController : Component
 {
-    [ThreadStatic] private static MenuController? instance;
-    public static MenuController? Instance => SceneStatics.Live(instance);
+    public static MenuController Instance => Registry.Get<MenuController>();
 
     public Home home = null!;
 
     protected override void Awake()
     {
-        instance = this;
+        World.Objects.Register(this);
         home.PostInit();
     }
 

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>
 /// The switchable developer log. Nothing in the game depends on what it writes. A line written
@@ -11,7 +11,17 @@ namespace Quillbrook.Game;
 /// </summary>
 public static class MyDebug
 {
-    public static bool allowDebug = true;
+    /// <summary>Whether the running world's debug lines are written; on unless switched off.</summary>
+    public static bool allowDebug
+    {
+        get => World.CurrentOrNull?.Objects.State<Switch>().On ?? true;
+        set => World.Current.Objects.State<Switch>().On = value;
+    }
+
+    private sealed class Switch
+    {
+        public bool On = true;
+    }
 
     public static void Log(object? message) { if (allowDebug) Engine.Log.Info(Text(message)); }
 

@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Levels;
 
 /// <summary>
 /// Base of scene components of which there is one: the instance is looked up in the scene on
@@ -8,16 +8,15 @@ namespace Quillbrook.Game;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : Component, new()
 {
-    [ThreadStatic] private static T? __Instance;
-
+    /// <summary>The running world's instance, made when there is none; it lives in the world's registry.</summary>
     protected static T _Instance
     {
         get
         {
-            if (!SceneStatics.IsMissing(__Instance)) return __Instance!;
             var world = World.Current;
+            if (world.Objects.Find<T>() is { } live) return live;
             var found = world.FindAll<T>();
-            if (found.Count == 1) return __Instance = found[0];
+            if (found.Count == 1) { world.Objects.Register(found[0]); return found[0]; }
             if (found.Count > 1)
             {
                 MyDebug.LogError("You have more than one " + typeof(T).Name + " in the Scene. You only need one - it's a singleton!");
@@ -25,8 +24,10 @@ public abstract class SingletonComponent<T> : Component where T : Component, new
             }
             var go = world.CreateObject(typeof(T).Name);
             go.Persistent = true;
-            return __Instance = go.AddComponent<T>();
+            var made = go.AddComponent<T>();
+            world.Objects.Register(made);
+            return made;
         }
-        set => __Instance = value;
+        set => World.Current.Objects.Register(value);
     }
 }

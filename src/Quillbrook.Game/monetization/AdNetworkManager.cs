@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// The adapter over the platform's ad network client. The client's events may come from its
@@ -31,7 +32,7 @@ public sealed class AdNetworkManager : Component, IAdsController
     public void Init(MasterAdsController ctr, Action callback)
     {
         masterAdsController = ctr;
-        if (MasterControl.Instance?.adsState == AdsState.AdsTest)
+        if (MasterControl.Instance.adsState == AdsState.AdsTest)
         {
             appId = testAppId;
             bannerId = testBannerId;

@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// The backdrop behind the banner at the bottom of the screen: on while a banner shows, off
@@ -8,12 +9,11 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class AdPanel : Component
 {
-    [ThreadStatic] private static AdPanel? instance;
-    public static AdPanel? Instance => SceneStatics.Live(instance);
+    public static AdPanel Instance => Registry.Get<AdPanel>();
 
     protected override void Start()
     {
-        instance = this;
+        World.Objects.Register(this);
         GameObject.SetActive(false);
     }
 }

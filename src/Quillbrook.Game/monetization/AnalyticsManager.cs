@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// The facade over the platform's analytics client and remote configuration. At start it
@@ -16,8 +18,7 @@ public sealed class AnalyticsManager : Component
     public const float SendDelay = 1f, ReadyWait = 4f;
 
     // Per thread like World.Current: parallel tests each run their own world.
-    [ThreadStatic] private static AnalyticsManager? instance;
-    public static AnalyticsManager? Instance => SceneStatics.Live(instance);
+    public static AnalyticsManager? Instance => Registry.Find<AnalyticsManager>();
 
     public volatile string? dependencyStatus;
     public volatile bool isReady;
@@ -34,18 +35,18 @@ public sealed class AnalyticsManager : Component
     /// <summary>Remote parameter, stored key, parsed as an integer.</summary>
     public static readonly (string Remote, string Key, bool Integer)[] RemoteValues =
     [
-        ("AdSetting_time_reward2", "AdSetting_time_reward", true),
-        ("AdSetting_time_normal2", "AdSetting_time_normal", false),
-        ("AdSetting_play2", "AdSetting_play", false),
-        ("AdSetting_level2", "AdSetting_level", false),
-        ("level_show_rate", "level_show_rate", true),
-        ("HeartRegenRate", "HeartRegenRate", false),
-        ("ExtraBranchCost", "ExtraBranchCost", true),
+        ("AdSetting_time_reward2", StoreKeys.AdSettingTimeReward, true),
+        ("AdSetting_time_normal2", StoreKeys.AdSettingTimeNormal, false),
+        ("AdSetting_play2", StoreKeys.AdSettingPlay, false),
+        ("AdSetting_level2", StoreKeys.AdSettingLevel, false),
+        ("level_show_rate", StoreKeys.LevelShowRate, true),
+        ("HeartRegenRate", StoreKeys.HeartRegenRate, false),
+        ("ExtraBranchCost", StoreKeys.ExtraBranchCost, true),
     ];
 
     protected override void Awake()
     {
-        if (Instance is null) instance = this;
+        World.Objects.RegisterFirst(this);
     }
 
     protected override void Start()
@@ -138,7 +139,7 @@ public sealed class AnalyticsManager : Component
                 }
             }
             // The ad rule reads its texts once; read them again now that they may have changed.
-            if (name == "level_show_rate") MasterControl.Instance?.adsController.LoadRule();
+            if (name == "level_show_rate") MasterControl.Instance.adsController.LoadRule();
         }
         MyDebug.Log("Remote values copied into the store.");
     }

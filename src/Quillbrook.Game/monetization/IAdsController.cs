@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>One ad network adapter in the chain that <see cref="MasterAdsController"/> drives.</summary>
 public interface IAdsController

@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// Reminders: when the player leaves, a series of local notifications is scheduled (two hours,
@@ -18,8 +20,7 @@ public sealed class LocalNotificationManager : Component
     public static readonly string[] Emoji = ["🎁", "🤩", "⏰"];
     private static readonly string[] OldSystems = ["4.0", "4.1", "4.2", "4.3", "4.4", "5.0", "5.1", "5.2"];
 
-    [ThreadStatic] private static LocalNotificationManager? instance;
-    public static LocalNotificationManager? Instance => SceneStatics.Live(instance);
+    public static LocalNotificationManager Instance => Registry.Get<LocalNotificationManager>();
 
     /// <summary>One text per notification of the series; each is replaced by "/Common/Noti" + position in the current language.</summary>
     public string[] notiTexts =
@@ -42,8 +43,8 @@ public sealed class LocalNotificationManager : Component
 
     protected override void Start()
     {
-        if (Instance is not null && Instance != this) return;
-        instance = this;
+        if (World.Objects.Find<LocalNotificationManager>() is not null && World.Objects.Find<LocalNotificationManager>() != this) return;
+        World.Objects.Register(this);
         _channelIdInputField = ChannelId;
         groupID = GroupId;
         Invoke(LogNotificationParams, 0.5f);
@@ -96,7 +97,7 @@ public sealed class LocalNotificationManager : Component
         var loc = World.Services.Get<ILocalization>();
         var texts = new string[notiTexts.Length];
         for (int i = 0; i < texts.Length; i++)
-            texts[i] = loc?.GetEntry(null, "/Common/Noti" + i, notiTexts[i]).Content ?? notiTexts[i];
+            texts[i] = loc?.GetEntry(null, Loc.Composed.Notification + i, notiTexts[i]).Content ?? notiTexts[i];
         return texts;
     }
 

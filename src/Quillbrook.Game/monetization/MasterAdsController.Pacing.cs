@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// The pacing rule: an interstitial is allowed once enough levels were set up since the last
@@ -26,9 +28,9 @@ public sealed partial class MasterAdsController
     /// <summary>Reads the rule texts; a piece that is not an integer stops the reading with the lists read so far.</summary>
     public void LoadRule()
     {
-        adSetting_level = Store.GetString("AdSetting_level", DefaultLevelRule);
-        adSetting_play = Store.GetString("AdSetting_play", DefaultPlayRule);
-        adSetting_time_normal = Store.GetString("AdSetting_time_normal", DefaultTimeRule);
+        adSetting_level = Store.GetString(StoreKeys.AdSettingLevel, DefaultLevelRule);
+        adSetting_play = Store.GetString(StoreKeys.AdSettingPlay, DefaultPlayRule);
+        adSetting_time_normal = Store.GetString(StoreKeys.AdSettingTimeNormal, DefaultTimeRule);
         adSetting_level_list = adSetting_play_list = adSetting_time_normal_list = [];
         if (!TryParseList(adSetting_level, out adSetting_level_list)
             || !TryParseList(adSetting_play, out adSetting_play_list)
@@ -37,7 +39,7 @@ public sealed partial class MasterAdsController
             MyDebug.LogError("An ad rule is not a list of whole numbers; interstitials stay off until the next start.");
             return;
         }
-        adSetting_time_reward = Store.GetInt("AdSetting_time_reward", DefaultRewardPause);
+        adSetting_time_reward = Store.GetInt(StoreKeys.AdSettingTimeReward, DefaultRewardPause);
     }
 
     private static bool TryParseList(string text, out int[] list)
@@ -59,7 +61,7 @@ public sealed partial class MasterAdsController
     }
 
     /// <summary>Main-mode levels in the game; the level manager's count when there is one.</summary>
-    private static int MainModeTotal => LevelManager.Instance is { } lm && !SceneStatics.IsMissing(lm) ? lm.GetTotalLevel((int)GameMode.Mode0) : 275;
+    private static int MainModeTotal => LevelManager.Instance is { } lm ? lm.GetTotalLevel((int)GameMode.Mode0) : 275;
 
     public bool isAllowShowInter(bool overwrite)
     {
@@ -84,7 +86,7 @@ public sealed partial class MasterAdsController
     /// <summary>The last ad's moment; long ago when none is stored, null when the stored text is no moment.</summary>
     private static DateTime? LastAdMoment()
     {
-        if (!Store.HasKey(TimeKey)) return Absent;
-        return PrefInfo.TryParseMoment(Store.GetString(TimeKey, ""), out var m) ? m : null;
+        if (!Store.HasKey(StoreKeys.TimeToShowAds)) return Absent;
+        return PrefInfo.TryParseMoment(Store.GetString(StoreKeys.TimeToShowAds, ""), out var m) ? m : null;
     }
 }

@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// Drives the chain of ad network adapters and defers every ad callback to the main loop:
@@ -10,7 +13,6 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed partial class MasterAdsController : Component
 {
-    public const string TimeKey = "TimeToShowAds";
     public const float BannerWait = 4f, RewardWait = 0.5f;
     /// <summary>Real seconds after a rewarded video closed in which no interstitial opens: the player
     /// just gave us an ad of their own accord, and another at once reads as a punishment.</summary>
@@ -40,8 +42,8 @@ public sealed partial class MasterAdsController : Component
 
     public void Init()
     {
-        Store.DeleteKey(TimeKey);
-        Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+        Store.DeleteKey(StoreKeys.TimeToShowAds);
+        Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now));
         adsControllers.Clear();
         IAdsController? previous = null;
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -110,7 +112,7 @@ public sealed partial class MasterAdsController : Component
     private void DropInterstitialRequest()
     {
         showInterstitial = false;
-        Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+        Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now));
         MyDebug.Log("An interstitial request was dropped: another ad is open or just closed.");
         if (currentPanel is not null) canShow = true;
     }
@@ -141,7 +143,7 @@ public sealed partial class MasterAdsController : Component
         showReward = false;
         masterControl.CheckInternet(_ =>
         {
-            if (!masterControl.isConnected) UINoInternetPanel.instance?.SetUp();
+            if (!masterControl.isConnected) UINoInternetPanel.instance.SetUp();
         });
         OnFail();
     }
@@ -151,14 +153,14 @@ public sealed partial class MasterAdsController : Component
         if (chk)
         {
             chk = false;
-            Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+            Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now));
             AnalyticsManager.Instance?.LogEvent("ADS_INTERSTITIAL");
             ResetCountGame();
         }
         if (chk2)
         {
             chk2 = false;
-            Store.SetString(TimeKey, PrefInfo.MomentText(Now));
+            Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now));
             ResetCountGame();
         }
     }
@@ -169,7 +171,7 @@ public sealed partial class MasterAdsController : Component
     public bool ShowInterstitial(Panel? panel = null)
     {
         if (!CalmForAds || !isAllowShowInter(false)) return false;
-        Store.DeleteKey(TimeKey);
+        Store.DeleteKey(StoreKeys.TimeToShowAds);
         currentPanel = panel;
         showInterstitial = true;
         if (currentLoadedInterstitialCtr is null) LoadInterstitial();
@@ -200,7 +202,7 @@ public sealed partial class MasterAdsController : Component
     public void SetRewardUser()
     {
         isReward = true;
-        Store.SetString(TimeKey, PrefInfo.MomentText(Now.AddSeconds(adSetting_time_reward)));
+        Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(Now.AddSeconds(adSetting_time_reward)));
     }
 
     public void OnRewarded()

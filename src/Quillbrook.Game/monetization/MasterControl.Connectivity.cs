@@ -1,7 +1,8 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// Whether the device really reaches the internet: the fastest of <see cref="hosts"/> is found

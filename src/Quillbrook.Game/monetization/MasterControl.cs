@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>
 /// The services hub the rest of the game calls: rewarded and interstitial ads, the banner,
@@ -9,8 +11,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed partial class MasterControl : Component
 {
-    [ThreadStatic] private static MasterControl? instance;
-    public static MasterControl? Instance => SceneStatics.Live(instance);
+    public static MasterControl Instance => Registry.Get<MasterControl>();
 
     public MasterAdsController adsController = null!;
     public AnalyticsManager? analyticsManager;
@@ -22,14 +23,14 @@ public sealed partial class MasterControl : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (World.Objects.Find<MasterControl>() is not null && World.Objects.Find<MasterControl>() != this)
         {
             // Off at once, so neither this hub nor its children start (and fetch or schedule) before the end of the frame.
             GameObject.SetActive(false);
             World.Destroy(GameObject);
             return;
         }
-        instance = this;
+        World.Objects.Register(this);
         GameObject.Persistent = true;
         adsController = GetComponentInChildren<MasterAdsController>(includeInactive: true)
             ?? throw new InvalidOperationException("The services hub needs a MasterAdsController among its children.");
@@ -57,7 +58,7 @@ public sealed partial class MasterControl : Component
         if (!Network.IsReachable)
         {
             // No callback: the request ends in the dialog, as a phone without network would have it.
-            UINoInternetPanel.instance?.SetUp();
+            UINoInternetPanel.instance.SetUp();
             return;
         }
         adsController.ShowRewardedVideo();

@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Monetization;
 
 /// <summary>The platform's network probes; a host that provides none is taken for a device without network.</summary>
 public static class Network

@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The coin, gem and hint balances while the game runs: the only writer of "Coin", "Gem" and
@@ -8,8 +9,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class CoinManager : Component
 {
-    [ThreadStatic] private static CoinManager? instance;
-    public static CoinManager? Instance => SceneStatics.Live(instance);
+    public static CoinManager Instance => Registry.Get<CoinManager>();
 
     public int currentCoin;
     public int currentGem;
@@ -18,11 +18,11 @@ public sealed class CoinManager : Component
     public CoinPanel?[] gemPanels = [];
     public CoinPanel?[] hintPanels = [];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     protected override void Start()
     {
-        instance = this;
+        World.Objects.Register(this);
         currentCoin = PrefInfo.GetCoin();
         currentGem = PrefInfo.GetGem();
         currentHint = PrefInfo.TotalHint();

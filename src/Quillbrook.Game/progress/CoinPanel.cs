@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>A display of one balance: its figure and the icon that pulses when it changes.</summary>
 public sealed class CoinPanel : Component

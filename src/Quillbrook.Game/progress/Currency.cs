@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>What a reward pays in.</summary>
 public enum Currency

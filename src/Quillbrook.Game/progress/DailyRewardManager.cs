@@ -1,7 +1,11 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The seven-day login reward: once per calendar day the next day of the cycle can be claimed,
@@ -10,8 +14,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class DailyRewardManager : Component
 {
-    [ThreadStatic] private static DailyRewardManager? instance;
-    public static DailyRewardManager? Instance => SceneStatics.Live(instance);
+    public static DailyRewardManager Instance => Registry.Get<DailyRewardManager>();
 
     /// <summary>After a claim "LastDayLogin" holds the claim's day in this form; after a check that (re)started
     /// the cycle it holds the check's moment (<see cref="PrefInfo.MomentFormat"/>). The two forms differ, so a
@@ -34,12 +37,12 @@ public sealed class DailyRewardManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (World.Objects.Find<DailyRewardManager>() is not null && World.Objects.Find<DailyRewardManager>() != this)
         {
             World.Destroy(GameObject);
             return;
         }
-        instance = this;
+        World.Objects.Register(this);
     }
 
     protected override void Start() => Setup();
@@ -129,19 +132,19 @@ public sealed class DailyRewardManager : Component
     /// Only hints are paid; a day of another currency shows its reward and pays nothing.</summary>
     public void OnRewardClaim(int currentDay, bool x2)
     {
-        UIDailyGiftPanel.Instance?.StartCountdown();
+        UIDailyGiftPanel.Instance.StartCountdown();
         if (currentDay < 0 || currentDay >= dailyGiftsList.Count) return;
         var gift = dailyGiftsList[currentDay];
         if (gift.currency != Currency.Hint) return;
-        CoinManager.Instance?.AddHint(x2 ? gift.amount * 2 : gift.amount);
+        CoinManager.Instance.AddHint(x2 ? gift.amount * 2 : gift.amount);
         SoundManager.Instance?.PlaySFX(SFX.endSpin);
-        RewardEffect.Instance?.SetUp(10, clampBtn.Transform, true, rewardTarget, 0, rewardSprite, false);
+        RewardEffect.Instance.SetUp(10, clampBtn.Transform, true, rewardTarget, 0, rewardSprite, false);
     }
 
     public void OnClickX2RewardBtn()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
-        MasterControl.Instance?.ShowRewardedAd(watched =>
+        MasterControl.Instance.ShowRewardedAd(watched =>
         {
             if (watched) OnX2Reward();
         });

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The lives widget: the count, the countdown to the next life (or the word "Lives" while none
@@ -22,6 +23,7 @@ public sealed class HeartIcon : Component
     public bool willHideWhenUnlimited;
 
     private bool listening;
+    private HeartManager? listenedTo;
 
     protected override void Start()
     {
@@ -30,8 +32,9 @@ public sealed class HeartIcon : Component
             GameObject.SetActive(false);
             return;
         }
-        HeartManager.onUpdate += OnUpdate;
-        HeartManager.onUpdateTime += OnUpdateTime;
+        listenedTo = HeartManager.Instance;
+        listenedTo.onUpdate += OnUpdate;
+        listenedTo.onUpdateTime += OnUpdateTime;
         Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
         listening = true;
         // The manager may have counted the lives after this widget was switched on.
@@ -49,8 +52,8 @@ public sealed class HeartIcon : Component
     protected override void OnDestroy()
     {
         if (!listening) return;
-        HeartManager.onUpdate -= OnUpdate;
-        HeartManager.onUpdateTime -= OnUpdateTime;
+        listenedTo!.onUpdate -= OnUpdate;
+        listenedTo.onUpdateTime -= OnUpdateTime;
         Localization.For(World).RemoveOnSwitchLanguageDelegate(OnLanguageChanged);
     }
 

@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The player's lives: the count, the countdown to the next life and the refill period, which
@@ -11,24 +13,23 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class HeartManager : Component
 {
-    [ThreadStatic] private static HeartManager? instance;
     /// <summary>The first manager of the running scene; a later one never replaces it.</summary>
-    public static HeartManager? Instance => SceneStatics.Live(instance);
+    public static HeartManager Instance => Registry.Get<HeartManager>();
 
     public const string BuiltInRefillTimes = "50-1,100-3,200-5,300-10,1000-15";
-    /// <summary>The store key under which the remote configuration leaves its refill table.</summary>
-    public const string RemoteRefillKey = "HeartRegenRate";
-    public const string LastDieTimeKey = "LastDieTime";
     private const float DefaultRefillTime = 20;
 
-    public static int MAX_HEART = 5;
+    public const int MAX_HEART = 5;
+    public const string REFILL_TIMES = BuiltInRefillTimes;
+    /// <summary>Minutes per life now, of the running scene's manager; see <see cref="refillTime"/>.</summary>
+    public static float REFILL_TIME => Instance.refillTime;
+
     /// <summary>Minutes per life now; chosen from the table by <see cref="CheckRefillTime"/>.</summary>
-    public static float REFILL_TIME = DefaultRefillTime;
-    public static string REFILL_TIMES = BuiltInRefillTimes;
+    public float refillTime = DefaultRefillTime;
     /// <summary>Raised when the count changes, before <see cref="onUpdateTime"/>.</summary>
-    public static event Action<int>? onUpdate;
+    public event Action<int>? onUpdate;
     /// <summary>Raised when the countdown changes.</summary>
-    public static event Action<TimeSpan>? onUpdateTime;
+    public event Action<TimeSpan>? onUpdateTime;
 
     public StateDropdown UseHeartCounter = StateDropdown.On;
     public int currentHeart;
@@ -42,12 +43,8 @@ public sealed class HeartManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null) return;
-        instance = this;
-        // Listeners and the period belong to one run of the scene; a new scene starts clean.
-        onUpdate = null;
-        onUpdateTime = null;
-        REFILL_TIME = DefaultRefillTime;
+        // Listeners and the period belong to the instance, so a new scene's manager starts clean.
+        World.Objects.RegisterFirst(this);
     }
 
     protected override void Start() => RefillFromRecord();
@@ -84,15 +81,15 @@ public sealed class HeartManager : Component
             lastTime = PrefInfo.GetLastDieTime();
         }
         // Capped so that years away cannot overflow the count; five lives is the most that matters.
-        double periods = Math.Min((now - lastTime).TotalMinutes / REFILL_TIME, 1_000_000);
+        double periods = Math.Min((now - lastTime).TotalMinutes / refillTime, 1_000_000);
         int n = (int)Math.Truncate(periods);
         currentHeart = (int)Math.Min((long)PrefInfo.GetHeart() + n, MAX_HEART);
         if (n >= 1)
         {
             PrefInfo.SetHeart(currentHeart);
-            PrefInfo.SetLastDieTime(PrefInfo.AddMinutesWithin(lastTime, n * REFILL_TIME));
+            PrefInfo.SetLastDieTime(PrefInfo.AddMinutesWithin(lastTime, n * refillTime));
         }
-        if (currentHeart < MAX_HEART) span = PrefInfo.AddMinutesWithin(lastTime, (n + 1) * REFILL_TIME) - now;
+        if (currentHeart < MAX_HEART) span = PrefInfo.AddMinutesWithin(lastTime, (n + 1) * refillTime) - now;
         Raise();
     }
 
@@ -100,7 +97,7 @@ public sealed class HeartManager : Component
     /// a table that does not read is logged and the built-in one is used.</summary>
     private void ReadRefillTable()
     {
-        string stored = World.Store.GetString(RemoteRefillKey, "");
+        string stored = World.Store.GetString(StoreKeys.HeartRegenRate, "");
         string text = stored.Length > 0 ? stored : REFILL_TIMES;
         if (RefillTable.TryParse(text, out levels, out refillRates, out string problem)) return;
         MyDebug.LogError($"The lives refill table \"{text}\" cannot be used: {problem}. The built-in table \"{BuiltInRefillTimes}\" is used.");
@@ -116,8 +113,8 @@ public sealed class HeartManager : Component
         int total = levelManager?.GetTotalLevel((int)GameMode.Mode0) ?? int.MaxValue;
         int p = Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), total) - 1;
         for (int i = levels.Length - 1; i >= 0; i--)
-            if (levels[i] >= p) REFILL_TIME = refillRates[i];
-        MyDebug.Log($"SET REFILL TIME: {p} : {REFILL_TIME}");
+            if (levels[i] >= p) refillTime = refillRates[i];
+        MyDebug.Log($"SET REFILL TIME: {p} : {refillTime}");
     }
 
     protected override void Update()
@@ -146,13 +143,13 @@ public sealed class HeartManager : Component
             {
                 CheckRefillTime();
                 PrefInfo.SetLastDieTime(Now);
-                span = TimeSpan.FromMinutes(REFILL_TIME);
+                span = TimeSpan.FromMinutes(refillTime);
             }
             timer = 0;
         }
         else
         {
-            World.Store.DeleteKey(LastDieTimeKey);
+            World.Store.DeleteKey(StoreKeys.LastDieTime);
         }
         Raise();
     }
@@ -165,7 +162,7 @@ public sealed class HeartManager : Component
         {
             CheckRefillTime();
             PrefInfo.SetLastDieTime(Now);
-            span = TimeSpan.FromMinutes(REFILL_TIME);
+            span = TimeSpan.FromMinutes(refillTime);
             timer = 0;
         }
         currentHeart--;

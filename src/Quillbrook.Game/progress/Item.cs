@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>One skin as the shop offers it: coins or a number of videos to own it, its card pictures and name.</summary>
 public sealed class Item

@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>The shop's items by category, each list in id order.</summary>
 public sealed class ItemList

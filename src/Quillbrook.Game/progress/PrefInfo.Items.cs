@@ -1,4 +1,6 @@
-namespace Quillbrook.Game;
+using Quillbrook.Game.Monetization;
+
+namespace Quillbrook.Game.Progress;
 
 public static partial class PrefInfo
 {

@@ -1,4 +1,6 @@
-namespace Quillbrook.Game;
+using Quillbrook.Game.Levels;
+
+namespace Quillbrook.Game.Progress;
 
 public static partial class PrefInfo
 {

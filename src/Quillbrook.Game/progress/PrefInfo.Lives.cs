@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 public static partial class PrefInfo
 {

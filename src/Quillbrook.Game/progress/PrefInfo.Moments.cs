@@ -1,7 +1,8 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 public static partial class PrefInfo
 {
@@ -34,9 +35,9 @@ public static partial class PrefInfo
     }
 
     /// <summary>The start of the running life-refill period; now when none is stored. Reading stores nothing.</summary>
-    public static DateTime GetLastDieTime() => ReadMoment("LastDieTime") ?? Truncated(Now);
+    public static DateTime GetLastDieTime() => ReadMoment(StoreKeys.LastDieTime) ?? Truncated(Now);
 
-    public static void SetLastDieTime(DateTime time) => Store.SetString("LastDieTime", MomentText(time));
+    public static void SetLastDieTime(DateTime time) => Store.SetString(StoreKeys.LastDieTime, MomentText(time));
 
     /// <summary>The last free spin. The first read stores one day before now, so the first spin is free at once.</summary>
     public static DateTime GetLastSpinTime()

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The player's record. It keeps nothing in memory: every operation reads or writes the

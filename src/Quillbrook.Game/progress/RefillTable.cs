@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The lives refill table as text: entries separated by ",", each a level figure, "-" and the

@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>One reward as the scene authors it: how much, of what, and the picture it shows with.</summary>
 public sealed class RewardData

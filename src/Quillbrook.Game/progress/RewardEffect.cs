@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// Reward icons bursting from where a reward was won and flying in arcs to the display that
@@ -10,8 +11,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class RewardEffect : Component
 {
-    [ThreadStatic] private static RewardEffect? instance;
-    public static RewardEffect? Instance => SceneStatics.Live(instance);
+    public static RewardEffect Instance => Registry.Get<RewardEffect>();
 
     public Transform holderCoin = null!;
     public GameObject coinTemplate = null!;
@@ -61,7 +61,7 @@ public sealed class RewardEffect : Component
 
     protected override void Start()
     {
-        instance = this;
+        World.Objects.Register(this);
         for (int i = 0; i < holderCoin.ChildCount; i++)
         {
             var child = holderCoin.GetChild(i);
@@ -71,7 +71,7 @@ public sealed class RewardEffect : Component
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     public void SetUp(int amount, Transform from, bool quick, int target, float delay, int sprite, bool isOldFly)
     {

@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>
 /// The skins the shop offers, in id order: the plain bird owned from the start, then coin skins
@@ -36,7 +37,7 @@ public static class ShopItems
                 totalAds = Terms[i].TotalAds,
                 icon = Card(i),
                 disableIcon = new Sprite($"skin_card{i}_off", 200, 200),
-                name = "/Shop/Skin" + i,
+                name = Loc.Composed.SkinName + i,
             });
         }
         return list;

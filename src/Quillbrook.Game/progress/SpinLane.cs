@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>One segment of the lucky wheel: the prize's figure and picture on a background that lights up.</summary>
 public sealed class SpinLane : Component

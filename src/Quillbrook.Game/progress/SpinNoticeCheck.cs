@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>The home screen's mark on the wheel button: shown while a free spin is due.</summary>
 public sealed class SpinNoticeCheck : Component

@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Progress;
 
 /// <summary>A scene switch with two settings.</summary>
 public enum StateDropdown

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The bird's skeleton: seven painted parts on bones, a skin per kind ("bird0" … "bird6"), and
@@ -35,17 +36,18 @@ public static class BirdRigContent
     /// <summary>How much larger each part's glow and rim pictures are than the part on every side, in painted units.</summary>
     private const float HaloMargin = 0.14f;
 
-    private static SkeletonData? data;
-    private static RigHalo[]? halos;
+    // Built on first use and shared by every world: frozen content, so tests in parallel share it safely.
+    private static readonly Lazy<SkeletonData> data = new(Build);
+    private static readonly Lazy<RigHalo[]> halos = new(BuildHalos);
 
     /// <summary>One shared skeleton for every bird.</summary>
-    public static SkeletonData Data => data ??= Build();
+    public static SkeletonData Data => data.Value;
 
     /// <summary>
     /// The picked bird's outline: a golden glow and a pale rim traced around each part of the
     /// kind, drawn through the part's bone so the outline follows the flapping wing and the hop.
     /// </summary>
-    public static RigHalo Halo(BirdName kind) => (halos ??= BuildHalos())[(int)kind];
+    public static RigHalo Halo(BirdName kind) => halos.Value[(int)kind];
 
     private static RigHalo[] BuildHalos()
     {

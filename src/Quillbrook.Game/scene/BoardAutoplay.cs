@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
 using Quillbrook.Puzzle.Rules;
 using Quillbrook.Puzzle.Solving;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Plays the board by itself at a watchable pace, pressing through the pointer input like a

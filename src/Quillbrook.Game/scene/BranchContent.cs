@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Levels;
 using Quillbrook.Puzzle.Geometry;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Builds a branch: the picture (one of three, chosen at set-up), the press area over the
@@ -19,7 +21,7 @@ public static class BranchContent
     public static readonly IReadOnlyList<Sprite> Pictures =
         [.. Enumerable.Range(0, 3).Select(i => new Sprite("branch_" + i, PictureSize, PicturePivot))];
 
-    private static AnimatorController? controller;
+    private static readonly Lazy<AnimatorController> controller = new(BuildController);
 
     /// <param name="rightSide">A branch reaching in from the right edge; left branches are mirrored by a negative x scale.</param>
     public static Branch Create(World world, Transform parent, string name, Vector3 at, bool rightSide, int slotCount, IReadOnlyList<int?> birds)
@@ -30,7 +32,7 @@ public static class BranchContent
 
         // The picture is painted for the left side; FlipX undoes the mirror of a left branch.
         go.AddComponent<SpriteRenderer>(r => { r.Sprite = Pictures[0]; r.FlipX = true; r.SortingOrder = 0; });
-        go.AddComponent<Animator>(a => a.Controller = controller ??= BuildController());
+        go.AddComponent<Animator>(a => a.Controller = controller.Value);
         var collider = go.AddComponent<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(BoardGeometry.BranchWidth, 0.95f);

@@ -1,7 +1,8 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Plays the whole game by itself, pressing like a player: Play on the home screen, the

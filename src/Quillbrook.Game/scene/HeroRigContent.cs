@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The shop's preview figure: the first kind's bird with one more bone on its body that wears the
@@ -11,9 +14,9 @@ public static class HeroRigContent
 {
     public const string WearBone = "wear";
 
-    private static SkeletonData? data;
+    private static readonly Lazy<SkeletonData> data = new(Build);
 
-    public static SkeletonData Data => data ??= Build();
+    public static SkeletonData Data => data.Value;
 
     private static SkeletonData Build()
     {

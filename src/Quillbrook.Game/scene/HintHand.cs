@@ -1,8 +1,13 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Boosters;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 using Quillbrook.Puzzle.Solving;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The pointing hand over the board. For a level whose hint comes from the content, a hint
@@ -33,8 +38,7 @@ public sealed class HintHand : Component
     /// <summary>Shows the next move that keeps the level solvable, or points at retry when none does.</summary>
     public void ShowNextMove()
     {
-        // The event is shared by every scene; only the running one answers.
-        if (SceneStatics.IsMissing(this) || !GameObject.ActiveInHierarchy) return;
+        if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
         var move = board.branchs.Count > 0 ? solver.NextMove(BoardPosition.Of(board)) : null;
         if (move is { } m && board.branchs[m.From].birdCount > 0)
         {
@@ -45,7 +49,7 @@ public sealed class HintHand : Component
         if (GameUI.Instance is { } ui && ui.RetryWorldPoint() is { } retry)
         {
             Show(retry + new Vector3(0.4f, approach, 0), retry);
-            ui.ShowHintLine(Localization.GetEntry(ui.hintLine, "/Hint/DeadEnd", "No way out from here. Try again!").Content);
+            ui.ShowHintLine(Localization.GetEntry(ui.hintLine, Loc.ID.Hint.DeadEnd, "No way out from here. Try again!").Content);
             ExtraBranchOffer.Instance?.ShowAtDeadEnd(ui.hintLineSeconds);
         }
     }

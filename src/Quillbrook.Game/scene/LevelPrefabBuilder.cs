@@ -1,9 +1,11 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 using Quillbrook.Puzzle.Geometry;
 using Quillbrook.Puzzle.Levels;
+using HintType = Quillbrook.Game.Levels.HintType;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Turns a level file into a level resource: a template root with the level map, child 0 the

@@ -1,7 +1,7 @@
 using Quillbrook.Engine;
 using Quillbrook.Puzzle.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Serves level resources ("Mode0/Level 12") from the level files of the content folder. A file

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 using Quillbrook.Puzzle.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The loading scene: the sky colour, the game's name, "LOADING" and the bar.</summary>
 public static class LoadingScene
@@ -26,7 +28,7 @@ public static class LoadingScene
             l.loadingBar = fill;
             l.mainScene = mainScene;
             // The player's language is read while the bar runs, so the home screen opens in it at once.
-            l.steps.Add(LoadStep.Run("vocabulary", 1, () => Localization.GetEntry(null, "/Common/LevelText")));
+            l.steps.Add(LoadStep.Run("vocabulary", 1, () => Localization.GetEntry(null, Loc.ID.Common.LevelText)));
             // Every shipped level is read and checked now, so starting one later touches no file.
             l.steps.Add(new LoadStep("levels", 1, () => LevelResourceProvider.AddTo(world).ReadAhead([.. LevelCatalog.All()])));
         });

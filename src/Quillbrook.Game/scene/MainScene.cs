@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Builds the main scene in start-up order: the board's objects, the interface canvas and its

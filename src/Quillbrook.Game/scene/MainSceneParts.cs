@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// What a subsystem's screen registration builds on: the board's objects and one interface

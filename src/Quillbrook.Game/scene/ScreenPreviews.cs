@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Named ways to open one screen with sample content, for screenshots of each screen: a
@@ -39,7 +40,7 @@ public sealed class ScreenPreviews : Component
         if (requested is null) return;
         if (!previews.TryGetValue(requested, out var open))
         {
-            Log.Error($"There is no screen preview named \"{requested}\"; known: {string.Join(", ", Names)}.");
+            MyDebug.LogError($"There is no screen preview named \"{requested}\"; known: {string.Join(", ", Names)}.");
             return;
         }
         Invoke(open, Delay);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The painted sky of a mode, scaled to cover the view, with clouds drifting slowly across.</summary>
 public sealed class SkyBackground : Component

@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The back-key stack: open dialogs register on top; the back key (Escape) reaches the top one.
@@ -11,8 +12,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class BackButtonController : Component
 {
-    [ThreadStatic] private static BackButtonController? instance;
-    public static BackButtonController? Instance => SceneStatics.Live(instance);
+    public static BackButtonController Instance => Registry.Get<BackButtonController>();
 
     public const float RegisterRest = 1.0f;
 
@@ -24,7 +24,7 @@ public sealed class BackButtonController : Component
     /// <summary>What the back key does when no dialog is open (the home screen's quit dialog); null: nothing.</summary>
     public Action? onEmptyBack;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     public void Register(IBack panel, bool setBackManually)
     {
@@ -92,8 +92,8 @@ public sealed class BackButtonController : Component
     /// <summary>An entry whose panel closed, or whose object is gone, without telling the stack.</summary>
     private static bool IsGone(IBack entry) => entry switch
     {
-        Panel p => !p.IsOpen || SceneStatics.IsMissing(p),
-        Component c => SceneStatics.IsMissing(c),
+        Panel p => !p.IsOpen || Registry.IsGone(p),
+        Component c => Registry.IsGone(c),
         _ => false,
     };
 

@@ -1,12 +1,16 @@
-namespace Quillbrook.Game;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
+
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The texts the challenge dialogs share: a mode's name, the main mode's level line.</summary>
 internal static class ChallengeText
 {
     /// <summary>The mode's display name in the current language.</summary>
-    public static string ModeName(GameMode mode) => Localization.GetEntry(null, "/Common/Mode" + (int)mode, Controller.MODE_NAMES[(int)mode]).Content;
+    public static string ModeName(GameMode mode) => Localization.GetEntry(null, Loc.Composed.Mode + (int)mode, Controller.MODE_NAMES[(int)mode]).Content;
 
-    public static int TotalLevels(GameMode mode) => Controller.Instance?.GetTotalLevel(mode) ?? LevelManager.Instance?.GetTotalLevel((int)mode) ?? 0;
+    public static int TotalLevels(GameMode mode) => Controller.Instance.GetTotalLevel(mode);
 
     /// <summary>The player's main-mode level, at most the last one.</summary>
     public static int ReachedMode0 => Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalLevels(GameMode.Mode0));

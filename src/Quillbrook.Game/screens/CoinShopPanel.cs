@@ -1,14 +1,17 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The shop dialog: one hint for a rewarded video. Leaving it always leads home.</summary>
 public sealed class CoinShopPanel : Panel
 {
-    [ThreadStatic] private static CoinShopPanel? instance;
-    public static CoinShopPanel? Instance => SceneStatics.Live(instance);
+    public static CoinShopPanel Instance => Registry.Get<CoinShopPanel>();
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp()
     {
@@ -31,7 +34,7 @@ public sealed class CoinShopPanel : Panel
     public void WatchAds()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
-        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        MasterControl.Instance.ShowRewardedAd(rewarded =>
         {
             if (!rewarded) return;
             OnReward();
@@ -41,7 +44,7 @@ public sealed class CoinShopPanel : Panel
 
     public void OnReward()
     {
-        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
+        MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.YouReceived).Content, Localization.GetEntry(null, Loc.ID.Common.CongratulationText).Content, false);
         if (CoinManager.Instance is { } coins) coins.UpdateHint(coins.currentHint + 1);
     }
 }

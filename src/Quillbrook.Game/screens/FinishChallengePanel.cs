@@ -1,12 +1,14 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>Congratulates the player on the last level of a challenge mode: back to the main mode, home or the shop.</summary>
 public sealed class FinishChallengePanel : Panel
 {
-    [ThreadStatic] private static FinishChallengePanel? instance;
-    public static FinishChallengePanel? Instance => SceneStatics.Live(instance);
+    public static FinishChallengePanel Instance => Registry.Get<FinishChallengePanel>();
 
     public GameMode currentMode;
     public Label modeText = null!;
@@ -15,16 +17,16 @@ public sealed class FinishChallengePanel : Panel
     public Sprite?[] previewSprites = [];
     public AudioClip? clip;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp(GameMode mode)
     {
         currentMode = mode;
         SoundManager.Instance?.PlaySFX(SFX.firework, 0.5f);
-        EffectManager.Instance?.PlayFireWork();
+        EffectManager.Instance.PlayFireWork();
         modeText.Text = ChallengeText.ModeName(mode);
         SoundManager.Instance?.PlaySFX(clip, 1);
-        EffectManager.Instance?.PlayFireWork2();
+        EffectManager.Instance.PlayFireWork2();
         int i = (int)mode - 1;
         if (i >= 0 && i < previewSprites.Length) previewImg.Sprite = previewSprites[i];
         Show();
@@ -49,13 +51,13 @@ public sealed class FinishChallengePanel : Panel
     {
         GameController.Instance?.Clear();
         LeaveStack();
-        CoinShopPanel.Instance?.Show();
+        CoinShopPanel.Instance.Show();
     }
 
     private void LeaveStack()
     {
-        BackButtonController.Instance?.UnRegister(this);
-        EffectManager.Instance?.StopFireWork2();
+        BackButtonController.Instance.UnRegister(this);
+        EffectManager.Instance.StopFireWork2();
         Deactive();
     }
 }

@@ -1,7 +1,11 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The screen over the board while a level is played: the level label and the hint, skip,
@@ -10,8 +14,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class GameUI : Panel
 {
-    [ThreadStatic] private static GameUI? instance;
-    public static GameUI? Instance => SceneStatics.Live(instance);
+    public static GameUI Instance => Registry.Get<GameUI>();
 
     public Label challengeLevelText = null!;
     public GameObject hintButton = null!;
@@ -29,9 +32,9 @@ public sealed class GameUI : Panel
 
     private bool languageRegistered;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
-    public static string HintKey(GameMode mode, int level) => "Hint" + mode + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string HintKey(GameMode mode, int level) => StoreKeys.HintPrefix + mode + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void SetUp(int level, GameMode mode)
     {
@@ -83,7 +86,7 @@ public sealed class GameUI : Panel
     public override void Deactive()
     {
         SoundManager.Instance?.PlaySFX(SFX.popUpClose, 0.5f);
-        BackButtonController.Instance?.UnRegister(this);
+        BackButtonController.Instance.UnRegister(this);
         if (gameUIAnim is not null) gameUIAnim.Enabled = true;
         base.Deactive();
     }
@@ -108,13 +111,13 @@ public sealed class GameUI : Panel
         }
         if (PrefInfo.TotalHint() < 1)
         {
-            OverHintPanel.Instance?.SetUp(false);
+            OverHintPanel.Instance.SetUp(false);
             return;
         }
         if (gameUIAnim is not null) gameUIAnim.Enabled = true;
         currentTime = 0;
         canShowHintAnim = false;
-        CoinManager.Instance?.AddHint(-1);
+        CoinManager.Instance.AddHint(-1);
         World.Store.SetInt(key, 1);
         Map?.ShowHint();
         string level = AnalyticsManager.GetLevel(game.currentLevel);
@@ -126,7 +129,7 @@ public sealed class GameUI : Panel
     {
         if (LevelDone) return;
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
-        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        MasterControl.Instance.ShowRewardedAd(rewarded =>
         {
             if (!rewarded || LevelDone) return;
             Map?.Finish();
@@ -146,8 +149,8 @@ public sealed class GameUI : Panel
 
     public void OpenPause()
     {
-        PausePanel.Instance?.SetUp();
-        MasterControl.Instance?.ShowInterstitialAd();
+        PausePanel.Instance.SetUp();
+        MasterControl.Instance.ShowInterstitialAd();
     }
 
     public void ToHome() => GameController.Instance?.Close();
@@ -165,7 +168,7 @@ public sealed class GameUI : Panel
         yield return new WaitForSeconds(timeActiveResultPanel);
         SoundManager.Instance?.PlaySFX(SFX.clap, 1, 0.5f);
         Deactive();
-        ResultPanel.Instance?.SetUp(level, earnedCoin);
+        ResultPanel.Instance.SetUp(level, earnedCoin);
     }
 
     public void ShowResultFail(int level, int earnedCoin) => StartCoroutine(DoShowResultFail(level));
@@ -175,7 +178,7 @@ public sealed class GameUI : Panel
         if (GameController.Instance is { } game) game.currentEarnedCoin = 0;
         yield return new WaitForSeconds(timeActiveResultPanel);
         MyDebug.Log($"Lose level {level}");
-        ResultPanelFail.Instance?.SetUp(level);
+        ResultPanelFail.Instance.SetUp(level);
         Deactive();
     }
 

@@ -1,7 +1,11 @@
 using System.Collections;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The lives dialog, opened when a level is started without a life: it shows that lives are full,
 /// unlimited, or missing, and then offers one life for a rewarded video.</summary>
@@ -9,8 +13,7 @@ public sealed class HeartPanel : Panel
 {
     public const float CloseDelay = 0.5f;
 
-    [ThreadStatic] private static HeartPanel? instance;
-    public static HeartPanel? Instance => SceneStatics.Live(instance);
+    public static HeartPanel Instance => Registry.Get<HeartPanel>();
 
     public GameObject fullObj = null!;
     public GameObject normalObj = null!;
@@ -20,14 +23,14 @@ public sealed class HeartPanel : Panel
     /// <summary>Set when the ad's life arrived, so a second press in the closing half second asks for no second ad.</summary>
     private bool rewarded;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp()
     {
         rewarded = false;
         ShowGroup(withSound: true);
-        HeartManager.onUpdate -= OnUpdate;
-        HeartManager.onUpdate += OnUpdate;
+        HeartManager.Instance.onUpdate -= OnUpdate;
+        HeartManager.Instance.onUpdate += OnUpdate;
         Show();
     }
 
@@ -36,7 +39,7 @@ public sealed class HeartPanel : Panel
     private void ShowGroup(bool withSound)
     {
         bool unlimited = PrefInfo.IsUnlimited();
-        bool full = !unlimited && (HeartManager.Instance?.currentHeart ?? 0) >= HeartManager.MAX_HEART;
+        bool full = !unlimited && HeartManager.Instance.currentHeart >= HeartManager.MAX_HEART;
         unlimitedObj.SetActive(unlimited);
         fullObj.SetActive(full);
         normalObj.SetActive(!unlimited && !full);
@@ -47,11 +50,11 @@ public sealed class HeartPanel : Panel
     public void GetHeart()
     {
         if (rewarded) return;
-        MasterControl.Instance?.ShowRewardedAd(watched =>
+        MasterControl.Instance.ShowRewardedAd(watched =>
         {
             if (!watched || rewarded) return;
             rewarded = true;
-            HeartManager.Instance?.AddHeart(1);
+            HeartManager.Instance.AddHeart(1);
             StartCoroutine(DoClose());
             AnalyticsManager.Instance?.LogEvent("HEARTPANEL_REWARD_GETHEART");
         });
@@ -66,7 +69,7 @@ public sealed class HeartPanel : Panel
 
     public override void Deactive()
     {
-        HeartManager.onUpdate -= OnUpdate;
+        if (Registry.Find<HeartManager>() is { } hearts) hearts.onUpdate -= OnUpdate; // none while the scene is torn down
         base.Deactive();
     }
 }

@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The menu screen shown at start and whenever the player leaves a level: the player's level
@@ -9,11 +12,9 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class Home : Component
 {
-    [ThreadStatic] private static Home? instance;
-    public static Home? Instance => SceneStatics.Live(instance);
+    public static Home? Instance => Registry.Find<Home>();
 
     public const string HideTrigger = "hide";
-    public const string ComingSoonKey = "level_update_coming_soon";
 
     public Label levelText = null!;
     public Label updateText = null!;
@@ -25,19 +26,19 @@ public sealed class Home : Component
 
     public void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         anim ??= GetComponent<Animator>();
         Localization.For(World).AddOnSwitchLanguageDelegate(OnLanguageChanged);
     }
 
-    private int TotalMode0 => Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
+    private int TotalMode0 => Controller.Instance.GetTotalLevel(GameMode.Mode0);
 
-    private string LevelLabel() => Localization.GetEntry(levelText, "/Common/LevelText", "Level").Content + " " + Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalMode0);
+    private string LevelLabel() => Localization.GetEntry(levelText, Loc.ID.Common.LevelText, "Level").Content + " " + Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalMode0);
 
     public void SetUp()
     {
         if (fakeLoading is not null && fakeLoading.ActiveInHierarchy) fakeLoading.SetActive(false);
-        if (World.Store.GetInt(ComingSoonKey, 0) != 0) updateText.Text = Localization.GetEntry(null, "/Home/NewLevelEveryWeek").Content;
+        if (World.Store.GetInt(StoreKeys.ComingSoon, 0) != 0) updateText.Text = Localization.GetEntry(null, Loc.ID.Home.NewLevelEveryWeek).Content;
         SoundManager.Instance?.PlayMusic(SFX.menutheme, 1);
         level = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
         isRandom = level > TotalMode0;
@@ -50,7 +51,7 @@ public sealed class Home : Component
         isStarted = false;
         levelText.Language = "";
         isRandom = level > TotalMode0;
-        levelText.Text = isRandom ? Localization.GetEntry(levelText, "/Common/RandomLevel", "Random level").Content : LevelLabel();
+        levelText.Text = isRandom ? Localization.GetEntry(levelText, Loc.ID.Common.RandomLevel, "Random level").Content : LevelLabel();
         Active();
         MyDebug.Log($"Home screen shown at level {level}");
     }
@@ -96,7 +97,7 @@ public sealed class Home : Component
         if (isStarted) return;
         isStarted = true;
         int next = isRandom ? GameController.Instance?.RandomLevelIndex() ?? 1 : Math.Min(level, TotalMode0);
-        Controller.Instance?.PlayChallenge(next, GameMode.Mode0, true);
+        Controller.Instance.PlayChallenge(next, GameMode.Mode0, true);
         SoundManager.Instance?.StopMusic();
         SoundManager.Instance?.PlaySFX(SFX.homeClick, 1);
     }
@@ -105,11 +106,11 @@ public sealed class Home : Component
     {
         if (HeartManager.Instance is { currentHeart: <= 0 })
         {
-            HeartPanel.Instance?.SetUp();
+            HeartPanel.Instance.SetUp();
             return;
         }
         var mode = (GameMode)challenge;
-        Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
+        Controller.Instance.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
         SoundManager.Instance?.StopMusic();
     }
 
@@ -121,30 +122,30 @@ public sealed class Home : Component
 
     public void OnClickShopCoin()
     {
-        CoinShopPanel.Instance?.SetUp();
+        CoinShopPanel.Instance.SetUp();
         Deactive();
     }
 
     public void OnClickSetting()
     {
-        SettingPanel.Instance?.SetUp();
+        SettingPanel.Instance.SetUp();
         Deactive();
     }
 
     public void OnClickSpin()
     {
-        SpinPanel.Instance?.SetUp();
+        SpinPanel.Instance.SetUp();
         Deactive();
     }
 
     public void OnClickDailyRewardBtn()
     {
-        UIDailyGiftPanel.Instance?.SetUp();
+        UIDailyGiftPanel.Instance.SetUp();
         Deactive();
     }
 
     public void OnClickMode() => ShowComingSoonIQ();
 
     public void ShowComingSoonIQ() =>
-        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/AvailableNextUpdateText").Content, Localization.GetEntry(null, "/Common/MessageText").Content, false);
+        MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.AvailableNextUpdateText).Content, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
 }

@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>Something the back key can reach: an open dialog on the back-key stack.</summary>
 public interface IBack

@@ -1,6 +1,11 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The language dialog: one button per language, the current one's label in the picked colour.
@@ -9,8 +14,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class LanguagePanel : Panel
 {
-    [ThreadStatic] private static LanguagePanel? instance;
-    public static LanguagePanel? Instance => SceneStatics.Live(instance);
+    public static LanguagePanel Instance => Registry.Get<LanguagePanel>();
 
     public List<Label> texts = new();
     public Dictionary<string, Label> dict = new();
@@ -25,13 +29,13 @@ public sealed class LanguagePanel : Panel
 
     public override void PostInit()
     {
-        if (Store.GetInt("FirstLang", 0) == 0)
+        if (Store.GetInt(StoreKeys.FirstLanguage, 0) == 0)
         {
             var system = World.Services.Get<ISystemLanguage>();
-            if (system is not null && LanguageTable.ForSystemLanguage(system.EnglishName) is string code) Store.SetString("Language", code);
-            Store.SetInt("FirstLang", 1);
+            if (system is not null && LanguageTable.ForSystemLanguage(system.EnglishName) is string code) Store.SetString(StoreKeys.Language, code);
+            Store.SetInt(StoreKeys.FirstLanguage, 1);
         }
-        Localization.SwitchLanguage(runLanguage ?? Store.GetString("Language", "en"));
+        Localization.SwitchLanguage(runLanguage ?? Store.GetString(StoreKeys.Language, "en"));
 
         texts.Clear();
         for (int i = 0; i < holder.ChildCount; i++)
@@ -43,7 +47,7 @@ public sealed class LanguagePanel : Panel
         }
         dict.Clear();
         for (int i = 0; i < Math.Min(texts.Count, LanguageTable.All.Count); i++) dict[LanguageTable.All[i].Code] = texts[i];
-        instance = this;
+        World.Objects.Register(this);
     }
 
     public void SetUp(bool first)
@@ -74,12 +78,12 @@ public sealed class LanguagePanel : Panel
     private static void Mark(Label label, bool on) => label.Transform.Parent?.Find(PickedMark)?.GameObject.SetActive(on);
 
     /// <summary>The language on screen: the stored one, or this run's from the command line until the player picks one.</summary>
-    private string CurrentCode => runLanguage ?? Store.GetString("Language", "en");
+    private string CurrentCode => runLanguage ?? Store.GetString(StoreKeys.Language, "en");
 
     public void Select(string key)
     {
         runLanguage = null;
-        Store.SetString("Language", key);
+        Store.SetString(StoreKeys.Language, key);
         Localization.SwitchLanguage(key);
         UpdateSelected();
         AnalyticsManager.Instance?.LogEvent("Panel_LanguageSwitch_" + key);

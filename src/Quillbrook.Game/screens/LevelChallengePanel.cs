@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The levels of one challenge mode in pages: passed, current and locked levels, paging that
@@ -8,8 +11,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class LevelChallengePanel : Panel
 {
-    [ThreadStatic] private static LevelChallengePanel? instance;
-    public static LevelChallengePanel? Instance => SceneStatics.Live(instance);
+    public static LevelChallengePanel Instance => Registry.Get<LevelChallengePanel>();
 
     public LevelButton[] buttons = [];
     public Label modeNameText = null!, normalLevelText = null!;
@@ -21,13 +23,13 @@ public sealed class LevelChallengePanel : Panel
     /// <summary>The page shown, from 0.</summary>
     public int current;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     private int Total => ChallengeText.TotalLevels(currentMode);
 
     private int LastPage => Math.Max(0, (Total - 1) / levelPerPage);
 
-    private static int MaxLevel(GameMode mode) => Controller.Instance?.GetMaxLevel(mode) ?? 0;
+    private static int MaxLevel(GameMode mode) => Controller.Instance.GetMaxLevel(mode);
 
     public void SetUp(GameMode mode)
     {
@@ -128,6 +130,6 @@ public sealed class LevelChallengePanel : Panel
     public void OnClickQuitBtn()
     {
         Close();
-        MasterControl.Instance?.ShowInterstitialAd();
+        MasterControl.Instance.ShowInterstitialAd();
     }
 }

@@ -1,12 +1,13 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The titled message dialog any screen may show; it may offer one action beside its OK.</summary>
 public sealed class MessagePanel : Panel
 {
-    [ThreadStatic] private static MessagePanel? instance;
-    public static MessagePanel? Instance => SceneStatics.Live(instance);
+    public static MessagePanel Instance => Registry.Get<MessagePanel>();
 
     public Label messageText = null!;
     public Label titleText = null!;
@@ -21,7 +22,7 @@ public sealed class MessagePanel : Panel
 
     public override void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         actionButton?.AddListener(DoAction);
     }
 

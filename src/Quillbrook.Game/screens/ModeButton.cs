@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// One challenge mode's button on the home screen: locked until the player reaches its main-mode
@@ -59,7 +62,7 @@ public sealed class ModeButton : Component
         }
         if (HasLevelToPlay)
         {
-            Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
+            Controller.Instance.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
             SoundManager.Instance?.StopMusic();
             SoundManager.Instance?.PlaySFX(SFX.homeClick, 1);
             return;
@@ -68,5 +71,5 @@ public sealed class ModeButton : Component
     }
 
     private static void Message(string text) =>
-        MessagePanel.Instance?.SetUp(text, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
+        MessagePanel.Instance.SetUp(text, Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
 }

@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The mode buttons under one holder; starts a mode at the player's level without the buttons' checks.</summary>
 public sealed class ModeButtonManager : Component
@@ -14,5 +16,5 @@ public sealed class ModeButtonManager : Component
     }
 
     public void OnSelected(GameMode mode) =>
-        Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
+        Controller.Instance.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(mode), mode, true);
 }

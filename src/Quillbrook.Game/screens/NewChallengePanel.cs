@@ -1,6 +1,10 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// Announces a challenge mode that has just opened, after the main-mode win that opened it: play
@@ -8,8 +12,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class NewChallengePanel : Panel
 {
-    [ThreadStatic] private static NewChallengePanel? instance;
-    public static NewChallengePanel? Instance => SceneStatics.Live(instance);
+    public static NewChallengePanel Instance => Registry.Get<NewChallengePanel>();
 
     public GameMode currentMode;
     public Label totalHintText = null!, modeText = null!, lvText = null!;
@@ -17,7 +20,7 @@ public sealed class NewChallengePanel : Panel
     /// <summary>By mode number − 1.</summary>
     public Sprite?[] previewSprites = [], backgroundSprite = [];
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     /// <summary>The challenge mode a main-mode win of <paramref name="level"/> opens levels of, or null: this
     /// win moved the player past the level, and the mode has more levels open than before it. (Late levels
@@ -47,7 +50,7 @@ public sealed class NewChallengePanel : Panel
         totalHintText.Language = "";
         totalHintText.Text = PrefInfo.TotalHint().ToString(System.Globalization.CultureInfo.InvariantCulture);
         SoundManager.Instance?.PlaySFX(SFX.firework, 0.5f);
-        EffectManager.Instance?.PlayFireWork();
+        EffectManager.Instance.PlayFireWork();
         int i = (int)mode - 1;
         if (i >= 0 && i < previewSprites.Length)
         {
@@ -72,7 +75,7 @@ public sealed class NewChallengePanel : Panel
     {
         Close();
         // The win screen has credited this win already; a second credit pays nothing.
-        ResultPanel.Instance?.SkipEndGame();
+        ResultPanel.Instance.SkipEndGame();
         GameController.Instance?.NextLevel();
         AnalyticsManager.Instance?.LogEvent("NEWCHALLENGEPANEL_" + currentMode + "_CONTINUENORMALMODE");
     }
@@ -87,7 +90,7 @@ public sealed class NewChallengePanel : Panel
     {
         GameController.Instance?.Clear();
         LeaveStack();
-        CoinShopPanel.Instance?.Show();
+        CoinShopPanel.Instance.Show();
     }
 
     /// <summary>The back key leaves the dialog as it is: the player picks one of its ways on.</summary>
@@ -95,7 +98,7 @@ public sealed class NewChallengePanel : Panel
 
     private void LeaveStack()
     {
-        BackButtonController.Instance?.UnRegister(this);
+        BackButtonController.Instance.UnRegister(this);
         Deactive();
     }
 }

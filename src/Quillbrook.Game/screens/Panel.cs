@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// A screen or dialog that is switched on only while it is shown. Opened through the concrete
@@ -38,7 +40,7 @@ public abstract class Panel : Component, IBack
     public virtual void Hide()
     {
         IsOpen = false;
-        BackButtonController.Instance?.UnRegister(this);
+        BackButtonController.Instance.UnRegister(this);
         if (ani is not null && ani.Controller is not null) ani.SetTrigger(CloseTrigger);
         else Deactive(); // a panel without a closing clip closes at once
     }
@@ -51,7 +53,7 @@ public abstract class Panel : Component, IBack
 
     public virtual void Active()
     {
-        BackButtonController.Instance?.Register(this, overrideBack);
+        BackButtonController.Instance.Register(this, overrideBack);
         OpenOnTop();
         overrideBack = false;
     }

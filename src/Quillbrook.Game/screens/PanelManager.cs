@@ -1,13 +1,13 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The registry of panels: every direct child of its object is a panel, initialised once at start
 /// whether it is shown or not.</summary>
 public sealed class PanelManager : Component
 {
-    [ThreadStatic] private static PanelManager? instance;
-    public static PanelManager? Instance => SceneStatics.Live(instance);
+    public static PanelManager Instance => Registry.Get<PanelManager>();
 
     public List<Panel?> panels = new();
 
@@ -15,7 +15,7 @@ public sealed class PanelManager : Component
 
     public void Init()
     {
-        instance = this;
+        World.Objects.Register(this);
         foreach (var p in panels.ToArray()) InitOne(p, p?.Name ?? "(missing)");
         for (int i = 0; i < Transform.ChildCount; i++)
         {

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The win screen: the level's ending line, the medals one by one, the IQ score counting up,
@@ -12,8 +16,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class ResultPanel : Panel
 {
-    [ThreadStatic] private static ResultPanel? instance;
-    public static ResultPanel? Instance => SceneStatics.Live(instance);
+    public static ResultPanel Instance => Registry.Get<ResultPanel>();
 
     public Label winText = null!;
     public Label iqText = null!;
@@ -36,7 +39,7 @@ public sealed class ResultPanel : Panel
     /// <summary>The object the pulse of <see cref="DoPopUp"/> runs on (the next button).</summary>
     public Transform? popUpTarget;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp(int level, long earnedCoin)
     {
@@ -63,14 +66,14 @@ public sealed class ResultPanel : Panel
         if (challenge)
         {
             normalModeText.Language = "";
-            int total = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
-            normalModeText.Text = Localization.GetEntry(null, "/Common/LevelText", "Level").Content + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
+            int total = Controller.Instance.GetTotalLevel(GameMode.Mode0);
+            normalModeText.Text = Localization.GetEntry(null, Loc.ID.Common.LevelText, "Level").Content + Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
         }
     }
 
     public void ChangeWinText(string str)
     {
-        winText.Text = Localization.GetEntry(winText, "/EndGame/Level" + (GameController.Instance?.currentLevel ?? 0), "").Content;
+        winText.Text = Localization.GetEntry(winText, Loc.Composed.LevelEnding + (GameController.Instance?.currentLevel ?? 0), "").Content;
     }
 
     /// <summary>Credits the win's coins; at most once per win, however many screens call it.</summary>
@@ -78,7 +81,7 @@ public sealed class ResultPanel : Panel
     {
         int paid = GameController.Instance?.PayEarnedCoin() ?? 0;
         // The coins fly from the medals to the balance on this screen (target 0), one icon per few coins.
-        if (paid > 0 && listStarUI.Count > 1) RewardEffect.Instance?.SetUp(Math.Clamp(paid / 3, 1, 10), listStarUI[1].Transform, false, 0, 0.3f, 0, false);
+        if (paid > 0 && listStarUI.Count > 1) RewardEffect.Instance.SetUp(Math.Clamp(paid / 3, 1, 10), listStarUI[1].Transform, false, 0, 0.3f, 0, false);
     }
 
     // The opening clip's events start the reveal; each starts a routine of this screen.
@@ -196,22 +199,22 @@ public sealed class ResultPanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         Close();
         GameController.Instance?.Close();
-        MasterControl.Instance?.ShowInterstitialAd();
+        MasterControl.Instance.ShowInterstitialAd();
     }
 
     public void ToShop()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         Close();
-        MasterControl.Instance?.ShowInterstitialAd();
+        MasterControl.Instance.ShowInterstitialAd();
         GameController.Instance?.Clear();
-        CoinShopPanel.Instance?.SetUp();
+        CoinShopPanel.Instance.SetUp();
     }
 
     public void PlayNormalMode()
     {
         Close();
-        int total = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 1;
+        int total = Controller.Instance.GetTotalLevel(GameMode.Mode0);
         GameController.Instance?.SetUp(Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0)), GameMode.Mode0, false, false);
     }
 
@@ -225,7 +228,7 @@ public sealed class ResultPanel : Panel
         g.SetUp(PrefInfo.GetTotalUnlockedLevel(mode), mode, false, false);
     }
 
-    public void WatchAds() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
+    public void WatchAds() => MasterControl.Instance.ShowRewardedAd(rewarded =>
     {
         if (!rewarded) return;
         OnReward();
@@ -235,8 +238,8 @@ public sealed class ResultPanel : Panel
     public void OnReward()
     {
         if (anim is not null) anim.Enabled = false;
-        MessagePanel.Instance?.SetUp(Localization.GetEntry(null, "/Common/YouReceived").Content, Localization.GetEntry(null, "/Common/CongratulationText").Content, false);
-        CoinManager.Instance?.AddHint(1);
+        MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Common.YouReceived).Content, Localization.GetEntry(null, Loc.ID.Common.CongratulationText).Content, false);
+        CoinManager.Instance.AddHint(1);
     }
 
     public override void Close()

@@ -1,6 +1,10 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The lose screen: a retry that needs a life, a video for one life, a video that skips the
@@ -8,15 +12,14 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class ResultPanelFail : Panel
 {
-    [ThreadStatic] private static ResultPanelFail? instance;
-    public static ResultPanelFail? Instance => SceneStatics.Live(instance);
+    public static ResultPanelFail Instance => Registry.Get<ResultPanelFail>();
 
     public Label levelText = null!;
     public Label challengeLevelText = null!;
     public Label modeLevelText = null!;
     public bool canClick;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     /// <summary>The level number with zeros in front up to three digits.</summary>
     public static string Padded(int level) => level.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
@@ -26,7 +29,7 @@ public sealed class ResultPanelFail : Panel
         canClick = true;
         var game = GameController.Instance;
         var mode = game?.currentMode ?? GameMode.Mode0;
-        string levelWord = Localization.GetEntry(null, "/Common/LevelText", "Level").Content;
+        string levelWord = Localization.GetEntry(null, Loc.ID.Common.LevelText, "Level").Content;
         if (mode != GameMode.Mode0)
         {
             levelText.Text = levelWord + " " + Padded(level);
@@ -51,10 +54,10 @@ public sealed class ResultPanelFail : Panel
     {
         if (!canClick) return;
         canClick = false;
-        if ((HeartManager.Instance?.currentHeart ?? PrefInfo.GetHeart()) <= 0)
+        if (HeartManager.Instance.currentHeart <= 0)
         {
             canClick = true;
-            HeartPanel.Instance?.SetUp();
+            HeartPanel.Instance.SetUp();
             return;
         }
         Close();
@@ -74,15 +77,15 @@ public sealed class ResultPanelFail : Panel
         GameController.Instance?.Retry();
     }
 
-    public void WatchAd() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
+    public void WatchAd() => MasterControl.Instance.ShowRewardedAd(rewarded =>
     {
         if (!rewarded) return;
-        HeartManager.Instance?.AddHeart(1);
+        HeartManager.Instance.AddHeart(1);
         Invoke(RetryNoHeart, 0.6f);
         AnalyticsManager.Instance?.LogEvent("REWARDAD_ENDGAMEMORELIVE");
     });
 
-    public void FreeGift() => MasterControl.Instance?.ShowRewardedAd(rewarded =>
+    public void FreeGift() => MasterControl.Instance.ShowRewardedAd(rewarded =>
     {
         if (!rewarded || GameController.Instance is not { } game) return;
         Close();
@@ -101,7 +104,7 @@ public sealed class ResultPanelFail : Panel
     public void PlayNormalMode()
     {
         Close();
-        int total = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 1;
+        int total = Controller.Instance.GetTotalLevel(GameMode.Mode0);
         GameController.Instance?.SetUp(Math.Min(total, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0)), GameMode.Mode0, false, false);
     }
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The card of one skin: its picture and name, and a price control that buys it for coins, asks
@@ -9,7 +12,6 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class ShopButton : Component
 {
-    public const string SkinAdsPrefix = "SkinAds";
 
     public int id, type, totalAds;
     public Label nameText = null!, priceText = null!;
@@ -19,7 +21,7 @@ public sealed class ShopButton : Component
     public bool isUnlocked, isAds;
     public Item item = null!;
 
-    private static string AdsKey(int id) => SkinAdsPrefix + id.ToString(CultureInfo.InvariantCulture);
+    private static string AdsKey(int id) => StoreKeys.SkinAdsPrefix + id.ToString(CultureInfo.InvariantCulture);
     private int AdsWatched => World.Store.GetInt(AdsKey(id), 0);
     private bool IsCurrent => PrefInfo.GetCurrentSkin(type) == id;
 
@@ -96,7 +98,7 @@ public sealed class ShopButton : Component
         if (coins is null) return;
         if (coins.currentCoin < item.price)
         {
-            MessagePanel.Instance?.SetUp(Localization.GetEntry(null, Loc.ID.Shop.NotEnoughMoney).Content,
+            MessagePanel.Instance.SetUp(Localization.GetEntry(null, Loc.ID.Shop.NotEnoughMoney).Content,
                 Localization.GetEntry(null, Loc.ID.Common.MessageText).Content, false);
             return;
         }
@@ -112,7 +114,7 @@ public sealed class ShopButton : Component
     }
 
     public void OnClickSkinAds() =>
-        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        MasterControl.Instance.ShowRewardedAd(rewarded =>
         {
             if (rewarded) OnRewardSkinAds();
         });
@@ -134,7 +136,7 @@ public sealed class ShopButton : Component
             PrefInfo.SetCurrentSkin(id, type);
         });
         isUnlocked = true;
-        ShopPanel.Instane?.SetSelected(this);
+        ShopPanel.Instane.SetSelected(this);
         ShowOwned();
     }
 

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The skin shop: a card per skin, the selected one worn by the preview bird, skins owned for
@@ -9,8 +13,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class ShopPanel : Panel
 {
-    [ThreadStatic] private static ShopPanel? instane;
-    public static ShopPanel? Instane => SceneStatics.Live(instane);
+    public static ShopPanel Instane => Registry.Get<ShopPanel>();
 
     public ShopButton[] buttons = [];
     public ItemList itemList = new();
@@ -23,7 +26,7 @@ public sealed class ShopPanel : Panel
     /// <summary>The reward effect's target for the free coins; below 0, the home screen's counter (2 while lives are unlimited, else 1).</summary>
     public int coinTarget = -1;
 
-    public override void PostInit() => instane = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     /// <summary>The preview figure's skin names: the skin id plus one, in decimal.</summary>
     public static string PreviewSkin(int id) => (id + 1).ToString(CultureInfo.InvariantCulture);
@@ -73,15 +76,15 @@ public sealed class ShopPanel : Panel
     }
 
     public void OnClickFreeCoin() =>
-        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        MasterControl.Instance.ShowRewardedAd(rewarded =>
         {
             if (rewarded) OnReward();
         });
 
     public void OnReward()
     {
-        RewardEffect.Instance?.SetUp(15, startCoinFly, true, coinTarget >= 0 ? coinTarget : PrefInfo.IsUnlimited() ? 2 : 1, 0, 0, false);
-        CoinManager.Instance?.AddCoin(coinReward);
+        RewardEffect.Instance.SetUp(15, startCoinFly, true, coinTarget >= 0 ? coinTarget : PrefInfo.IsUnlimited() ? 2 : 1, 0, 0, false);
+        CoinManager.Instance.AddCoin(coinReward);
         SoundManager.Instance?.PlaySFX(SoundManager.Instance.soundBank.GetCoinClip(), 0.85f, 0);
         AnalyticsManager.Instance?.LogEvent("ADS_REWARD_FREECOIN_SHOP");
     }

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The lucky wheel: eight prizes on a wheel under a fixed pointer. One spin a day is free, any
@@ -13,8 +17,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class SpinPanel : Panel
 {
-    [ThreadStatic] private static SpinPanel? instance;
-    public static SpinPanel? Instance => SceneStatics.Live(instance);
+    public static SpinPanel Instance => Registry.Get<SpinPanel>();
 
     public const float FullSpeed = 13f;
     public static readonly TimeSpan FreeSpinPeriod = TimeSpan.FromHours(24);
@@ -52,7 +55,7 @@ public sealed class SpinPanel : Panel
     public bool adSpin;
     public RewardData? currentResult;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     private DateTime Now => World.WallClock.Now;
     private bool FreeSpinDue => Now - PrefInfo.GetLastSpinTime() >= FreeSpinPeriod;
@@ -116,7 +119,7 @@ public sealed class SpinPanel : Panel
 
     public void AdSpin()
     {
-        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        MasterControl.Instance.ShowRewardedAd(rewarded =>
         {
             if (!rewarded || !canSpin) return;
             canSpin = false;
@@ -316,7 +319,7 @@ public sealed class SpinPanel : Panel
         SoundManager.Instance?.PlaySFX(winSFX2, 1);
         SoundManager.Instance?.PlaySFX(winSFX, 1);
         isWaitingFreeSpin = true;
-        EffectManager.Instance?.PlayFireWork2();
+        EffectManager.Instance.PlayFireWork2();
         MyDebug.Log($"REWARD: {currentResult.amount} {currentResult.currency}");
         if (currentResult.currency == Currency.Skin) adSpinBtn.SetActive(true);
         else
@@ -358,7 +361,7 @@ public sealed class SpinPanel : Panel
         }
     }
 
-    private static string SkinName(int skin) => Localization.GetEntry(null, "/Shop/Skin" + skin.ToString(CultureInfo.InvariantCulture), "").Content;
+    private static string SkinName(int skin) => Localization.GetEntry(null, Loc.Composed.SkinName + skin.ToString(CultureInfo.InvariantCulture), "").Content;
 
     /// <summary>Pays the last prize. A skin prize gives that skin, as its "Free Hero" label promises.</summary>
     public void Reward()
@@ -369,15 +372,15 @@ public sealed class SpinPanel : Panel
         {
             case Currency.Gold:
                 effect?.SetUp(10, wheelTransform, true, coinTarget, 0, coinIcon, false);
-                CoinManager.Instance?.AddCoin(currentResult.amount);
+                CoinManager.Instance.AddCoin(currentResult.amount);
                 break;
             case Currency.Gem:
                 effect?.SetUp(currentResult.amount, wheelTransform, true, gemTarget, 0, gemIcon, false);
-                CoinManager.Instance?.AddGem(currentResult.amount);
+                CoinManager.Instance.AddGem(currentResult.amount);
                 break;
             case Currency.Hint:
                 effect?.SetUp(10, wheelTransform, true, hintTarget, 0, hintIcon, false);
-                CoinManager.Instance?.AddHint(currentResult.amount);
+                CoinManager.Instance.AddHint(currentResult.amount);
                 break;
             case Currency.Skin:
                 MyDebug.Log("Show panel skin");
@@ -388,7 +391,7 @@ public sealed class SpinPanel : Panel
 
     public void X2Reward()
     {
-        MasterControl.Instance?.ShowRewardedAd(rewarded =>
+        MasterControl.Instance.ShowRewardedAd(rewarded =>
         {
             if (!rewarded) return;
             ChooseNo();
@@ -420,6 +423,6 @@ public sealed class SpinPanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
         if (!canSpin) return;
         Close();
-        CoinShopPanel.Instance?.SetUp();
+        CoinShopPanel.Instance.SetUp();
     }
 }

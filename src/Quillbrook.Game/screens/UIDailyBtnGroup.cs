@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>One day of the daily reward: its number, the reward's picture and amount, and one of four looks
 /// (claimable today, claimed, a later day, or plain).</summary>

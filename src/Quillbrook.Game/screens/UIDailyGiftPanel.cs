@@ -1,15 +1,18 @@
 using System.Collections;
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The daily reward dialog: the seven days, the claim and double-reward controls, and once today's
 /// claim is done a countdown to the next local midnight.</summary>
 public sealed class UIDailyGiftPanel : Panel
 {
-    [ThreadStatic] private static UIDailyGiftPanel? instance;
-    public static UIDailyGiftPanel? Instance => SceneStatics.Live(instance);
+    public static UIDailyGiftPanel Instance => Registry.Get<UIDailyGiftPanel>();
 
     public Label countdownText = null!;
     public Label claimText = null!;
@@ -20,12 +23,12 @@ public sealed class UIDailyGiftPanel : Panel
 
     private Routine? timer;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp()
     {
         if (Home.Instance is { isStarted: true }) return;
-        DailyRewardManager.Instance?.InitUI();
+        DailyRewardManager.Instance.InitUI();
         Show();
         if (!claimBtn.Interactable && GameObject.ActiveInHierarchy) StartCountdown();
     }
@@ -65,15 +68,15 @@ public sealed class UIDailyGiftPanel : Panel
         Close();
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
         GameController.Instance?.Close();
-        MasterControl.Instance?.ShowInterstitialAd(null);
+        MasterControl.Instance.ShowInterstitialAd(null);
     }
 
     public void ToShop()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
         Close();
-        MasterControl.Instance?.ShowInterstitialAd(null);
-        CoinShopPanel.Instance?.SetUp();
+        MasterControl.Instance.ShowInterstitialAd(null);
+        CoinShopPanel.Instance.SetUp();
     }
 
     /// <summary>The home screen hid itself when it opened this dialog, so the back key leaves through

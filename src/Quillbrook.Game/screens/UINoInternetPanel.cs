@@ -1,14 +1,15 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>The no-connection dialog, opened when a rewarded video is asked for without a connection.</summary>
 public sealed class UINoInternetPanel : Panel
 {
-    [ThreadStatic] private static UINoInternetPanel? _instance;
-    public static UINoInternetPanel? instance => SceneStatics.Live(_instance);
+    public static UINoInternetPanel instance => Registry.Get<UINoInternetPanel>();
 
-    public override void PostInit() => _instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp() => Show();
 

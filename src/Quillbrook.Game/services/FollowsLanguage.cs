@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// Keeps a label whose text was set in code (a dialog's message, a card's name, "Level 012")

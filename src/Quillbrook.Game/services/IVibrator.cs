@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>The platform's vibrator: gamepad rumble on the desktop, a recording fake in tests.
 /// Durations are milliseconds; a pattern alternates off and on times, as on a phone, and

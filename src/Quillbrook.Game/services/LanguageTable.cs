@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>A language of the game: its code, its name in its own language (what its button shows)
 /// and the English name of the system language that picks it on the first run (null: none does).</summary>

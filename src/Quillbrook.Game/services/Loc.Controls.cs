@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 // The text keys of the boosters and of play without a mouse, kept beside the designed catalogue.
 public static partial class Loc

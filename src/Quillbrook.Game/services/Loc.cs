@@ -1,6 +1,8 @@
 // The catalogue of text keys, kept in step with content/vocabularies/Vocabularies_en.json
 // (a test checks that both hold the same keys).
-namespace Quillbrook.Game;
+using Quillbrook.Game.Screens;
+
+namespace Quillbrook.Game.Services;
 
 /// <summary>Every text key of the game: one nested class per section, each constant the full key.</summary>
 public static partial class Loc
@@ -520,5 +522,20 @@ public static partial class Loc
             public const string Level274 = "/EndGame/Level274";
             public const string Level275 = "/EndGame/Level275";
         }
+    }
+
+    /// <summary>Keys composed with a number: the prefix here, then the number in decimal digits.</summary>
+    public static class Composed
+    {
+        /// <summary>the display name of a mode: + its value</summary>
+        public const string Mode = "/Common/Mode";
+        /// <summary>a reminder's text: + its place in the series</summary>
+        public const string Notification = "/Common/Noti";
+        /// <summary>a main-mode level's written hint: + the level</summary>
+        public const string LevelHint = "/Hint/Level";
+        /// <summary>the win text of a main-mode level: + the level</summary>
+        public const string LevelEnding = "/EndGame/Level";
+        /// <summary>a skin's name: + its index</summary>
+        public const string SkinName = "/Shop/Skin";
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// Gives the label on its object the text of <see cref="key"/> when it starts and again on every

@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>The named sound effects and music tracks; the sound bank maps each to a clip.</summary>
 public enum SFX

@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>One entry of the sound bank: the clip that plays for a named effect or track.</summary>
 public sealed class Sound

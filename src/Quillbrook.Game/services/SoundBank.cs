@@ -1,6 +1,6 @@
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// The authored sound content: a clip per named effect or track, and the pools from which a

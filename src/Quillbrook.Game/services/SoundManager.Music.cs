@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 public sealed partial class SoundManager
 {

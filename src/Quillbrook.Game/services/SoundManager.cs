@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// The one way the game plays sound: effects as overlapping one-shots on the first child's
@@ -10,10 +12,9 @@ namespace Quillbrook.Game;
 public sealed partial class SoundManager : Component
 {
     // Per thread like World.Current: parallel tests each run their own world.
-    [ThreadStatic] private static SoundManager? instance;
 
     /// <summary>The first manager that woke in the running world, or null.</summary>
-    public static SoundManager? Instance => SceneStatics.Live(instance);
+    public static SoundManager? Instance => Registry.Find<SoundManager>();
 
     public AudioSource sfxPlayer = null!;
     public AudioSource musicPlayer = null!;
@@ -41,7 +42,7 @@ public sealed partial class SoundManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null) instance = this;
+        World.Objects.RegisterFirst(this);
         sfxPlayer = ChildSource(0, "effects");
         musicPlayer = ChildSource(1, "music");
         for (int i = delayed.Count; i < DelayedReady; i++) delayed.Add(new DelayedSound(this));
@@ -57,8 +58,8 @@ public sealed partial class SoundManager : Component
         return child.AddComponent<AudioSource>(s => s.Loop = index == 1);
     }
 
-    private bool SoundOn => World.Store.GetInt("SoundOn", 1) == 1;
-    private bool MusicOn => World.Store.GetInt("MusicOn", 1) == 1;
+    private bool SoundOn => World.Store.GetInt(StoreKeys.Sound, 1) == 1;
+    private bool MusicOn => World.Store.GetInt(StoreKeys.Music, 1) == 1;
 
     public void PlaySFX(SFX name, float vol = 1, float time = 0) => PlaySFX(soundBank.GetClip(name), vol, time);
 

@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// Vibration through the platform's <see cref="IVibrator"/>, honouring the "Vibration" setting
@@ -10,7 +12,7 @@ public static class Vibration
 {
     private static IVibrator? Vibrator => World.CurrentOrNull?.Services.Get<IVibrator>();
 
-    private static bool Allowed => World.Current.Store.GetInt("Vibration", 1) != 0;
+    private static bool Allowed => World.Current.Store.GetInt(StoreKeys.Vibration, 1) != 0;
 
     public static bool HasVibrator() => true;
 

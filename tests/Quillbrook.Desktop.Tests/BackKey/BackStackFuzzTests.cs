@@ -13,20 +13,23 @@ namespace Quillbrook.Desktop.Tests;
 /// </summary>
 public sealed class BackStackFuzzTests
 {
-    private sealed class Game
+    private sealed class Game : GameTestHost
     {
-        public readonly HeadlessHost Host;
         public readonly HouseAdNetwork Ads;
         public readonly MainSceneParts Scene;
 
-        public Game(int seed)
+        private static MemoryStore SeededStore()
         {
             var store = new MemoryStore();
             store.SetInt("TotalUnlockedLevel_Mode0", 40);
             store.SetInt("Coin", 5000);
             store.SetString("AdSetting_level", "0,1000,1001,1002"); // every break may show an interstitial
             store.SetString("AdSetting_play", "0,0,0,0");
-            Host = new HeadlessHost(1080, 1920, seed, store);
+            return store;
+        }
+
+        public Game(int seed) : base(new HeadlessHost(1080, 1920, seed, SeededStore()))
+        {
             var world = Host.World;
             world.Services.Set<IContentSource>(FolderContentSource.FindDefault());
             world.Services.Set<ISystemLanguage>(new FixedSystemLanguage("English", "en"));
@@ -65,7 +68,7 @@ public sealed class BackStackFuzzTests
                 : GameUI.Instance is { IsOpen: true } inLevel ? inLevel : Home.Instance;
             var root = top!.GameObject;
             return root.GetComponentsInChildren<Button>().Where(b => b.IsActiveAndEnabled && b.IsInteractable
-                && Scene.Canvas.Raycast(Scene.Canvas.CanvasToScreen(Centre(b))) is { } hit && Within(hit.Transform, b.Transform)).ToList();
+                && HitAt(b) is { } hit && Within(hit.Transform, b.Transform)).ToList();
         }
 
         private static bool Within(Transform t, Transform ancestor)

@@ -7,34 +7,26 @@ namespace Quillbrook.Desktop.Tests;
 /// <summary>The house-ad network behind the real services hub, in a headless world, pressed as a player would.</summary>
 public sealed class ServicesHouseAdTests
 {
-    private sealed class Scene
+    private sealed class Scene : GameTestHost
     {
-        public readonly HeadlessHost Host = new(1080, 1920);
         public readonly HouseAdNetwork Network;
-        public readonly Canvas Canvas;
         public readonly MasterControl Hub;
 
-        public Scene(HouseAdSettings settings)
+        public Scene(HouseAdSettings settings) : base(new HeadlessHost(1080, 1920))
         {
             var world = Host.World;
             Network = new HouseAdNetwork(world, settings, new Random(3));
             world.Services.Set<IAdNetwork>(Network);
             world.Services.Set<INetworkProbes>(new FakeNetworkProbes(() => world.Time.RealTime));
             world.Services.Set<IContentSource>(FolderContentSource.FindDefault()); // the shipped vocabularies
-            Canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
-            var panels = Ui.Rect(Canvas.Transform, "Panels");
+            var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+            var panels = Ui.Rect(canvas.Transform, "Panels");
             panels.GameObject.AddComponent<BackButtonController>();
             panels.GameObject.AddComponent<PanelManager>();
             MonetizationScreens.BuildNoInternetPanel(panels.Transform);
-            MonetizationScreens.BuildAdLayer(Ui.Rect(Canvas.Transform, "Ads").Transform);
+            MonetizationScreens.BuildAdLayer(Ui.Rect(canvas.Transform, "Ads").Transform);
             Hub = MonetizationScreens.BuildServices(world);
             Host.StepSeconds(1); // the network starts and the first ads load
-        }
-
-        public void Tap(Component control)
-        {
-            var (min, max) = control.GetComponent<RectTransform>()!.CanvasRect;
-            Host.Tap(Canvas.CanvasToScreen((min + max) / 2));
         }
 
         public HouseAdOverlay Video => Network.Showing(AdKind.Rewarded) ?? throw new InvalidOperationException("no video is showing");

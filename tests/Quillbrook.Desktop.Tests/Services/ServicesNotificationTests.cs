@@ -26,8 +26,9 @@ public sealed class ServicesNotificationTests(VirtualDisplay display)
         using var notifier = await DBusNotifier.ConnectAsync(bus.Address);
         uint id = await notifier.NotifyAsync("Quillbrook", "Quillbrook", "Spin the wheel", offerPlay: true);
         Assert.Equal(["default", "Play"], bus.Notified[1].Actions);
-        var pressed = notifier.WaitForPressAsync(id, TimeSpan.FromSeconds(10));
-        await Task.Delay(200); // the signal match is in place
+        var watching = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var pressed = notifier.WaitForPressAsync(id, TimeSpan.FromSeconds(10), () => watching.TrySetResult());
+        Assert.True(await Task.WhenAny(watching.Task, Task.Delay(10000)) == watching.Task, "the press was never watched for");
         bus.Press(id + 100); // another notification's press is not ours
         bus.Press(id);
         Assert.True(await pressed);
@@ -89,21 +90,21 @@ public sealed class ServicesNotificationTests(VirtualDisplay display)
         Skip.If(bus is null, $"No session bus can be started here: {missing}.");
         using var dir = new TempDir();
         var environment = display.Environment(new() { ["DBUS_SESSION_BUS_ADDRESS"] = bus!.Address });
-        string[] reminder = ["--data-dir", dir.Path, "--show-reminder", "1:1", "--reminder-title", "Quillbrook", "--reminder-text", "🤩Spin the wheel!🎁"];
+        string[] reminder = ["--verbose", "--data-dir", dir.Path, "--show-reminder", "1:1", "--reminder-title", "Quillbrook", "--reminder-text", "🤩Spin the wheel!🎁"];
 
-        using (var closed = System.Diagnostics.Process.Start(ProgramRunner.StartInfo(reminder, environment))!)
+        using (var closed = StartReading(reminder, environment, out var closedLines))
         {
             Assert.True(bus.WaitForNotify(1, 30), "the reminder was not shown");
             Assert.Equal(("Quillbrook", "🤩Spin the wheel!🎁", "default"), (bus.Notified[0].Title, bus.Notified[0].Body, bus.Notified[0].Actions[0]));
-            Thread.Sleep(300); // its watch for the press is in place
+            Assert.True(WaitForLine(closedLines, "Reminder 1 waits for a press."), "the reminder never watched for its press");
             bus.Close(1);
             Assert.True(closed.WaitForExit(10000), "a reminder closed without a press kept its process waiting");
             Assert.Equal(0, closed.ExitCode);
         }
 
-        using var pressed = System.Diagnostics.Process.Start(ProgramRunner.StartInfo(reminder, environment))!;
+        using var pressed = StartReading(reminder, environment, out var pressedLines);
         Assert.True(bus.WaitForNotify(2, 30));
-        Thread.Sleep(300);
+        Assert.True(WaitForLine(pressedLines, "Reminder 1 waits for a press."), "the reminder never watched for its press");
         bus.Press(2);
         Assert.True(pressed.WaitForExit(10000));
         var log = dir.File("quillbrook.log");
@@ -136,5 +137,27 @@ public sealed class ServicesNotificationTests(VirtualDisplay display)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>Starts the program with its output read line by line as it comes.</summary>
+    private static System.Diagnostics.Process StartReading(string[] args, IDictionary<string, string?> environment,
+        out System.Collections.Concurrent.BlockingCollection<string> lines)
+    {
+        var process = System.Diagnostics.Process.Start(ProgramRunner.StartInfo(args, environment))!;
+        var read = new System.Collections.Concurrent.BlockingCollection<string>();
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) read.Add(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) read.Add(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        lines = read;
+        return process;
+    }
+
+    private static bool WaitForLine(System.Collections.Concurrent.BlockingCollection<string> lines, string text, int seconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+            if (lines.TryTake(out var line, 100) && line.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
     }
 }

@@ -8,7 +8,7 @@ public sealed class ChallengePlayThroughTests
     public void Main_mode_to_level_16_opens_the_first_challenge_whose_notice_stays_until_its_open_levels_are_won()
     {
         // The player has rated the game, so no rating prompt stands between level 10 and 11.
-        var g = new ChallengeGame(1, before: s => s.SetInt(GameController.RateKey, 1));
+        var g = new ChallengeGame(1, before: s => s.SetInt(StoreKeys.Rate, 1));
         var f = g.F;
         Assert.Equal("mode_face_locked", g.Face(GameMode.Mode1));
         f.Tap(f.Control(f.Home, "Play"));

@@ -9,11 +9,8 @@ namespace Quillbrook.Game.Tests;
 /// services that record what the dialogs ask of them: links, quitting, ads. Presses go to the
 /// centres of controls; the back key through the host.
 /// </summary>
-public sealed class DialogFixture
+public sealed class DialogFixture : GameTestHost
 {
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public IKeyValueStore Store => Host.Store;
     public RecordingLinkOpener Links { get; } = new();
     public RecordingLifetime Lifetime { get; } = new();
     public FakeAdNetwork Ads { get; } = new();
@@ -25,8 +22,8 @@ public sealed class DialogFixture
          "homeClick", "openGame", "win_0", "lose_0", "whoosh_0", "whoosh_1", "whoosh_2", "star_0", "star_1", "star_2", "firework"];
 
     public DialogFixture(Action<DialogFixture>? before = null, int width = 1080, int height = 1920)
+        : base(new HeadlessHost(width, height))
     {
-        Host = new HeadlessHost(width, height);
         Net = new FakeNetworkProbes(() => Host.World.Time.RealTime);
         var clips = new AudioLibrary();
         foreach (var name in Clips) clips.Add(name, 0.3f);
@@ -45,31 +42,10 @@ public sealed class DialogFixture
         Host.Step();
     }
 
-    public Canvas Canvas => World.FindAll<Canvas>().First(c => c.Name == "Canvas");
     public Home Home => Home.Instance!;
     public GameController Game => GameController.Instance!;
     public GameControll Board => GameControll.instace!;
     public BackButtonController Back => BackButtonController.Instance!;
-
-    public bool Until(Func<bool> condition, double maxSeconds = 10) =>
-        Host.StepUntil(condition, (int)Math.Ceiling(maxSeconds / Host.FrameDelta));
-
-    public void Seconds(double s) => Host.StepSeconds(s);
-
-    public void Tap(Component control)
-    {
-        var (min, max) = control.GetComponent<RectTransform>()!.CanvasRect;
-        Host.Tap(Canvas.CanvasToScreen((min + max) / 2));
-        Host.Step();
-    }
-
-    /// <summary>The control named <paramref name="name"/> under <paramref name="screen"/>.</summary>
-    public Button Control(Component screen, string name) =>
-        screen.GameObject.GetComponentsInChildren<Button>(true).First(b => b.Name == name);
-
-    public void Tap(Component screen, string name) => Tap(Control(screen, name));
-
-    public bool Shown(Component c) => c.GameObject.ActiveInHierarchy;
 
     public void WaitForHome() =>
         Assert.True(Until(() => Home.Instance is { } h && h.GameObject.ActiveInHierarchy && !h.isStarted, 10), "the home screen did not open");
@@ -88,12 +64,6 @@ public sealed class DialogFixture
 
     /// <summary>Lets the back key's rest after the last registration run out.</summary>
     public void Rest() => Seconds(BackButtonController.RegisterRest + 0.1);
-
-    public void PressBack()
-    {
-        Host.PressBack();
-        Host.Step();
-    }
 
     public List<Event> Plays(string clip) => Host.Audio.Events.Where(e => e.Kind == Kind.Play && e.Clip == clip).ToList();
 

@@ -9,6 +9,7 @@ public sealed class LevelSelectTests
         var f = new DialogFixture(d => d.Store.SetInt("TotalUnlockedLevel_Mode0", unlocked));
         f.WaitForHome();
         f.Tap(f.Home, "Levels");
+        f.Host.Step();
         var panel = SelectLevelPanel.Instance!;
         Assert.True(f.Until(() => f.Shown(panel) && !panel.isWaitting), "level select did not open");
         return (f, panel);

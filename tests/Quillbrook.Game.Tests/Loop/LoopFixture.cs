@@ -7,11 +7,8 @@ namespace Quillbrook.Game.Tests;
 /// The whole game in a headless world with the shipped levels: from the loading scene (or
 /// straight from the main scene), driven by presses on controls, birds and branches.
 /// </summary>
-public sealed class LoopFixture
+public sealed class LoopFixture : GameTestHost
 {
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public IKeyValueStore Store => Host.Store;
 
     private static readonly string[] Clips =
         ["fly", "correct", "bird_call_0", "bird_call_1", "click", "popUpOpen", "popUpClose", "clap", "theme_level", "theme_home",
@@ -24,8 +21,8 @@ public sealed class LoopFixture
     /// <param name="options">What a command line would ask for (a start level, say).</param>
     public LoopFixture(IKeyValueStore? store = null, bool throughLoading = false, int width = 1080, int height = 1920, int seed = 1,
         Dictionary<string, Puzzle.Levels.LevelDefinition>? levels = null, FakeAdNetwork? ads = null, GameStartOptions? options = null)
+        : base(new HeadlessHost(width, height, seed, store ?? new MemoryStore()))
     {
-        Host = new HeadlessHost(width, height, seed, store ?? new MemoryStore());
         if (ads is not null)
         {
             World.Services.Set<IAdNetwork>(ads);
@@ -43,27 +40,11 @@ public sealed class LoopFixture
         Host.Step();
     }
 
-    public Canvas Canvas => World.FindAll<Canvas>().First(c => c.Name == "Canvas");
     public GameController Game => GameController.Instance!;
     public Home Home => Home.Instance!;
     public ResultPanel Win => ResultPanel.Instance!;
     public GameUI InGame => GameUI.Instance!;
     public GameControll Board => GameControll.instace!;
-
-    public bool Until(Func<bool> condition, double maxSeconds = 10) =>
-        Host.StepUntil(condition, (int)Math.Ceiling(maxSeconds / Host.FrameDelta));
-
-    public void Seconds(double s) => Host.StepSeconds(s);
-
-    /// <summary>Presses and releases at the centre of a control, as a finger would.</summary>
-    public void Tap(Component control)
-    {
-        var (min, max) = control.GetComponent<RectTransform>()!.CanvasRect;
-        Host.Tap(Canvas.CanvasToScreen((min + max) / 2));
-    }
-
-    public Button Control(Component screen, string name) =>
-        screen.GameObject.GetComponentsInChildren<Button>(true).First(b => b.Name == name);
 
     public bool HomeShown => Home.Instance is { } h && h.GameObject.ActiveInHierarchy;
 

@@ -9,6 +9,7 @@ namespace Quillbrook.Game.Tests;
 /// sized what a move uses), the moves after it allocate nothing on the game's thread, the
 /// fly-away of a completed branch, its sounds and the win check after it included.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public sealed class PlayAllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Quillbrook.Engine;
 
 namespace Quillbrook.Game.Tests;
 
+[Collection(AllocationCollection.Name)]
 public class RewardEffectTests
 {
     [Fact]

@@ -5,7 +5,7 @@ namespace Quillbrook.Game.Tests;
 public sealed class AdPacingTests
 {
     private static void LastAdSecondsAgo(MonetizationFixture f, double seconds) =>
-        f.Host.Store.SetString(MasterAdsController.TimeKey, PrefInfo.MomentText(f.Host.Clock.Now.AddSeconds(-seconds)));
+        f.Host.Store.SetString(StoreKeys.TimeToShowAds, PrefInfo.MomentText(f.Host.Clock.Now.AddSeconds(-seconds)));
 
     [Theory]
     [InlineData(9, 99, 100000, false)]  // before ten completed levels nothing is ever allowed
@@ -27,7 +27,7 @@ public sealed class AdPacingTests
     [Fact]
     public void The_first_interstitial_of_a_run_counts_its_time_from_the_start()
     {
-        var f = new MonetizationFixture(x => x.Host.Store.SetString(MasterAdsController.TimeKey, "2000-01-01 00:00:00")).Ready();
+        var f = new MonetizationFixture(x => x.Host.Store.SetString(StoreKeys.TimeToShowAds, "2000-01-01 00:00:00")).Ready();
         f.Completed(10);
         f.Seconds(238);
         Assert.False(f.Hub.ShowInterstitialAd());
@@ -124,7 +124,7 @@ public sealed class AdPacingTests
         f.Ads.Close(AdKind.Interstitial);
         f.Host.Step(2);
         Assert.Equal(0, f.AdsCtl.countGame);
-        Assert.Equal(PrefInfo.MomentText(closedAt), f.Host.Store.GetString(MasterAdsController.TimeKey));
+        Assert.Equal(PrefInfo.MomentText(closedAt), f.Host.Store.GetString(StoreKeys.TimeToShowAds));
         Assert.True(f.Until(() => f.Analytics.Events.Contains("ADS_INTERSTITIAL"), 3));
     }
 
@@ -138,7 +138,7 @@ public sealed class AdPacingTests
         f.Ads.FailLoad(AdKind.Interstitial);
         f.Seconds(6);
         Assert.Equal(0, f.AdsCtl.countGame);
-        Assert.True(f.Host.Store.HasKey(MasterAdsController.TimeKey));
+        Assert.True(f.Host.Store.HasKey(StoreKeys.TimeToShowAds));
         Assert.DoesNotContain("ADS_INTERSTITIAL", f.Analytics.Events);
         Assert.False(f.Hub.ShowInterstitialAd()); // the timer counts from the failure
     }

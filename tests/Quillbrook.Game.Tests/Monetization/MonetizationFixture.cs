@@ -7,10 +7,8 @@ namespace Quillbrook.Game.Tests;
 /// answer: the ad network, the analytics client, the network probes (on the world's real
 /// time) and the notification service.
 /// </summary>
-public sealed class MonetizationFixture
+public sealed class MonetizationFixture : GameTestHost
 {
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
     public MainSceneParts Scene { get; }
     public FakeAdNetwork Ads { get; } = new();
     public FakeAnalyticsClient Analytics { get; } = new();
@@ -18,8 +16,8 @@ public sealed class MonetizationFixture
     public RecordingNotifications Notes { get; } = new();
 
     public MonetizationFixture(Action<MonetizationFixture>? before = null, DateTime? now = null)
+        : base(new HeadlessHost())
     {
-        Host = new HeadlessHost();
         if (now is DateTime start) Host.Clock.Now = start;
         Net = new FakeNetworkProbes(() => Host.World.Time.RealTime);
         var clips = new AudioLibrary();
@@ -53,10 +51,6 @@ public sealed class MonetizationFixture
     /// <summary>The player has completed this many main-mode levels.</summary>
     public void Completed(int levels) => Host.Store.SetInt("TotalUnlockedLevel_Mode0", levels + 1);
 
-    public void Seconds(double s) => Host.StepSeconds(s);
-
-    public bool Until(Func<bool> condition, double maxSeconds = 60) =>
-        Host.StepUntil(condition, (int)Math.Ceiling(maxSeconds / Host.FrameDelta));
 
     /// <summary>The window loses focus, as when the player switches away, and comes back.</summary>
     public void Leave() { World.SetApplicationPause(true); Host.Step(); }

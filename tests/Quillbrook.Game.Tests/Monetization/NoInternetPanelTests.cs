@@ -4,12 +4,6 @@ namespace Quillbrook.Game.Tests;
 
 public sealed class NoInternetPanelTests
 {
-    private static void Tap(MonetizationFixture f, Component control)
-    {
-        var (min, max) = control.GetComponent<RectTransform>()!.CanvasRect;
-        f.Host.Tap(f.Scene.Canvas.CanvasToScreen((min + max) / 2));
-    }
-
     [Fact]
     public void The_dialog_opens_over_the_dialog_that_asked_and_closes_by_its_button_or_the_back_key()
     {
@@ -21,7 +15,7 @@ public sealed class NoInternetPanelTests
         f.Seconds(1.2);
         var ok = f.NoInternet.Transform.Find("Window")!.Find("Content")!.Find("Ok")!.GameObject.GetComponent<Button>()!;
         Assert.Equal(ok.GameObject, f.Scene.Canvas.Raycast(f.Scene.Canvas.CanvasToScreen(Centre(ok))) is { } hit ? ButtonOf(hit) : null);
-        Tap(f, ok);
+        f.Tap(ok);
         Assert.True(f.Until(() => !f.NoInternet.GameObject.ActiveSelf, 2));
         Assert.True(MessagePanel.Instance!.IsOpen);
 

@@ -52,8 +52,7 @@ public sealed class WheelGame
         return null;
     }
 
-    public Button Control(Component screen, string name) =>
-        screen.GameObject.GetComponentsInChildren<Button>(true).First(b => b.Name == name);
+    public Button Control(Component screen, string name) => F.Control(screen, name);
 
     public void Tap(Component c) => F.Tap(c);
 

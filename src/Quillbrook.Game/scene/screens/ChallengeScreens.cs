@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The challenge modes' part of the main scene: the mode buttons on the home screen and the

@@ -1,4 +1,6 @@
-namespace Quillbrook.Game;
+using Quillbrook.Game.Services;
+
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The dialogs every subsystem may open: the titled message.</summary>
 public static class CommonScreens

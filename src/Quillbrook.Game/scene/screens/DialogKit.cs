@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>Small layout helpers the dialogs share: labels that follow the language, rows of the window's content.</summary>
 public static class DialogKit
@@ -59,6 +61,26 @@ public static class DialogKit
         Key(Ui.Text(parent, name + "Caption", "", CaptionSize, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 1), at + new Vector2(0, -154), new Vector2(196, 80))), captionKey);
         return (button, on, off);
+    }
+
+    /// <summary>The sound, music and vibration switches in a row at height <paramref name="y"/> and the given centres, on <paramref name="owner"/>.</summary>
+    public static SettingSwitches Switches(Transform content, GameObject owner, float y, float soundX, float musicX, float vibrationX, bool clickWhenSoundReturns)
+    {
+        var sound = Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(soundX, y));
+        var music = Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(musicX, y));
+        var vibration = Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(vibrationX, y));
+        var switches = owner.AddComponent<SettingSwitches>();
+        switches.unmuteObj = sound.On;
+        switches.muteObj = sound.Off;
+        switches.unmuteMusicObj = music.On;
+        switches.muteMusicObj = music.Off;
+        switches.vibrationObj = vibration.On;
+        switches.unVibrationObj = vibration.Off;
+        switches.clickWhenSoundReturns = clickWhenSoundReturns;
+        sound.Button.AddListener(switches.Sound);
+        music.Button.AddListener(switches.Music);
+        vibration.Button.AddListener(switches.Vibration);
+        return switches;
     }
 
     /// <summary>The flags of the fourteen languages, in the order of the language table.</summary>

@@ -1,4 +1,8 @@
-namespace Quillbrook.Game;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
+
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The dialogs around a level (hints, rating, the end of the levels, quitting), the settings and

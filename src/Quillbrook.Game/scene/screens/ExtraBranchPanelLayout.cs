@@ -1,5 +1,14 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Boosters;
+using Quillbrook.Game.Controls;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Scene;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
 namespace Quillbrook.Game;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The challenge-completed dialog: the mode's preview and name, the congratulation, back to the main mode between home and the shop.</summary>
 public static class FinishChallengePanelLayout

@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The end-of-levels dialog: a gold star, the message and OK, which goes home.</summary>
 public static class FinishEndlessPanelLayout

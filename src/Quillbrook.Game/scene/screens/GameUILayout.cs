@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Boosters;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The in-level screen: one bar across the top with home, retry and undo on the left, the level

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The lives widget: a painted heart with the count on it, a small "+" badge while lives are missing,
 /// an "∞" while they are unlimited, and the countdown on a strip beside the heart.</summary>

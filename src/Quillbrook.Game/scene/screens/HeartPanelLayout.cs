@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The lives dialog: the lives widget at the top, then one of three groups — lives missing (the countdown
 /// and the offer of a life for a video), lives full, or lives unlimited.</summary>

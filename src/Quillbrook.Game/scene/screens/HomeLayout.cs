@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The home screen: balances at the top left, settings at the top right, the title, the
@@ -38,9 +42,9 @@ public static class HomeLayout
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(560, 220))).Language = Brand;
         var levelText = Ui.Text(t, "LevelText", "", Ui.Heading, Deep,
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(800, 110)));
-        var play = Ui.KeyPill(t, "Play", ButtonColor.Green, "/Common/PlayText",
+        var play = Ui.KeyPill(t, "Play", ButtonColor.Green, Loc.ID.Common.PlayText,
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 190)), "play");
-        var levels = Ui.KeyPill(t, "Levels", ButtonColor.Blue, "/Pause/SelectLevel",
+        var levels = Ui.KeyPill(t, "Levels", ButtonColor.Blue, Loc.ID.Pause.SelectLevel,
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(-90, -260), new Vector2(460, 160)));
         var shop = Ui.Round(t, "Shop", "shop",
             RectTransform.Anchored(new Vector2(0.5f, 0.5f), new Vector2(230, -260), new Vector2(160, 160)));

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The language dialog: two columns of flag buttons, each with the language's own name.</summary>
 public static class LanguagePanelLayout

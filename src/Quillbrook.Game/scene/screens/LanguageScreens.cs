@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The language dialog, opened from settings and pause.</summary>
 public static class LanguageScreens

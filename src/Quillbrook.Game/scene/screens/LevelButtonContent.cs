@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>One button of a challenge list: its face, "Quiz" and the number, and the lock, tick or question mark.</summary>
 public static class LevelButtonContent

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Lives and the daily reward: the lives manager and its dialog, the daily reward manager with its
@@ -27,7 +30,7 @@ public static class LivesAndDailyScreens
         var homeScreen = scene.HomeLayer.GameObject.GetComponentInChildren<Home>(includeInactive: true);
         var homeRoot = homeScreen?.Transform ?? scene.HomeLayer;
         var homeLives = HeartIconLayout.Build(homeRoot, "Lives", new Vector2(0, 1), new Vector2(60, -190),
-            onClick: () => HeartPanel.Instance?.SetUp());
+            onClick: () => HeartPanel.Instance.SetUp());
         var (homeDaily, notice) = DailyButton(homeRoot);
 
         // The claimed hints fly to the dialog's own hint counter, which the coin manager keeps up to date.
@@ -76,7 +79,7 @@ public static class LivesAndDailyScreens
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
         if (home is not null) home.OnClickDailyRewardBtn();
-        else UIDailyGiftPanel.Instance?.SetUp();
+        else UIDailyGiftPanel.Instance.SetUp();
     }
 
     /// <summary>The home screen's round daily button: a gift on it and a red "!" while a claim waits.</summary>

@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The level flow's part of the main scene: the balances and the reward effect, the home,
@@ -32,8 +35,8 @@ public static class LoopScreens
         world.CreateObject("Controller").AddComponent<Controller>();
 
         // Previews open a screen without touching the player's record.
-        scene.Previews.Add("home", () => MenuController.Instance?.SetUp());
-        scene.Previews.Add("level", () => Controller.Instance?.PlayChallenge(12, GameMode.Mode0, false));
+        scene.Previews.Add("home", () => MenuController.Instance.SetUp());
+        scene.Previews.Add("level", () => Controller.Instance.PlayChallenge(12, GameMode.Mode0, false));
         scene.Previews.Add("win", () =>
         {
             if (GameController.Instance is { } game) game.currentLevel = 12;

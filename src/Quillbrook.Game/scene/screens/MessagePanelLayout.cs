@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The message dialog: the title on the ribbon, the message in the window, an OK button
 /// (and, when a set-up offers one, an action button beside it).</summary>

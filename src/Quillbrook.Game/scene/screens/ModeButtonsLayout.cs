@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The challenge modes' row on the home screen, under level select and the shop: per mode its
@@ -32,7 +35,7 @@ public static class ModeButtonsLayout
             face.RaycastTarget = true;
             RtlMirror.On(face); // the modes read in order: from the right in right-to-left
             var press = face.GameObject.AddComponent<Button>();
-            Ui.KeyText(face.Transform, "Name", "/Common/Mode" + (i + 1), Ui.Small, HomeLayout.Deep,
+            Ui.KeyText(face.Transform, "Name", Loc.Composed.Mode + (i + 1), Ui.Small, HomeLayout.Deep,
                 RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, -56), new Vector2(Spacing - 4, 96)), defaultText: Controller.MODE_NAMES[i + 1])
                 .MinFontSize = Ui.Floor; // a one-word name as long as "HERAUSFORDERUNG" stays whole on a line
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The services hub and what it shows: the hub with the ad controller, its network adapter,

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The new-challenge dialog: the mode's name on the ribbon, its preview over its sky, "new challenge", the

@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The out-of-hints dialog: a bulb, "get more hints" and the orange video button.</summary>
 public static class OverHintPanelLayout

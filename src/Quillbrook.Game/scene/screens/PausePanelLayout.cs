@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The pause screen: the three switches and the language's flag in a row, then resume, retry, level select, home and shop.</summary>
 public static class PausePanelLayout
@@ -17,9 +19,7 @@ public static class PausePanelLayout
         var shell = PanelShell.Build<PausePanel>(panels, "PausePanel", Height, "");
         DialogKit.Title(shell, Loc.ID.Pause.PauseTitle);
         var content = shell.Content.Transform;
-        var sound = DialogKit.Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(-1.5f * 202, -SwitchTop));
-        var music = DialogKit.Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(-0.5f * 202, -SwitchTop));
-        var vibration = DialogKit.Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(0.5f * 202, -SwitchTop));
+        var switches = DialogKit.Switches(content, shell.Panel.GameObject, -SwitchTop, -1.5f * 202, -0.5f * 202, 0.5f * 202, clickWhenSoundReturns: false);
         var flag = Ui.Picture(content, "Language", UiSprites.Flag("en"), DialogKit.Top(FlagTop, new(150, 100), 1.5f * 202));
         flag.RaycastTarget = true;
         var pickLanguage = flag.GameObject.AddComponent<Button>();
@@ -40,19 +40,10 @@ public static class PausePanelLayout
             DialogKit.Pill(content, b.Name, b.Color, b.Key, DialogKit.Top(Row + 20 + i * (Pill + PillGap), new(620, Pill)), b.Icon)
                 .AddListener(b.Press);
         }
-
-        panel.unmuteObj = sound.On;
-        panel.muteObj = sound.Off;
-        panel.unmuteMusicObj = music.On;
-        panel.muteMusicObj = music.Off;
-        panel.vibrationObj = vibration.On;
-        panel.unVibrationObj = vibration.Off;
+        panel.switches = switches;
         panel.flagImg = flag;
         panel.flagSprites = DialogKit.Flags();
         pickLanguage.AddListener(panel.Language);
-        sound.Button.AddListener(panel.Sound);
-        music.Button.AddListener(panel.Music);
-        vibration.Button.AddListener(panel.Vibration);
         return panel;
     }
 }

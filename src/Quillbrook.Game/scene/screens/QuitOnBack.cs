@@ -1,4 +1,6 @@
-namespace Quillbrook.Game;
+using Quillbrook.Game.Screens;
+
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The back key on the home screen asks whether to quit. It is the back-key stack's empty-stack

@@ -1,6 +1,8 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The quit dialog: the question, "stay" (green, the safe choice) and "quit".</summary>
 public static class QuitPanelLayout

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The rating dialog: the question, five stars with a hand waiting at the fifth, "rate" and "later".</summary>
 public static class RatePanelLayout

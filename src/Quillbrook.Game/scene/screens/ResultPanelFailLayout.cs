@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The lose screen: the level, retry, a video for one life, a video that skips the level, home.</summary>
 public static class ResultPanelFailLayout
@@ -18,11 +20,11 @@ public static class ResultPanelFailLayout
         // The ribbon names the level that was lost.
         var level = shell.Title;
         var challengeLevel = Ui.Text(c, "ChallengeLevel", "", Ui.Small, Ui.Ink, RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(760, 60)));
-        var retry = Ui.KeyPill(c, "Retry", ButtonColor.Green, "/Result/ReplayText",
+        var retry = Ui.KeyPill(c, "Retry", ButtonColor.Green, Loc.ID.Result.ReplayText,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(560, 170)), "retry");
-        var life = Ui.KeyPill(c, "MoreLife", ButtonColor.Orange, "/Lives/GetALife",
+        var life = Ui.KeyPill(c, "MoreLife", ButtonColor.Orange, Loc.ID.Lives.GetALife,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(560, 150)), "play");
-        var skip = Ui.KeyPill(c, "Skip", ButtonColor.Orange, "/Result/SkipText",
+        var skip = Ui.KeyPill(c, "Skip", ButtonColor.Orange, Loc.ID.Result.SkipText,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -575), new Vector2(560, 150)), "skip");
         var home = Ui.Round(c, "Home", "home", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-110, 0), new Vector2(150, 150)), ButtonColor.Blue);
         var normal = Ui.Round(c, "NormalMode", "back", RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(110, 0), new Vector2(150, 150)), ButtonColor.Blue);

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The win screen: the ending line, three medal places, the IQ line, the coin balance the
@@ -19,7 +23,7 @@ public static class ResultPanelLayout
 
     public static Parts Build(Transform panels, AudioClip?[] starSounds, AudioClip? whoosh, AudioClip? whoosh2, AudioClip? whoosh3)
     {
-        var shell = PanelShell.Build<ResultPanel>(panels, "ResultPanel", Height, "/Result/YouWinText", closeButton: false);
+        var shell = PanelShell.Build<ResultPanel>(panels, "ResultPanel", Height, Loc.ID.Result.YouWinText, closeButton: false);
         var c = shell.Content.Transform;
 
         var coins = BalanceCounter.Build(shell.Window.Transform, "Coins", "coin",
@@ -52,11 +56,11 @@ public static class ResultPanelLayout
         var iq = Ui.Text(c, "IQ", "IQ: 0", Ui.Heading, Ui.Ink,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(600, 110)));
 
-        var video = Ui.KeyPill(c, "Video", ButtonColor.Orange, "/Result/HintPlus",
+        var video = Ui.KeyPill(c, "Video", ButtonColor.Orange, Loc.ID.Result.HintPlus,
             RectTransform.Anchored(new Vector2(0.5f, 1), new Vector2(0, -690), new Vector2(460, 150)), "hint");
-        var next = Ui.KeyPill(c, "Next", ButtonColor.Green, "/Common/NextText",
+        var next = Ui.KeyPill(c, "Next", ButtonColor.Green, Loc.ID.Common.NextText,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(580, 170)), "next");
-        var nextSmall = Ui.KeyPill(c, "NextSmall", ButtonColor.Green, "/Common/NextText",
+        var nextSmall = Ui.KeyPill(c, "NextSmall", ButtonColor.Green, Loc.ID.Common.NextText,
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(180, 175), new Vector2(380, 160)), "next");
         var normal = Ui.Pill(c, "NormalMode", ButtonColor.Blue, "",
             RectTransform.Anchored(new Vector2(0.5f, 0), new Vector2(-200, 175), new Vector2(380, 160)));

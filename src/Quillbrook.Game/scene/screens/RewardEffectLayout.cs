@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The reward effect's layer over every screen, its coin template and the places icons fly to.</summary>
 public static class RewardEffectLayout

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Controls;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>The settings screen: the three switches, the language, the rating, feedback and page links, the key help, and the version line.</summary>
 public static class SettingPanelLayout
@@ -15,9 +18,7 @@ public static class SettingPanelLayout
         DialogKit.Title(shell, Loc.ID.Settings.SettingsText);
         var content = shell.Content.Transform;
         var panel = shell.Panel;
-        var sound = DialogKit.Toggle(content, "Sound", "sound_on", "sound_off", Loc.ID.Settings.SoundText, new Vector2(-230, -10));
-        var music = DialogKit.Toggle(content, "Music", "music_on", "music_off", Loc.ID.Settings.MusicText, new Vector2(0, -10));
-        var vibration = DialogKit.Toggle(content, "Vibration", "vibration_on", "vibration_off", Loc.ID.Settings.VibrationText, new Vector2(230, -10));
+        panel.switches = DialogKit.Switches(content, panel.GameObject, -10, -230, 0, 230, clickWhenSoundReturns: true);
 
         var language = Ui.Image(content, "Language", UiSprites.Button(ButtonColor.Blue), DialogKit.Top(250, new(620, Pill)));
         language.RaycastTarget = true;
@@ -52,21 +53,12 @@ public static class SettingPanelLayout
 
         panel.version = version;
         panel.langText = code;
-        panel.unmuteObj = sound.On;
-        panel.muteObj = sound.Off;
-        panel.unmuteMusicObj = music.On;
-        panel.muteMusicObj = music.Off;
-        panel.vibrationObj = vibration.On;
-        panel.unVibrationObj = vibration.Off;
         panel.flagImg = flag;
         panel.flagPauseImg = pause?.flagImg;
         panel.flagSprites = DialogKit.Flags();
         panel.mailTo = links.FeedbackMail;
         panel.storeAddress = links.StoreDetailsAddress;
         panel.fanpageAddress = links.FanpageAddress;
-        sound.Button.AddListener(panel.Sound);
-        music.Button.AddListener(panel.Music);
-        vibration.Button.AddListener(panel.Vibration);
         // Closing leaves for home, as the back key does.
         shell.CloseButton!.RemoveAllListeners();
         shell.CloseButton.AddListener(panel.ToHome);

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The skin shop: the coin balance and the preview bird on a soft light at the top, the skin cards

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The lucky wheel and the skin shop: both dialogs, the shop's coin balance, and on the home
@@ -53,7 +56,7 @@ public static class WheelAndShopScreens
     private static void OpenSkins()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
-        ShopPanel.Instane?.SetUp();
+        ShopPanel.Instane.SetUp();
     }
 
     /// <summary>A round button with the painted wheel on it and a red "!" while the free spin is due.</summary>

@@ -1,4 +1,4 @@
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 internal static class ComponentExtensions
 {

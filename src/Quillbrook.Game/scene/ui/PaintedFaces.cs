@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Where the kit's pictures that carry text are painted solid: the pink band of the ribbon

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The opening and closing clips every dialog shares, on real time (several dialogs stop the

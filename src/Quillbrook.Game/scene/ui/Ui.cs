@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// Builders for the interface kit, so every screen is made of the same parts: candy buttons,

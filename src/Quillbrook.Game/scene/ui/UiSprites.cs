@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Screens;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Scene;
 
 /// <summary>
 /// The painted pictures of the interface kit, by name, with the size and 9-slice border they

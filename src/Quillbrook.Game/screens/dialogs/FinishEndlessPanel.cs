@@ -1,16 +1,16 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>Shown after the last level of a mode: more levels come with an update; closing it goes home.</summary>
 public sealed class FinishEndlessPanel : Panel
 {
-    [ThreadStatic] private static FinishEndlessPanel? instance;
-    public static FinishEndlessPanel? Instance => SceneStatics.Live(instance);
+    public static FinishEndlessPanel Instance => Registry.Get<FinishEndlessPanel>();
 
     public Label messageText = null!;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp(string message)
     {

@@ -1,17 +1,18 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>A level's hint as a text or a picture. The game clock stands still while it is open.</summary>
 public sealed class HintPanel : Panel
 {
-    [ThreadStatic] private static HintPanel? instance;
-    public static HintPanel? Instance => SceneStatics.Live(instance);
+    public static HintPanel Instance => Registry.Get<HintPanel>();
 
     public Label messageText = null!;
     public Image hintImg = null!;
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp(string message, bool overrideBack)
     {

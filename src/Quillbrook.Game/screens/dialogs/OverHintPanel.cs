@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// Offered when the hint balance is empty: a rewarded video pays one showing of the level's hint.
@@ -8,10 +11,9 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class OverHintPanel : Panel
 {
-    [ThreadStatic] private static OverHintPanel? instance;
-    public static OverHintPanel? Instance => SceneStatics.Live(instance);
+    public static OverHintPanel Instance => Registry.Get<OverHintPanel>();
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp(bool overrideBack)
     {
@@ -23,7 +25,7 @@ public sealed class OverHintPanel : Panel
     public void WatchAds()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX);
-        MasterControl.Instance?.ShowRewardedAd(OnVideo);
+        MasterControl.Instance.ShowRewardedAd(OnVideo);
     }
 
     private void OnVideo(bool completed)

@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The pause screen over a level: the game clock stands still while it is open. It holds the
@@ -9,19 +12,25 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class PausePanel : Panel
 {
-    [ThreadStatic] private static PausePanel? instance;
-    public static PausePanel? Instance => SceneStatics.Live(instance);
+    public static PausePanel Instance => Registry.Get<PausePanel>();
 
-    public GameObject? muteObj, unmuteObj, muteMusicObj, unmuteMusicObj, vibrationObj, unVibrationObj;
+    /// <summary>The sound, music and vibration switches; the members below are theirs.</summary>
+    public SettingSwitches switches = null!;
+    public GameObject? muteObj => switches.muteObj;
+    public GameObject? unmuteObj => switches.unmuteObj;
+    public GameObject? muteMusicObj => switches.muteMusicObj;
+    public GameObject? unmuteMusicObj => switches.unmuteMusicObj;
+    public GameObject? vibrationObj => switches.vibrationObj;
+    public GameObject? unVibrationObj => switches.unVibrationObj;
+    public bool isSFXEnabled => switches.isSFXEnabled;
     public Image? flagImg;
     public Sprite[] flagSprites = [];
     public string[] keys = [.. LanguageTable.Codes];
     public Dictionary<string, Sprite> flagDict = new();
-    public bool isSFXEnabled = true;
 
     public override void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         flagDict = SettingToggles.FlagDict(keys, flagSprites);
         Check();
         Localization.AddOnSwitchLanguageDelegate(OnLanguageChanged);
@@ -38,10 +47,7 @@ public sealed class PausePanel : Panel
 
     public void Check()
     {
-        isSFXEnabled = SettingToggles.SoundOn;
-        ShowSound(isSFXEnabled);
-        ShowMusic(SettingToggles.MusicOn);
-        ShowVibration(SettingToggles.VibrationOn);
+        switches.Check();
         OnLanguageChanged();
     }
 
@@ -50,19 +56,11 @@ public sealed class PausePanel : Panel
         if (flagImg is not null) flagImg.Sprite = SettingToggles.Flag(flagDict, keys, SettingToggles.Language);
     }
 
-    public void Sound()
-    {
-        Click();
-        ShowSound(SFXToggle());
-    }
+    public void Sound() => switches.Sound();
 
-    public bool SFXToggle() => isSFXEnabled = SettingToggles.SFXToggle();
+    public bool SFXToggle() => switches.SFXToggle();
 
-    public void Music()
-    {
-        Click();
-        ShowMusic(MusicToggle());
-    }
+    public void Music() => switches.Music();
 
     public bool MusicToggle() => SettingToggles.MusicToggle();
 
@@ -70,14 +68,10 @@ public sealed class PausePanel : Panel
     public void Language()
     {
         Click();
-        LanguagePanel.Instance?.SetUp(false);
+        LanguagePanel.Instance.SetUp(false);
     }
 
-    public void Vibration()
-    {
-        Click();
-        ShowVibration(VibrationToggle());
-    }
+    public void Vibration() => switches.Vibration();
 
     public bool VibrationToggle() => SettingToggles.VibrationToggle();
 
@@ -106,7 +100,7 @@ public sealed class PausePanel : Panel
     {
         Close();
         GameController.Instance?.Close();
-        MasterControl.Instance?.adsController.ShowInterstitial();
+        MasterControl.Instance.adsController.ShowInterstitial();
         Click();
     }
 
@@ -127,12 +121,8 @@ public sealed class PausePanel : Panel
     {
         Close();
         GameController.Instance?.Clear();
-        CoinShopPanel.Instance?.SetUp();
+        CoinShopPanel.Instance.SetUp();
     }
-
-    private void ShowSound(bool on) => SettingToggles.Display(unmuteObj, muteObj, on);
-    private void ShowMusic(bool on) => SettingToggles.Display(unmuteMusicObj, muteMusicObj, on);
-    private void ShowVibration(bool on) => SettingToggles.Display(vibrationObj, unVibrationObj, on);
 
     private static void Click() => SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
 }

@@ -1,14 +1,15 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>Asks whether to leave the game; the back key on the home screen opens it.</summary>
 public sealed class QuitPanel : Panel
 {
-    [ThreadStatic] private static QuitPanel? instance;
-    public static QuitPanel? Instance => SceneStatics.Live(instance);
+    public static QuitPanel Instance => Registry.Get<QuitPanel>();
 
-    public override void PostInit() => instance = this;
+    public override void PostInit() => World.Objects.Register(this);
 
     public void SetUp() => Show();
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// Asks for a rating of one to five stars. Five stars open the game's store page; any rating
@@ -9,10 +13,8 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class RatePanel : Panel
 {
-    [ThreadStatic] private static RatePanel? instance;
-    public static RatePanel? Instance => SceneStatics.Live(instance);
+    public static RatePanel Instance => Registry.Get<RatePanel>();
 
-    public const string RateKey = "Rate";
     public const float HandSeconds = 0.25f;
 
     public Image[] starImgs = [];
@@ -32,7 +34,7 @@ public sealed class RatePanel : Panel
 
     public override void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         if (hand is not null) handStart = hand.Transform.LocalPosition;
     }
 
@@ -60,10 +62,10 @@ public sealed class RatePanel : Panel
         if (currentStar == 5)
         {
             var id = World.Services.Get<IAppInfo>()?.Identifier ?? "";
-            MasterControl.Instance?.OpenURL(storeAddress + Uri.EscapeDataString(id));
+            MasterControl.Instance.OpenURL(storeAddress + Uri.EscapeDataString(id));
         }
         Close();
-        World.Store.SetInt(RateKey, 1);
+        World.Store.SetInt(StoreKeys.Rate, 1);
     }
 
     public void Later() => Close();

@@ -1,6 +1,9 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Monetization;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// The settings screen, opened from home: the sound, music and vibration switches, the
@@ -9,12 +12,19 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class SettingPanel : Panel
 {
-    [ThreadStatic] private static SettingPanel? instance;
-    public static SettingPanel? Instance => SceneStatics.Live(instance);
+    public static SettingPanel Instance => Registry.Get<SettingPanel>();
 
     public Label version = null!;
     public Label? langText;
-    public GameObject? muteObj, unmuteObj, muteMusicObj, unmuteMusicObj, vibrationObj, unVibrationObj;
+    /// <summary>The sound, music and vibration switches; the members below are theirs.</summary>
+    public SettingSwitches switches = null!;
+    public GameObject? muteObj => switches.muteObj;
+    public GameObject? unmuteObj => switches.unmuteObj;
+    public GameObject? muteMusicObj => switches.muteMusicObj;
+    public GameObject? unmuteMusicObj => switches.unmuteMusicObj;
+    public GameObject? vibrationObj => switches.vibrationObj;
+    public GameObject? unVibrationObj => switches.unVibrationObj;
+    public bool isSFXEnabled => switches.isSFXEnabled;
     public Image? flagImg, flagPauseImg;
     public Sprite[] flagSprites = [];
     public string[] keys = [.. LanguageTable.Codes];
@@ -22,13 +32,12 @@ public sealed class SettingPanel : Panel
     public string mailTo = LinkSettings.Default.FeedbackMail;
     public string storeAddress = LinkSettings.Default.StoreDetailsAddress;
     public string fanpageAddress = LinkSettings.Default.FanpageAddress;
-    public bool isSFXEnabled = true;
 
     private IAppInfo? AppInfo => World.Services.Get<IAppInfo>();
 
     public override void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         flagDict = SettingToggles.FlagDict(keys, flagSprites);
     }
 
@@ -49,10 +58,7 @@ public sealed class SettingPanel : Panel
 
     public void InitData()
     {
-        isSFXEnabled = SettingToggles.SoundOn;
-        ShowSound(isSFXEnabled);
-        ShowMusic(SettingToggles.MusicOn);
-        ShowVibration(SettingToggles.VibrationOn);
+        switches.Check();
         ShowLanguage();
         // Registered once however often the screen opens.
         var service = Localization.For(World);
@@ -75,21 +81,11 @@ public sealed class SettingPanel : Panel
         if (flagPauseImg is not null) flagPauseImg.Sprite = flag;
     }
 
-    public void Sound()
-    {
-        Click();
-        bool on = SFXToggle();
-        ShowSound(on);
-        if (on) Click(); // the player hears sounds come back
-    }
+    public void Sound() => switches.Sound();
 
-    public bool SFXToggle() => isSFXEnabled = SettingToggles.SFXToggle();
+    public bool SFXToggle() => switches.SFXToggle();
 
-    public void Music()
-    {
-        Click();
-        ShowMusic(MusicToggle());
-    }
+    public void Music() => switches.Music();
 
     public bool MusicToggle() => SettingToggles.MusicToggle();
 
@@ -97,14 +93,10 @@ public sealed class SettingPanel : Panel
     public void Language()
     {
         Click();
-        LanguagePanel.Instance?.SetUp(false);
+        LanguagePanel.Instance.SetUp(false);
     }
 
-    public void Vibration()
-    {
-        Click();
-        ShowVibration(VibrationToggle());
-    }
+    public void Vibration() => switches.Vibration();
 
     public bool VibrationToggle() => SettingToggles.VibrationToggle();
 
@@ -122,7 +114,7 @@ public sealed class SettingPanel : Panel
         Close();
         Click();
         GameController.Instance?.Close();
-        MasterControl.Instance?.ShowInterstitialAd();
+        MasterControl.Instance.ShowInterstitialAd();
         Home.Instance?.SetUp();
         Home.Instance?.Show();
     }
@@ -131,8 +123,8 @@ public sealed class SettingPanel : Panel
     {
         Close();
         Click();
-        MasterControl.Instance?.ShowInterstitialAd();
-        CoinShopPanel.Instance?.SetUp();
+        MasterControl.Instance.ShowInterstitialAd();
+        CoinShopPanel.Instance.SetUp();
     }
 
     public override void ShowAfterAd() => Show();
@@ -143,7 +135,7 @@ public sealed class SettingPanel : Panel
     public void Feedback()
     {
         Open(FeedbackLink());
-        MessagePanel.Instance?.SetUp(
+        MessagePanel.Instance.SetUp(
             Localization.GetEntry(null, Loc.ID.FeedbackPanel.FeedbackSuccess, "").Content,
             Localization.GetEntry(null, Loc.ID.Common.MessageText, "").Content, false);
     }
@@ -157,11 +149,7 @@ public sealed class SettingPanel : Panel
     /// <summary>The game's page opens in the browser: a desktop has no social-network app to hand it to.</summary>
     public void Fanpage() => Open(fanpageAddress);
 
-    private static void Open(string link) => MasterControl.Instance?.OpenURL(link);
-
-    private void ShowSound(bool on) => SettingToggles.Display(unmuteObj, muteObj, on);
-    private void ShowMusic(bool on) => SettingToggles.Display(unmuteMusicObj, muteMusicObj, on);
-    private void ShowVibration(bool on) => SettingToggles.Display(vibrationObj, unVibrationObj, on);
+    private static void Open(string link) => MasterControl.Instance.OpenURL(link);
 
     private static void Click() => SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1);
 }

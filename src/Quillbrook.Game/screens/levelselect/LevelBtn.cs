@@ -1,7 +1,11 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// One level on a level-select page: locked, passed or the player's current level. A press
@@ -23,7 +27,7 @@ public sealed class LevelBtn : Component, IPointerDownHandler, IPointerUpHandler
 
     public void SetUp(int level, GameMode mode)
     {
-        int total = Controller.Instance?.GetTotalLevel(mode) ?? LevelManager.Instance?.GetTotalLevel((int)mode) ?? 0;
+        int total = Controller.Instance.GetTotalLevel(mode);
         if (level > total)
         {
             GameObject.SetActive(false);
@@ -32,7 +36,7 @@ public sealed class LevelBtn : Component, IPointerDownHandler, IPointerUpHandler
         GameObject.SetActive(true);
         this.level = level;
         this.mode = mode;
-        int totalMode0 = Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? total;
+        int totalMode0 = Controller.Instance.GetTotalLevel(GameMode.Mode0);
         int reached = Math.Min(total, Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), totalMode0));
         levelDoneTmp.Text = levelCurrentTmp.Text = level.ToString(CultureInfo.InvariantCulture);
         isLock = level > reached;
@@ -50,14 +54,14 @@ public sealed class LevelBtn : Component, IPointerDownHandler, IPointerUpHandler
         SoundManager.Instance?.PlaySFX(SFX.homeClick, 1);
         if (isLock)
         {
-            MessagePanel.Instance?.SetUp(
+            MessagePanel.Instance.SetUp(
                 Localization.GetEntry(null, Loc.ID.FinishMode.KeepPlayingText, "").Content,
                 Localization.GetEntry(null, Loc.ID.Common.MessageText, "").Content, false);
             return;
         }
         if (HeartManager.Instance is { currentHeart: <= 0 })
         {
-            HeartPanel.Instance?.SetUp(); // level select stays open behind it
+            HeartPanel.Instance.SetUp(); // level select stays open behind it
             return;
         }
         if (Controller.Instance is not { isStarting: false } controller) return; // a level is already on its way

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Quillbrook.Engine;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>One level of a challenge list: "Quiz" and its number, with a lock, a tick or a question mark.</summary>
 public sealed class LevelButton : Component
@@ -38,7 +39,7 @@ public sealed class LevelButton : Component
     public void Select()
     {
         if (!isLocked) return;
-        MessagePanel.Instance?.SetUp(
+        MessagePanel.Instance.SetUp(
             Localization.GetEntry(null, Loc.ID.FinishMode.KeepPlayingText, "").Content,
             Localization.GetEntry(null, Loc.ID.Common.MessageText, "").Content, false);
     }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>One page view of level select: twelve level buttons showing one page of levels.</summary>
 public sealed class PageController : Component

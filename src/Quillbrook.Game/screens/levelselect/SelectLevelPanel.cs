@@ -1,6 +1,10 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Board;
+using Quillbrook.Game.Levels;
+using Quillbrook.Game.Progress;
+using Quillbrook.Game.Services;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// Level select for the main mode: pages of twelve levels, three page views (previous,
@@ -9,8 +13,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class SelectLevelPanel : Panel
 {
-    [ThreadStatic] private static SelectLevelPanel? instance;
-    public static SelectLevelPanel? Instance => SceneStatics.Live(instance);
+    public static SelectLevelPanel? Instance => Registry.Find<SelectLevelPanel>();
 
     public const int PerPage = 12;
     public const string ToLeft = "ToLeft", ToRight = "ToRight";
@@ -28,13 +31,13 @@ public sealed class SelectLevelPanel : Panel
 
     public override void PostInit()
     {
-        instance = this;
+        World.Objects.Register(this);
         Localization.AddOnSwitchLanguageDelegate(OnLanguageChanged);
     }
 
     protected override void OnDestroy() => Localization.For(World).RemoveOnSwitchLanguageDelegate(OnLanguageChanged);
 
-    private static int TotalMode0 => Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? LevelManager.Instance?.GetTotalLevel(0) ?? 0;
+    private static int TotalMode0 => Controller.Instance.GetTotalLevel(GameMode.Mode0);
 
     /// <summary>The player's level: the unlocked main-mode level, at most the last one.</summary>
     private static int ReachedMode0 => Math.Min(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), TotalMode0);
@@ -137,7 +140,7 @@ public sealed class SelectLevelPanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.homeClick, 1);
         if (HeartManager.Instance is { currentHeart: <= 0 })
         {
-            HeartPanel.Instance?.SetUp();
+            HeartPanel.Instance.SetUp();
             return;
         }
         if (Controller.Instance is not { isStarting: false } controller) return; // a level is already on its way
@@ -156,14 +159,14 @@ public sealed class SelectLevelPanel : Panel
     public void ToShop()
     {
         Click();
-        CoinShopPanel.Instance?.Show();
+        CoinShopPanel.Instance.Show();
         Deactive();
     }
 
     public override void Close()
     {
         SoundManager.Instance?.PlaySFX(SFX.popUpClose, 0.5f);
-        BackButtonController.Instance?.UnRegister(this);
+        BackButtonController.Instance.UnRegister(this);
         Deactive();
     }
 

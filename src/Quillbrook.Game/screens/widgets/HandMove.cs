@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// A pointing hand that shows a move again and again: it waits, grows in at <see cref="a"/>,

@@ -1,19 +1,19 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>A hand marker that code places where it wants the player to look.</summary>
 public sealed class HandTut : Component
 {
-    [ThreadStatic] private static HandTut? instance;
-    public static HandTut? Instance => SceneStatics.Live(instance);
+    public static HandTut Instance => Registry.Get<HandTut>();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     protected override void Start()
     {
-        instance = this;
+        World.Objects.Register(this);
         Hide();
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>Spins its object at a constant rate (degrees per second of game time) while it is shown.</summary>
 public sealed class Rotator : Component

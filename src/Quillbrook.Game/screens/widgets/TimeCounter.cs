@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Screens;
 
 /// <summary>
 /// A countdown to the next new year in days, hours, minutes and seconds, refreshed once a second

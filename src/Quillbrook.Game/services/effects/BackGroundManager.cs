@@ -1,18 +1,18 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>Holds the scene's background picture: one by index, or the sky of a game mode.</summary>
 public sealed class BackGroundManager : Component
 {
-    [ThreadStatic] private static BackGroundManager? instance;
-    public static BackGroundManager? Instance => SceneStatics.Live(instance);
+    public static BackGroundManager Instance => Registry.Get<BackGroundManager>();
 
     public SpriteRenderer? backGroundImg;
     public Sprite[] bgSprites = [];
     public Sprite[] modeSprites = [];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Objects.Register(this);
 
     public void Set(int id)
     {

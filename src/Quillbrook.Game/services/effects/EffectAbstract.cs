@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// Base of every pooled effect. An instance is free while <see cref="isUsing"/> is false; one of

@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Levels;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// The scene's celebration effects: two fireworks that dialogs start, pools of reusable effects
@@ -9,8 +10,7 @@ namespace Quillbrook.Game;
 /// </summary>
 public sealed class EffectManager : Component
 {
-    [ThreadStatic] private static EffectManager? instance;
-    public static EffectManager? Instance => SceneStatics.Live(instance);
+    public static EffectManager Instance => Registry.Get<EffectManager>();
 
     /// <summary>Pool sizes at start-up.</summary>
     public const int PoolStart = 4;
@@ -25,7 +25,7 @@ public sealed class EffectManager : Component
 
     protected override void Start()
     {
-        instance = this;
+        World.Objects.Register(this);
         for (int i = 0; i < templates.Length; i++)
         {
             var pool = new List<EffectAbstract>();

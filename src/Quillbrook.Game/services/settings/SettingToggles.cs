@@ -1,6 +1,7 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Progress;
 
-namespace Quillbrook.Game;
+namespace Quillbrook.Game.Services;
 
 /// <summary>
 /// The three switches of the settings and pause screens over the stored settings "SoundOn",
@@ -8,16 +9,15 @@ namespace Quillbrook.Game;
 /// </summary>
 public static class SettingToggles
 {
-    public const string SoundKey = "SoundOn", MusicKey = "MusicOn", VibrationKey = "Vibration", LanguageKey = "Language";
 
     private static IKeyValueStore Store => World.Current.Store;
 
-    public static bool SoundOn => Store.GetInt(SoundKey, 1) == 1;
-    public static bool MusicOn => Store.GetInt(MusicKey, 1) == 1;
-    public static bool VibrationOn => Store.GetInt(VibrationKey, 1) == 1;
+    public static bool SoundOn => Store.GetInt(StoreKeys.Sound, 1) == 1;
+    public static bool MusicOn => Store.GetInt(StoreKeys.Music, 1) == 1;
+    public static bool VibrationOn => Store.GetInt(StoreKeys.Vibration, 1) == 1;
     /// <summary>The language shown: the one in use (a run may override the stored choice), else the stored one.</summary>
     public static string Language =>
-        Localization.For(World.Current).CurrentLanguage is { Length: > 0 } current ? current : Store.GetString(LanguageKey, "en");
+        Localization.For(World.Current).CurrentLanguage is { Length: > 0 } current ? current : Store.GetString(StoreKeys.Language, "en");
 
     /// <summary>Effects off cuts whatever is sounding.</summary>
     public static bool SFXToggle()
@@ -25,10 +25,10 @@ public static class SettingToggles
         if (SoundOn)
         {
             SoundManager.Instance?.StopSFX();
-            Store.SetInt(SoundKey, 0);
+            Store.SetInt(StoreKeys.Sound, 0);
             return false;
         }
-        Store.SetInt(SoundKey, 1);
+        Store.SetInt(StoreKeys.Sound, 1);
         return true;
     }
 
@@ -38,11 +38,11 @@ public static class SettingToggles
         if (MusicOn)
         {
             SoundManager.Instance?.PauseMusic();
-            Store.SetInt(MusicKey, 0);
+            Store.SetInt(StoreKeys.Music, 0);
             return false;
         }
         SoundManager.Instance?.ContinueMusic();
-        Store.SetInt(MusicKey, 1);
+        Store.SetInt(StoreKeys.Music, 1);
         return true;
     }
 
@@ -50,10 +50,10 @@ public static class SettingToggles
     {
         if (VibrationOn)
         {
-            Store.SetInt(VibrationKey, 0);
+            Store.SetInt(StoreKeys.Vibration, 0);
             return false;
         }
-        Store.SetInt(VibrationKey, 1);
+        Store.SetInt(StoreKeys.Vibration, 1);
         return true;
     }
 

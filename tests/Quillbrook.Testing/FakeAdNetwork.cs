@@ -1,4 +1,6 @@
-namespace Quillbrook.Engine;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Testing;
 
 /// <summary>
 /// An ad network that tests drive by hand: loads wait until the test fills or fails them,

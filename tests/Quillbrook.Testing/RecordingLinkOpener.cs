@@ -1,4 +1,6 @@
-namespace Quillbrook.Engine;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Testing;
 
 /// <summary>Keeps the links it was asked to open; refuses what <see cref="LinkPolicy"/> refuses.</summary>
 public sealed class RecordingLinkOpener : ILinkOpener

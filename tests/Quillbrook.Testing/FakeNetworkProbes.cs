@@ -1,4 +1,6 @@
-namespace Quillbrook.Engine;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Testing;
 
 /// <summary>
 /// Network probes with scripted answers: each host answers its ping after a set number of

@@ -1,4 +1,6 @@
-namespace Quillbrook.Engine;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Testing;
 
 /// <summary>An analytics client and remote configuration that tests answer by hand.</summary>
 public sealed class FakeAnalyticsClient : IAnalyticsClient, IRemoteConfig

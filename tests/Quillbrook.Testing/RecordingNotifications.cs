@@ -1,4 +1,6 @@
-namespace Quillbrook.Engine;
+using Quillbrook.Engine;
+
+namespace Quillbrook.Testing;
 
 /// <summary>A notification service that keeps what is scheduled, for tests to read.</summary>
 public sealed class RecordingNotifications : INotificationService
