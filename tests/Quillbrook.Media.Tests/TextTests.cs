@@ -212,6 +212,19 @@ public sealed class TextTests
         Assert.True(allocated < pixelBytes / 4, $"{allocated} B allocated for {pixelBytes} B of pixels");
     }
 
+    [Fact]
+    public void A_label_drawn_after_a_larger_one_carries_none_of_its_pixels()
+    {
+        var small = new TextRequest("Ok", "en", 30, Rgba.White);
+        var fresh = new TextRenderer().Render(small);
+        var renderer = new TextRenderer();
+        renderer.Render(new TextRequest("A much wider and taller label\nover two lines", "en", 80, new Rgba(200, 40, 40, 255)));
+        var scratch = new byte[16];
+        var after = renderer.RenderInto(small, ref scratch);
+        Assert.Equal((fresh.Width, fresh.Height), (after.Width, after.Height));
+        Assert.Equal(fresh.Pixels, after.Pixels.AsSpan(0, after.Width * after.Height * 4).ToArray());
+    }
+
     [Theory]
     [InlineData("IQ: 97.31")]
     [InlineData("+5 (x2) 12:30 - 100%")]

@@ -17,6 +17,15 @@ public sealed class TextRenderer
     private readonly TextLayoutEngine engine;
     private readonly Dictionary<TextRequest, TextRaster> cache = [];
 
+    // Drawing tools kept from label to label (used under the gate only).
+    private readonly SKPaint paint = new() { IsAntialias = true };
+    private readonly SKFont font = new() { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.None };
+    private readonly SKTextBlobBuilder blobs = new();
+    private ushort[] glyphIds = new ushort[64];
+    private SKPoint[] glyphPoints = new SKPoint[64];
+    private SKBitmap? bitmap;
+    private SKCanvas? canvas;
+
     public TextRenderer()
         : this(FontCatalog.Shared)
     {
@@ -97,56 +106,80 @@ public sealed class TextRenderer
         return (width, height, padX, padY);
     }
 
-    private static TextRaster Rasterize(TextLayout layout, TextRequest request)
+    private TextRaster Rasterize(TextLayout layout, TextRequest request)
     {
         byte[]? none = null;
         return Rasterize(layout, request, ref none);
     }
 
-    /// <summary>The raster's pixels in a new array, or in <paramref name="scratch"/> when one is given.</summary>
-    private static TextRaster Rasterize(TextLayout layout, TextRequest request, ref byte[]? scratch)
+    /// <summary>
+    /// The raster's pixels in a new array, or in <paramref name="scratch"/> when one is given.
+    /// Every label is drawn into the top-left corner of one kept bitmap, clipped to its own size,
+    /// with one kept paint, font and blob builder: a counter showing a new number each frame then
+    /// makes no Skia objects but the text blob.
+    /// </summary>
+    private TextRaster Rasterize(TextLayout layout, TextRequest request, ref byte[]? scratch)
     {
         var (width, height, padX, padY) = Frame(layout, request);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var canvas = CanvasFor(width, height);
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, width, height));
+        canvas.Clear(SKColors.Transparent);
+        paint.Color = new SKColor(request.Color.R, request.Color.G, request.Color.B, request.Color.A);
+        var top = padY;
+        foreach (var line in layout.Lines)
         {
-            canvas.Clear(SKColors.Transparent);
-            using var paint = new SKPaint
+            var baseline = top + line.Ascent;
+            var share = request.Alignment switch
             {
-                IsAntialias = true,
-                Color = new SKColor(request.Color.R, request.Color.G, request.Color.B, request.Color.A),
+                TextAlignment.Center => 0.5f,
+                TextAlignment.Right => 1f,
+                _ => 0f,
             };
-            var top = padY;
-            foreach (var line in layout.Lines)
-            {
-                var baseline = top + line.Ascent;
-                var share = request.Alignment switch
-                {
-                    TextAlignment.Center => 0.5f,
-                    TextAlignment.Right => 1f,
-                    _ => 0f,
-                };
-                var left = padX + (layout.Width - line.Width) * share;
-                foreach (var run in line.Runs)
-                    DrawRun(canvas, run, left, baseline, paint);
-                top = baseline + line.Descent + line.Leading;
-            }
+            var left = padX + (layout.Width - line.Width) * share;
+            foreach (var run in line.Runs)
+                DrawRun(canvas, run, left, baseline);
+            top = baseline + line.Descent + line.Leading;
         }
+        canvas.Restore();
         var firstBaseline = layout.Lines.Count > 0 ? padY + layout.Lines[0].Ascent : padY;
-        var pixels = bitmap.GetPixelSpan();
+        var length = width * height * 4;
         byte[] kept;
-        if (scratch is null) kept = pixels.ToArray();
+        if (scratch is null) kept = new byte[length];
         else
         {
-            if (scratch.Length < pixels.Length) scratch = new byte[Math.Max(pixels.Length, 2 * scratch.Length)];
-            pixels.CopyTo(scratch);
+            if (scratch.Length < length) scratch = new byte[Math.Max(length, 2 * scratch.Length)];
             kept = scratch;
         }
+        CopyCorner(width, height, kept);
         return new TextRaster(width, height, kept, firstBaseline, layout.Lines.Count, layout.MissingGlyphs);
     }
 
-    private static void DrawRun(SKCanvas canvas, ShapedRun run, float left, float baseline, SKPaint paint)
+    /// <summary>The kept canvas, its bitmap grown (never shrunk) to hold a label of this size.</summary>
+    private SKCanvas CanvasFor(int width, int height)
+    {
+        if (canvas is not null && bitmap!.Width >= width && bitmap.Height >= height)
+            return canvas;
+        var grownWidth = Math.Max(width, bitmap?.Width ?? 0);
+        var grownHeight = Math.Max(height, bitmap?.Height ?? 0);
+        canvas?.Dispose();
+        bitmap?.Dispose();
+        bitmap = new SKBitmap(new SKImageInfo(grownWidth, grownHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        canvas = new SKCanvas(bitmap);
+        return canvas;
+    }
+
+    /// <summary>Copies the label's corner of the kept bitmap, row by row, into tightly packed pixels.</summary>
+    private void CopyCorner(int width, int height, byte[] into)
+    {
+        var pixels = bitmap!.GetPixelSpan();
+        var stride = bitmap.RowBytes;
+        var row = width * 4;
+        for (var y = 0; y < height; y++)
+            pixels.Slice(y * stride, row).CopyTo(into.AsSpan(y * row, row));
+    }
+
+    private void DrawRun(SKCanvas canvas, ShapedRun run, float left, float baseline)
     {
         if (run.Sprite is not null)
         {
@@ -161,24 +194,23 @@ public sealed class TextRenderer
             PictureRasterizer.PaintInto(canvas, recipe, new SKRect(x + (side - w) / 2, bottom - h, x + (side + w) / 2, bottom));
             return;
         }
-        if (run.Glyphs.Length == 0)
+        var count = run.Glyphs.Length;
+        if (count == 0)
             return;
-        using var font = new SKFont(run.Face!.Typeface, run.Size)
+        font.Typeface = run.Face!.Typeface;
+        font.Size = run.Size;
+        if (glyphIds.Length < count)
         {
-            Subpixel = true,
-            Edging = SKFontEdging.Antialias,
-            Hinting = SKFontHinting.None,
-        };
-        var ids = new ushort[run.Glyphs.Length];
-        var points = new SKPoint[run.Glyphs.Length];
-        for (var i = 0; i < ids.Length; i++)
-        {
-            ids[i] = run.Glyphs[i].Glyph;
-            points[i] = new SKPoint(left + run.Glyphs[i].X, baseline + run.Glyphs[i].Y);
+            glyphIds = new ushort[Math.Max(count, 2 * glyphIds.Length)];
+            glyphPoints = new SKPoint[glyphIds.Length];
         }
-        using var builder = new SKTextBlobBuilder();
-        builder.AddPositionedRun(ids, font, points);
-        using var blob = builder.Build();
+        for (var i = 0; i < count; i++)
+        {
+            glyphIds[i] = run.Glyphs[i].Glyph;
+            glyphPoints[i] = new SKPoint(left + run.Glyphs[i].X, baseline + run.Glyphs[i].Y);
+        }
+        blobs.AddPositionedRun(glyphIds.AsSpan(0, count), font, glyphPoints.AsSpan(0, count));
+        using var blob = blobs.Build();
         if (blob is not null)
             canvas.DrawText(blob, 0, 0, paint);
     }

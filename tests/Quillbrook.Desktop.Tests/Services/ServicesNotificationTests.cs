@@ -9,7 +9,7 @@ public sealed class ServicesNotificationTests(VirtualDisplay display)
     private static MemoryLogSink CaptureLog()
     {
         var log = new MemoryLogSink();
-        Log.Sink = log;
+        new World().LogSink = log; // the log goes to the running world, not the process-wide sink other tests share
         return log;
     }
 
