@@ -54,6 +54,12 @@ public sealed partial class LiveWindow : IDisposable
         return true;
     }
 
+    /// <summary>Reads every line that has arrived so far, without waiting.</summary>
+    public void Pump()
+    {
+        while (lines.TryTake(out var line)) seen.Add(line);
+    }
+
     public int Count(string text) => seen.Count(l => l.Contains(text, StringComparison.Ordinal));
 
     public string XdoTool(params string[] args)

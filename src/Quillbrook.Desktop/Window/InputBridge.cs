@@ -5,7 +5,8 @@ using Quillbrook.Engine;
 namespace Quillbrook.Desktop.Window;
 
 /// <summary>
-/// Turns the mouse, the first touch and the keyboard into the world's pointer and back key.
+/// Turns the mouse, the first touch, the keyboard and the first game controller into the
+/// world's pointer, back key, keys and controller state (<see cref="KeyAndPadMapping"/>).
 /// Mouse buttons and keys come as events, in order, so a click shorter than a frame counts.
 /// At most one press or release reaches the world per frame step: a whole click inside one
 /// frame is delivered as a press in one step and its release in the next, as the game sees
@@ -17,6 +18,7 @@ public sealed class InputBridge : IDisposable
     private bool touchDown, escapeDown, f3Down;
     private int backPresses, overlayPresses;
     private int touchId = -1;
+    private readonly Queue<KeyPress> keys = new();
 
     /// <summary>Starts taking the mouse's events for this window.</summary>
     internal void Attach(IntPtr sdlWindow) => mouse ??= new MouseEvents(sdlWindow);
@@ -29,6 +31,9 @@ public sealed class InputBridge : IDisposable
     {
         if (key == Keys.Escape && !escapeDown) { escapeDown = true; backPresses++; }
         if (key == Keys.F3 && !f3Down) { f3Down = true; overlayPresses++; }
+        // A held key repeats, as the system sends it, so a held arrow keeps moving the focus.
+        if (KeyAndPadMapping.ToEngine(key) is var k and not Quillbrook.Engine.Key.None)
+            keys.Enqueue(new KeyPress(k, KeyAndPadMapping.Modifiers(Keyboard.GetState())));
     }
 
     public void KeyUp(Keys key)
@@ -41,6 +46,8 @@ public sealed class InputBridge : IDisposable
     {
         var input = world.Input;
         for (; backPresses > 0; backPresses--) input.QueueBack();
+        while (keys.TryDequeue(out var key)) world.Keys.QueuePress(key.Key, key.Modifiers);
+        world.Gamepad.Feed(KeyAndPadMapping.ReadPad());
         OverlayToggled = overlayPresses % 2 == 1;
         overlayPresses = 0;
 

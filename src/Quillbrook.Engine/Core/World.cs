@@ -3,7 +3,7 @@ namespace Quillbrook.Engine;
 /// <summary>
 /// The running game: the scene's root objects, the clock, the platform services and the
 /// per-frame loop. One frame (<see cref="Step"/>), in order:
-/// 1 clock, 2 input (pointer and back key), 3 starts of components enabled since the last
+/// 1 clock, 2 input (pointer, back key, keyboard, game controller), 3 starts of components enabled since the last
 /// frame, 4 fixed updates, 5 starts of components enabled by a fixed update, 6 updates,
 /// 7 routines, then delayed calls, 8 frame systems (tweens, scene loads …), 9 late updates, then the canvases' layout, 10 components
 /// and objects destroyed during the frame are removed.
@@ -44,6 +44,8 @@ public sealed class World
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public PointerRouter Input { get; }
+    public KeyboardInput Keys { get; } = new();
+    public GamepadInput Gamepad { get; } = new();
     public Physics2D Physics { get; } = new();
     public Resources Resources { get; } = new();
     /// <summary>The objects of this world that others find by type, and its per-world state.</summary>
@@ -161,6 +163,8 @@ public sealed class World
         running.Value = this;
         Time.Advance(realDelta);
         Input.Dispatch();
+        Keys.Dispatch();
+        Gamepad.Dispatch();
         Lifecycle.RunStarts(); // a new component starts before its first fixed update
         RunFixedUpdates();
         Lifecycle.RunStarts(); // and one enabled by a fixed update before its first update

@@ -33,6 +33,8 @@ public sealed class PointerRouter
     /// <summary>Last known pointer position in screen pixels (bottom-left origin).</summary>
     public Vector2 Position { get; private set; }
     public bool IsDown { get; private set; }
+    /// <summary>Every press delivered so far (a keyboard's focus ring hides when the pointer presses).</summary>
+    public int PressCount { get; private set; }
     /// <summary>True during the frame in which the back key was pressed.</summary>
     public bool BackPressed { get; private set; }
     /// <summary>The object that received the current press, if any.</summary>
@@ -95,6 +97,7 @@ public sealed class PointerRouter
     private void Down(Vector2 screen)
     {
         IsDown = true;
+        PressCount++;
         var e = new PointerEvent(screen, PointerWorld);
         var ui = RaycastUi(screen);
         if (ui is not null)

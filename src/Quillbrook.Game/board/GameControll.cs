@@ -26,6 +26,9 @@ public sealed class GameControll : Component
     public bool isMoving;
     public float w;
 
+    /// <summary>A move the rules accepted is starting: the bird, the branch it leaves, the branch it flies to.</summary>
+    public event Action<BirdControll, Branch, Branch>? MoveStarted;
+
     protected override void Awake() => World.Objects.Register(this);
 
     protected override void Start() => SetWolrdPos();
@@ -58,6 +61,7 @@ public sealed class GameControll : Component
         }
         if (branch.CheckBirdAlreadyInBranch(currentBird)) return;
         currentBranch = branch;
+        if (currentBird.follow?.branch is { } origin) MoveStarted?.Invoke(currentBird, origin, branch);
         currentBird.DoMove(branch);
         PlaySound(flyClip, 0.4f, 0);
         currentBird = null;

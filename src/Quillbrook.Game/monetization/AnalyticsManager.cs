@@ -41,6 +41,7 @@ public sealed class AnalyticsManager : Component
         ("AdSetting_level2", StoreKeys.AdSettingLevel, false),
         ("level_show_rate", StoreKeys.LevelShowRate, true),
         ("HeartRegenRate", StoreKeys.HeartRegenRate, false),
+        ("ExtraBranchCost", StoreKeys.ExtraBranchCost, true),
     ];
 
     protected override void Awake()

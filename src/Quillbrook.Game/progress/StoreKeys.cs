@@ -44,4 +44,6 @@ public static class StoreKeys
     public const string HintPrefix = "Hint";
     /// <summary>+ skin id: rewarded videos watched toward a skin</summary>
     public const string SkinAdsPrefix = "SkinAds";
+    /// <summary>the extra branch's price in coins (a remote value; 200 without it)</summary>
+    public const string ExtraBranchCost = "ExtraBranchCost";
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook.Engine;
 using Quillbrook.Game.Board;
+using Quillbrook.Game.Boosters;
 using Quillbrook.Game.Levels;
 using Quillbrook.Game.Screens;
 using Quillbrook.Game.Services;
@@ -49,6 +50,7 @@ public sealed class HintHand : Component
         {
             Show(retry + new Vector3(0.4f, approach, 0), retry);
             ui.ShowHintLine(Localization.GetEntry(ui.hintLine, Loc.ID.Hint.DeadEnd, "No way out from here. Try again!").Content);
+            ExtraBranchOffer.Instance?.ShowAtDeadEnd(ui.hintLineSeconds);
         }
     }
 

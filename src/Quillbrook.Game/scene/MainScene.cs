@@ -34,6 +34,8 @@ public static class MainScene
         ChallengeScreens.Register(parts);
         LivesAndDailyScreens.Register(parts);
         WheelAndShopScreens.Register(parts);
+        BoosterScreens.Register(parts);
+        ControlsScreens.Register(parts);
         return parts;
     }
 }

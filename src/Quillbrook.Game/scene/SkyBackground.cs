@@ -40,16 +40,25 @@ public sealed class SkyBackground : Component
     {
         var cam = World.MainCamera;
         if (cam is null) return;
-        halfWidth = cam.HalfWidth;
-        float scale = MathF.Max(2 * cam.HalfWidth / SkySize.X, 2 * cam.HalfHeight / SkySize.Y);
+        Cover();
+        float scale = Transform.LocalScale.X;
         Transform.LocalPosition = new Vector3(0, 0, 50);
-        Transform.LocalScale = new Vector3(scale, scale, 1);
         for (int i = 0; i < clouds.Count; i++)
         {
             float y = cam.HalfHeight * (0.85f - 0.42f * i) / scale;
             clouds[i].cloud.LocalPosition = new Vector3((-1.5f + 1.1f * i) / scale, y, -1);
             clouds[i].cloud.LocalScale = new Vector3(0.8f + 0.15f * (i % 2), 0.8f + 0.15f * (i % 2), 1) / scale;
         }
+    }
+
+    /// <summary>Scales the sky (and the clouds with it) to cover the camera's view again, the clouds keeping their places in it.</summary>
+    public void Cover()
+    {
+        var cam = World.MainCamera;
+        if (cam is null) return;
+        halfWidth = cam.HalfWidth;
+        float scale = MathF.Max(2 * cam.HalfWidth / SkySize.X, 2 * cam.HalfHeight / SkySize.Y);
+        Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 
     protected override void Update()

@@ -5,9 +5,9 @@ using Quillbrook.Game.Screens;
 namespace Quillbrook.Game.Services;
 
 /// <summary>Every text key of the game: one nested class per section, each constant the full key.</summary>
-public static class Loc
+public static partial class Loc
 {
-    public static class ID
+    public static partial class ID
     {
         /// <summary>Words about the game outside it: the desktop menu's comment.</summary>
         public static class App

@@ -32,6 +32,7 @@ public static class ArtCatalog
             .Concat(ModePainter.Recipes())
             .Concat(SkinPainter.Recipes())
             .Concat(ShopCardPainter.Recipes())
+            .Concat(ControlArtPainter.Recipes())
             .ToArray();
         var duplicate = all.GroupBy(r => r.Picture.Name).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null)

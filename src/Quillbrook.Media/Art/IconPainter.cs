@@ -41,7 +41,7 @@ internal static class IconPainter
             yield return PictureRecipe.Make(name, Size, Size, (c, w, h) => Icon(c, w, glyph));
     }
 
-    private static void Icon(SKCanvas c, float w, Action<SKCanvas, SKPaint, SKPaint> glyph)
+    internal static void Icon(SKCanvas c, float w, Action<SKCanvas, SKPaint, SKPaint> glyph)
     {
         c.Save();
         c.Scale(w / Size);

@@ -91,6 +91,8 @@ public sealed partial class VocabularyContentTests
         {
             // Latin letters may appear only in the few names every language writes the same way.
             var text = LatinKept().Replace(vocabulary.Find(key)!, "");
+            // The key help names keys and controller buttons as their caps print them, in every language.
+            if (key.Contains("Keys/", StringComparison.Ordinal)) text = KeyCaps().Replace(text, "");
             bool onlyKeptNames = !text.Any(char.IsLetter);
             if (!onlyKeptNames && !own.IsMatch(text)) faults.Add($"{key} has no letter of its script: {text}");
             if (LatinLetter().IsMatch(text)) faults.Add($"{key} has Latin letters: {text}");
@@ -132,6 +134,9 @@ public sealed partial class VocabularyContentTests
 
     [GeneratedRegex("[A-Za-z]")]
     private static partial Regex LatinLetter();
+
+    [GeneratedRegex("Ctrl|Shift|Tab|Enter|Esc|Backspace|Start|D-pad|(?<![A-Za-z])[ABHPRXYZ](?![A-Za-z])")]
+    private static partial Regex KeyCaps();
 
     // A text key written in the code: "/Section/Name" (the leading "/" optional), or a prefix that a
     // number follows ("/Hint/Level" + n, $"/EndGame/Level{n}").

@@ -68,12 +68,14 @@ public sealed class AnalyticsManagerTests
             ["AdSetting_level2"] = "",          // empty: the stored value stays
             ["level_show_rate"] = "12",
             ["HeartRegenRate"] = "60,120",
+            ["ExtraBranchCost"] = "150",
         }, s => s.SetString("AdSetting_level", "5,15,35,60"));
         var store = f.Host.Store;
         Assert.Equal(20, store.GetInt("AdSetting_time_reward"));
         Assert.Equal("5,15,35,60", store.GetString("AdSetting_level"));
         Assert.Equal(12, store.GetInt("level_show_rate"));
         Assert.Equal("60,120", store.GetString("HeartRegenRate"));
+        Assert.Equal(150, store.GetInt(ExtraBranch.CostKey));
         Assert.Equal([1, 1, 1, 1], f.AdsCtl.adSetting_play_list);
         Assert.Equal(20, f.AdsCtl.adSetting_time_reward);
     }

@@ -11,13 +11,15 @@ namespace Quillbrook.LevelForge.Commands;
 /// <summary>
 /// Plays every shipped level through the real board in the headless host: each solver move
 /// becomes a press on the bird and a press on the target branch at their screen points, and the
-/// flights are flown frame by frame at 60 fps.
+/// flights are flown frame by frame at 60 fps. With <c>--extra-branch on</c> every level is
+/// played with the extra branch a player can add, and the report says how many levels' shortest
+/// solutions it makes shorter (<see cref="ExtraBranchReport"/>).
 /// </summary>
 public sealed class PlaytestCommand : ICommand
 {
     public string Name => "playtest";
 
-    public string Usage => "[--levels DIR] [--mode N] [--aspect W:H]";
+    public string Usage => "[--levels DIR] [--mode N] [--aspect W:H] [--extra-branch on]";
 
     public string Summary => "win every level through the game's board with the solver's moves";
 
@@ -29,7 +31,14 @@ public sealed class PlaytestCommand : ICommand
         var (width, height) = ParseAspect(arguments.Option("aspect") ?? "9:16");
         var levels = LevelCatalog.All().Where(l => onlyMode is null || l.Mode == onlyMode).ToList();
 
-        var player = new BoardPlayer(Path.GetDirectoryName(Path.GetFullPath(levelsRoot))!, width, height);
+        bool extra = arguments.Option("extra-branch") switch
+        {
+            null or "off" => false,
+            "on" => true,
+            var other => throw new UsageException($"--extra-branch takes on or off, not \"{other}\"."),
+        };
+        var player = new BoardPlayer(Path.GetDirectoryName(Path.GetFullPath(levelsRoot))!, width, height, extra);
+        var report = extra ? new ExtraBranchReport(levelsRoot) : null;
         int won = 0;
         foreach (var id in levels)
         {
@@ -38,8 +47,10 @@ public sealed class PlaytestCommand : ICommand
             catch (Exception e) { failure = "the board broke: " + e.Message; }
             if (failure is null) won++;
             else Console.WriteLine($"{id}: {failure}");
+            report?.Add(id, player.LastSolution);
         }
-        Console.WriteLine($"won {won}/{levels.Count} levels through the board");
+        Console.WriteLine($"won {won}/{levels.Count} levels through the board" + (extra ? " with the extra branch" : ""));
+        report?.Print();
         Console.Error.WriteLine($"({clock.Elapsed.TotalSeconds:0.0} s, {player.Frames} frames)");
         return won == levels.Count ? 0 : 1;
     }
@@ -62,12 +73,20 @@ public sealed class BoardPlayer
 
     public long Frames { get; private set; }
 
-    public BoardPlayer(string contentRoot, int width, int height)
+    private readonly ExtraBranch? extra;
+
+    /// <summary>The solution the last level was played with.</summary>
+    public SolveResult? LastSolution { get; private set; }
+
+    /// <param name="extraBranch">Add the extra branch to every level before solving and playing it.</param>
+    public BoardPlayer(string contentRoot, int width, int height, bool extraBranch = false)
     {
         host = new HeadlessHost(width, height);
         host.World.LogSink = new NullLogSink();
         host.World.Services.Set<IContentSource>(new FolderContentSource(contentRoot));
         scene = BoardScene.Build(host.World);
+        if (extraBranch)
+            extra = host.World.CreateObject("ExtraBranch").AddComponent<ExtraBranch>(e => (e.board, e.levels) = (scene.Board, scene.Levels));
         Step(1);
     }
 
@@ -77,9 +96,18 @@ public sealed class BoardPlayer
         scene.Levels.SetUp(level, mode);
         Step(1);
         var board = scene.Board;
+        LastSolution = null;
         if (board.branchs.Count == 0) return "the level did not load";
+        if (extra is not null)
+        {
+            int before = board.branchs.Count;
+            if (extra.Add() is null) return "the extra branch could not be added";
+            Step(1); // the branch lays out its slots and registers as it starts
+            if (board.branchs.Count != before + 1) return "the extra branch did not join the board";
+        }
         var position = BoardPosition.Of(board);
         var solution = solver.Solve(position);
+        LastSolution = solution;
         if (!solution.Solved) return $"the solver found no way ({solution.Outcome})";
 
         for (int i = 0; i < solution.Moves.Count; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Boosters;
 using Quillbrook.Game.Levels;
 using Quillbrook.Game.Progress;
 using Quillbrook.Game.Screens;
@@ -7,7 +8,7 @@ using Quillbrook.Game.Screens;
 namespace Quillbrook.Game.Scene;
 
 /// <summary>
-/// The in-level screen: one bar across the top with home and retry on the left, the level
+/// The in-level screen: one bar across the top with home, retry and undo on the left, the level
 /// label, and skip, hint and pause on the right.
 /// </summary>
 public static class GameUILayout
@@ -24,16 +25,17 @@ public static class GameUILayout
             rt => { rt.AnchorMin = new Vector2(0, 1); rt.AnchorMax = Vector2.One; rt.Pivot = new Vector2(0.5f, 1); rt.SizeDelta = new Vector2(0, BarHeight); },
             new Color(0.1f, 0.2f, 0.35f, 0.25f));
         // Every control sits in the top bar: below it the board reaches the bottom of the view.
-        const float Size = 128, Gap = 12, Margin = 40;
+        const float Size = 120, Gap = 8, Margin = 28;
         Action<RectTransform> Left(int i) => RectTransform.Anchored(new Vector2(0, 0.5f), new Vector2(Margin + i * (Size + Gap), -4), new Vector2(Size, Size));
         Action<RectTransform> Right(int i) => RectTransform.Anchored(new Vector2(1, 0.5f), new Vector2(-Margin - i * (Size + Gap), -4), new Vector2(Size, Size));
         var home = Ui.Round(bar.Transform, "Home", "home", Left(0), ButtonColor.Blue);
         var retry = Ui.Round(bar.Transform, "Retry", "retry", Left(1), ButtonColor.Blue);
+        var undo = Ui.Round(bar.Transform, "Undo", "undo", Left(2), ButtonColor.Blue);
         var pause = Ui.Round(bar.Transform, "Pause", "pause", Right(0), ButtonColor.Blue);
         var hint = Ui.Round(bar.Transform, "Hint", "hint", Right(1), ButtonColor.Green);
         var skip = Ui.Round(bar.Transform, "Skip", "skip", Right(2));
         // The label takes the room between the two groups, two gaps clear of each so a long word does not touch them.
-        float leftEnd = Margin + 2 * Size + Gap, rightStart = Margin + 3 * Size + 2 * Gap;
+        float leftEnd = Margin + 3 * Size + 2 * Gap, rightStart = Margin + 3 * Size + 2 * Gap;
         var level = Ui.Text(bar.Transform, "LevelText", "", Ui.Body, Color.White, rt =>
         {
             rt.AnchorMin = new Vector2(0, 0);
@@ -70,6 +72,7 @@ public static class GameUILayout
         hint.AddListener(screen.Hint);
         skip.AddListener(screen.Skip);
         retry.AddListener(screen.Retry);
+        undo.AddListener(() => MoveUndo.Instance?.Undo());
         root.GameObject.SetActive(false);
         screen.Init();
         return new Parts(screen, home, pause, hint, skip, retry, hints);

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Quillbrook.Engine;
+using Quillbrook.Game.Controls;
 using Quillbrook.Game.Screens;
 using Quillbrook.Game.Services;
 
 namespace Quillbrook.Game.Scene;
 
-/// <summary>The settings screen: the three switches, the language, the rating, feedback and page links, and the version line.</summary>
+/// <summary>The settings screen: the three switches, the language, the rating, feedback and page links, the key help, and the version line.</summary>
 public static class SettingPanelLayout
 {
-    public const float Height = 1300;
+    public const float Height = 1474;
     private const float Pill = 150, PillGap = 24;
 
     public static SettingPanel Build(Transform panels, PausePanel? pause, LinkSettings links)
@@ -40,6 +41,7 @@ public static class SettingPanelLayout
             ("RateUs", ButtonColor.Orange, Loc.ID.Settings.RateUs, "rate", panel.RateNow),
             ("Feedback", ButtonColor.Blue, Loc.ID.Settings.FeedBack, "mail", panel.Feedback),
             ("Fanpage", ButtonColor.Blue, Loc.ID.Settings.Fanpage, "fanpage", panel.Fanpage),
+            ("Keys", ButtonColor.Blue, Loc.ID.Keys.Title, "keys", () => KeysPanel.Instance?.SetUp()),
         ];
         for (int i = 0; i < linkButtons.Length; i++)
         {
