@@ -144,7 +144,7 @@ public sealed class ServicesRemoteBoundsTests : IDisposable
         Assert.True(await Task.WhenAny(upload, Task.Delay(TimeSpan.FromSeconds(20))) == upload, "the upload read the endless answer");
         Assert.True(await upload);
         Assert.Equal(0, analytics.Queue!.Count);
-        await Task.Delay(200);
+        Assert.True(await Task.WhenAny(server.HungUp, Task.Delay(TimeSpan.FromSeconds(20))) == server.HungUp, "the client never hung up");
         // What the socket buffers took before the client hung up, not gigabytes.
         Assert.True(server.Sent < 32 << 20, $"the server sent {server.Sent >> 20} MB before the client stopped reading");
     }

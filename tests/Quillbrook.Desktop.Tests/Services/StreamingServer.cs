@@ -18,6 +18,7 @@ public sealed class StreamingServer : IDisposable
     private readonly Body body;
     private readonly TimeSpan trickleEvery;
     private long sent;
+    private readonly TaskCompletionSource hungUp = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public StreamingServer(Body body, TimeSpan? trickleEvery = null)
     {
@@ -31,6 +32,9 @@ public sealed class StreamingServer : IDisposable
 
     /// <summary>Body bytes sent to clients so far.</summary>
     public long Sent => Interlocked.Read(ref sent);
+
+    /// <summary>Completes when a client has hung up on an answer: from then on <see cref="Sent"/> no longer grows.</summary>
+    public Task HungUp => hungUp.Task;
 
     private async Task Serve()
     {
@@ -75,7 +79,8 @@ public sealed class StreamingServer : IDisposable
                 }
             }
         }
-        catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException) { }
+        catch (Exception e) when (e is IOException or SocketException) { hungUp.TrySetResult(); }
+        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException) { }
     }
 
     /// <summary>Reads the request's headers and as much of its body as they announce.</summary>
