@@ -79,6 +79,7 @@ public static class HostProgram
         finally
         {
             traceLog = null;
+            Log.Traces = null;
         }
     }
 
@@ -95,6 +96,7 @@ public static class HostProgram
         using var fileLog = OpenDataFolder(dataDir);
         traceLog = fileLog;
         Log.Sink = new TeeLogSink(ConsoleSink(options), fileLog);
+        Log.Traces = (fileLog, fileLog.Path);
         fileLog.Fallback = options.Verbose ? new NullLogSink() : new BelowLevelSink(new ConsoleLogSink(), LogLevel.Warning);
         // A bench measures the game's frames, not the developer log: without --verbose it keeps
         // warnings and errors only, so the info lines of every move are not even put together.

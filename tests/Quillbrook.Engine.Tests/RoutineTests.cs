@@ -252,4 +252,28 @@ public class RoutineTests
         Assert.Equal(4, calls);
         Assert.Equal(0, allocated);
     }
+
+    private static IEnumerator Throws()
+    {
+        yield return null;
+        throw new InvalidOperationException("the branch was already gone");
+    }
+
+    [Fact]
+    public void A_failing_routine_is_one_line_in_the_log_and_its_trace_goes_only_where_traces_are_kept()
+    {
+        var (host, probe) = Setup();
+        var traces = new MemoryLogSink();
+        Log.Traces = (traces, "the trace file");
+        try
+        {
+            probe.StartCoroutine(Throws());
+            host.Step();
+            host.Step();
+        }
+        finally { Log.Traces = null; }
+        var line = Assert.Single(host.LogSink.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("Routine of Probe on 'probe' failed: the branch was already gone (details in the trace file)", line.Message);
+        Assert.Contains(traces.Lines, l => l.Message.Contains("at Quillbrook.Engine.Tests.RoutineTests", StringComparison.Ordinal));
+    }
 }

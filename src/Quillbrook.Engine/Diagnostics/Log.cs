@@ -38,6 +38,23 @@ public static class Log
     {
         if (level >= MinimumLevel) CurrentSink.Write(level, message);
     }
+
+    /// <summary>
+    /// Where the whole trace of a fault goes (the host's log file) and how the one line names it;
+    /// without one a fault is a single line and its trace is lost, never shown to a player.
+    /// </summary>
+    public static (ILogSink Sink, string Place)? Traces { get; set; }
+
+    /// <summary>
+    /// A fault in the game's own code that the game survives (a routine or a completion that threw):
+    /// one error line saying what failed and why, the trace for the developer in <see cref="Traces"/>.
+    /// </summary>
+    public static void Fault(string what, Exception e)
+    {
+        var traces = Traces;
+        Error($"{what} failed: {e.GetBaseException().Message}" + (traces is { } t ? $" (details in {t.Place})" : ""));
+        traces?.Sink.Write(LogLevel.Error, $"{what} failed: {e}");
+    }
 }
 
 /// <summary>

@@ -117,7 +117,7 @@ public sealed class RoutineRunner
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"Routine of {r.Owner} failed: {e}");
+                Log.Fault($"Routine of {r.Owner}", e);
                 r.stack.Clear();
                 break;
             }

@@ -168,6 +168,6 @@ public sealed class Tween
         onComplete = null;
         if (call is null) return;
         try { call(); }
-        catch (Exception e) { Log.Error($"Tween completion on '{owner.GameObject.Name}' failed: {e}"); }
+        catch (Exception e) { Log.Fault($"Tween completion on '{owner.GameObject.Name}'", e); }
     }
 }
