@@ -61,13 +61,13 @@ public sealed class GameUI : Panel
         if (GameController.Instance is { } game) challengeLevelText.Text = LevelLine(game.currentMode, game.currentLevel);
     }
 
-    /// <summary>"Level 12" in the main mode; in a challenge the mode is named too ("EXPERT · Level 3"), so the
+    /// <summary>"Level 12" in the main mode; in a challenge the mode is named too (the mode's name above "Level 3"), so the
     /// player knows which of the four they are playing.</summary>
     private string LevelLine(GameMode mode, int level)
     {
         string number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (mode == GameMode.Mode0) return Localization.GetEntry(challengeLevelText, Loc.ID.Common.LevelText, "Level").Content + " " + number;
-        return Localization.GetEntry(challengeLevelText, Loc.ID.Common.ModeLevelText, "{0} · Level {1}").Content
+        return Localization.GetEntry(challengeLevelText, Loc.ID.Common.ModeLevelText, "{0}\nLevel {1}").Content
             .Replace("{0}", ChallengeText.ModeName(mode), StringComparison.Ordinal)
             .Replace("{1}", number, StringComparison.Ordinal);
     }

@@ -25,9 +25,9 @@ public sealed class DirectStartTests
     /// <summary>The in-level bar names a challenge's mode with the level, in the player's language, and follows a switch.</summary>
     [Theory]
     [InlineData("Mode0/Level 7", "en", "Level 7")]
-    [InlineData("Mode2/Level 3", "en", "EXPERT · Level 3")]
-    [InlineData("Mode1/Level 1", "jp", "チャレンジ・レベル1")]
-    [InlineData("Mode3/Level 2", "ru", "МАСТЕР · Уровень 2")]
+    [InlineData("Mode2/Level 3", "en", "EXPERT\nLevel 3")]
+    [InlineData("Mode1/Level 1", "jp", "チャレンジ\nレベル1")]
+    [InlineData("Mode3/Level 2", "ru", "МАСТЕР\nУровень 2")]
     public void The_in_level_bar_names_the_mode_of_a_challenge_with_its_level(string level, string language, string expected)
     {
         var f = new LoopFixture(LoopFixture.Player(100), options: new GameStartOptions { Level = level });
