@@ -31,6 +31,7 @@ public sealed class BoardPool
     /// <summary>Lays out a level's board, switched off as its level map keeps it: its branches under <paramref name="dynamic"/>, its trunks under <paramref name="fixedPart"/>.</summary>
     public void Lay(World world, BoardPlan plan, Transform dynamic, Transform? fixedPart)
     {
+        Shelf(world); // a new scene has dropped what was kept
         var level = plan.Level;
         for (int i = 0; i < level.Branches.Count; i++)
         {

@@ -83,6 +83,24 @@ public sealed class BoardReuseTests
         Assert.All(birds, b => Assert.Equal("skin2_wear", b.Transform.Find(SkinWear.ChildName)!.GameObject.GetComponent<SpriteRenderer>()!.Sprite?.Name));
     }
 
+    [Fact]
+    public void The_keyboard_focus_starts_again_on_a_replayed_board_though_its_branches_are_the_same_objects()
+    {
+        var f = new LoopFixture(LoopFixture.Player(31));
+        f.PlayFromHome();
+        var nav = f.Navigator();
+        var order = BoardFocus.Ordered(f.Board);
+        var other = order.Last(b => b != BoardFocus.Default(order));
+        f.Key(f.BranchKey(other));
+        Assert.Same(other, nav.FocusedBranch);
+
+        f.Key(Key.R);
+        f.WaitForBoard();
+        f.Host.Step();
+        Assert.Contains(other, f.Board.branchs); // laid out again from the same branch
+        Assert.Same(BoardFocus.Default(BoardFocus.Ordered(f.Board)), nav.FocusedBranch);
+    }
+
     /// <summary>The board in play in <paramref name="f"/> against one a fresh game laid out (in its own world: this one is made current again).</summary>
     private static void Same(string fresh, LoopFixture f)
     {
