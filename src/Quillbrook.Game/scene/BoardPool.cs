@@ -24,10 +24,6 @@ public sealed class BoardPool
     private readonly List<GameObject> birds = new();
     private readonly List<GameObject> trunks = new();
 
-    /// <summary>How many pieces wait to be used again, for tests: branches, slots, birds, trunks.</summary>
-    public (int Branches, int Slots, int Birds, int Trunks) Kept => shelf is { IsDestroyed: false }
-        ? (branches.Count, slots.Count, birds.Count, trunks.Count) : (0, 0, 0, 0);
-
     /// <summary>Lays out a level's board, switched off as its level map keeps it: its branches under <paramref name="dynamic"/>, its trunks under <paramref name="fixedPart"/>.</summary>
     public void Lay(World world, BoardPlan plan, Transform dynamic, Transform? fixedPart)
     {
