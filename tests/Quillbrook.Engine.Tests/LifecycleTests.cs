@@ -38,6 +38,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_kept_for_reuse_wakes_and_starts_again_below_it_too_and_only_while_switched_off()
+    {
+        var host = new HeadlessHost();
+        var go = host.World.CreateObject("kept");
+        var own = go.AddComponent<Recorder>();
+        var below = host.World.CreateObject("child", go.Transform).AddComponent<Recorder>();
+        host.Step();
+        Assert.Throws<InvalidOperationException>(go.WakeAnew);
+
+        go.SetActive(false);
+        go.WakeAnew();
+        own.Calls.Clear();
+        below.Calls.Clear();
+        go.SetActive(true);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], own.Calls);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], below.Calls);
+    }
+
+    [Fact]
     public void An_inactive_object_wakes_only_when_switched_on_and_starts_before_its_first_update()
     {
         var host = new HeadlessHost();

@@ -72,6 +72,20 @@ public sealed class GameObject : EngineObject
         foreach (var c in Transform.children) c.GameObject.PropagateActive();
     }
 
+    /// <summary>
+    /// Makes this switched-off object and everything below it wake and start again the next time
+    /// it is switched on, as a fresh copy does (Awake, OnEnable, Start), for an object kept to be
+    /// used again (a level's birds and branches): a copy costs far more than setting its fields.
+    /// What its components hold is the keeper's to set back first.
+    /// </summary>
+    public void WakeAnew()
+    {
+        if (ActiveInHierarchy) throw new InvalidOperationException($"'{Name}' is switched on: only a switched-off object can wake anew.");
+        for (int i = 0; i < components.Count; i++)
+            if (!ReferenceEquals(components[i], Transform)) components[i].awoken = components[i].started = false;
+        foreach (var child in Transform.children) child.GameObject.WakeAnew();
+    }
+
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
 
     /// <summary>Turns a finished copy from a detached template into a scene object (recursively).</summary>

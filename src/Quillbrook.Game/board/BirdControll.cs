@@ -27,7 +27,7 @@ public sealed class BirdControll : Component
 
     protected override void Awake()
     {
-        takeOff = NewTakeOff();
+        takeOff ??= NewTakeOff();
         follow = GetComponentInChildren<FollowMove>(includeInactive: true);
         follow?.SetUp(this, speed);
         render = GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
@@ -37,6 +37,19 @@ public sealed class BirdControll : Component
         picked = board?.picked;
         if (defaut is not null && m is not null) m[defaut] = defaut;
         if (render is not null && defaut is not null) render.Material = defaut;
+    }
+
+    /// <summary>Back to a new bird's state, of <paramref name="kind"/>, before it wakes again on another board.</summary>
+    public void Renew(BirdName kind, float flightSpeed)
+    {
+        name = kind;
+        speed = flightSpeed;
+        isActive = true;
+        follow = null;
+        m = null;
+        render = null;
+        defaut = null;
+        picked = null;
     }
 
     public void SetUp(Branch branch)

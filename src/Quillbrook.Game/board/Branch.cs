@@ -22,7 +22,22 @@ public sealed class Branch : Component, IPointerDownHandler
     /// <summary>The pause after a fly-away before the board is asked whether it is won; made with the level, so a fly-away makes nothing.</summary>
     private DelayedStep? winCheck;
 
-    protected override void Awake() => winCheck = NewWinCheck();
+    /// <summary>The slots' records made so far, used again by each set-up: a branch kept for another board makes none.</summary>
+    private readonly List<LandPos> made = new();
+
+    protected override void Awake() => winCheck ??= NewWinCheck();
+
+    // A copy keeps the records it makes; its copied list holds the original's.
+    protected override void OnCloned() => made.Clear();
+
+    /// <summary>Back to a new branch's state before it wakes again on another board: no birds, no slots read yet.</summary>
+    public void Renew()
+    {
+        birdCount = 0;
+        lanP.Clear();
+        main = null;
+        anim = null;
+    }
 
     protected override void Start()
     {
@@ -60,7 +75,10 @@ public sealed class Branch : Component, IPointerDownHandler
     {
         for (int i = 0; i < pos.Count; i++)
         {
-            var slot = new LandPos(pos[i]);
+            if (i == made.Count) made.Add(new LandPos(pos[i]));
+            var slot = made[i];
+            slot.landP = pos[i];
+            slot.bird = null;
             if (pos[i].ChildCount > 0)
             {
                 var bird = pos[i].GameObject.GetComponentInChildren<BirdControll>();

@@ -29,7 +29,19 @@ public sealed class FollowMove : Component, IPointerDownHandler
         if (bird is not null) GameControll.instace?.SelectBirdy(bird);
     }
 
-    protected override void Awake() => flight = new Flight(this); // made with the level, so a move makes none
+    protected override void Awake() => flight ??= new Flight(this); // made with the bird, so a move makes none
+
+    /// <summary>Back to a new bird's state before it wakes again on another board: no flight under way, no bird or branch yet.</summary>
+    public void Renew()
+    {
+        tParam = 0;
+        objectPosition = default;
+        speedModifier = 0;
+        paramSpeed = 3f;
+        bird = null;
+        main = null;
+        branch = null;
+    }
 
     protected override void Start()
     {

@@ -41,6 +41,9 @@ public sealed class FocusNavigator : Component
     private readonly Dictionary<Transform, GameObject> lastOn = new();
     // The focus on the board (or, when onBar, on the in-level bar's controls).
     private Branch? branch;
+    /// <summary>The board (its branch list) the focused branch was chosen on: a new board starts from its
+    /// own first focus, also where it is laid out from the same branch objects (a replay, the next level).</summary>
+    private List<Branch>? branchOf;
     private bool onBar;
 
     /// <summary>Whether the ring is up (a key was used since the pointer's last press).</summary>
@@ -167,7 +170,8 @@ public sealed class FocusNavigator : Component
             case ControlCommand.Pause: if (free) pause?.Click(); return;
         }
         var branches = BoardFocus.Ordered(board);
-        if (branch is null || !branch || !branches.Contains(branch)) branch = BoardFocus.Default(branches);
+        if (branch is null || !branch || !ReferenceEquals(branchOf, board.branchs) || !branches.Contains(branch)) branch = BoardFocus.Default(branches);
+        branchOf = board.branchs;
         if (input.Command == ControlCommand.Branch)
         {
             if (input.Branch < branches.Count)
@@ -304,9 +308,10 @@ public sealed class FocusNavigator : Component
         if (top == inGameLayer && !onBar)
         {
             screen = null;
-            if (branch is null || !branch || !board.IsRegistered(branch))
+            if (branch is null || !branch || !ReferenceEquals(branchOf, board.branchs) || !board.IsRegistered(branch))
             {
                 branch = BoardFocus.Default(BoardFocus.Ordered(board));
+                branchOf = board.branchs;
                 if (branch is null) { ring.Hide(); return; }
             }
             var (min, max) = BoardFocus.CanvasBox(branch, canvas);

@@ -49,7 +49,11 @@ public sealed class LevelManager : Component
         GameControll.instace?.Clear();
         if (another)
         {
-            if (selectedLevelMap) World.Destroy(selectedLevelMap!.GameObject);
+            if (selectedLevelMap)
+            {
+                selectedLevelMap!.ReleaseBoard();
+                World.Destroy(selectedLevelMap.GameObject);
+            }
             // Only the current level's prefab is kept: every level visited in a long session
             // would otherwise stay in memory (about 110 KB each). Coming back rebuilds it from
             // the parsed level the provider keeps.

@@ -1,4 +1,5 @@
 using Quillbrook.Engine;
+using Quillbrook.Game.Scene;
 
 namespace Quillbrook.Game.Levels;
 
@@ -26,6 +27,8 @@ public class LevelMap : Component
     public int t;
     public bool isInit;
     public bool isFinished;
+    /// <summary>The board each play lays out under its copy; none for a map whose template holds its pieces.</summary>
+    public BoardPlan? plan;
 
     public virtual void OnDrag(IHintCheckPoint p) { }
 
@@ -74,11 +77,18 @@ public class LevelMap : Component
         content.Name = "map" + t;
         dynamicContent = content.Transform.GetChild(0).GameObject;
         staticContent = content.Transform.ChildCount > 1 ? content.Transform.GetChild(1).GameObject : null;
+        if (plan is not null) BoardPool.Of(World).Lay(World, plan, dynamicContent.Transform, staticContent?.Transform);
         dynamicContent.SetActive(true);
         t++;
         content.SetActive(true);
         dynamicContent.SetActive(true);
         isAttached = true;
+    }
+
+    /// <summary>Gives the live board's branches, birds and trunks back to be used by the next board; the rest goes with the board.</summary>
+    public void ReleaseBoard()
+    {
+        if (dynamicContent || staticContent) BoardPool.Of(World).TakeBack(World, dynamicContent, staticContent);
     }
 
     /// <summary>Keeps an inactive spare copy of the live board and its dynamic part.</summary>

@@ -52,6 +52,7 @@ public class LumoraLevelMap : LevelMap
 
     public void Clean()
     {
+        ReleaseBoard();
         if (content) World.Destroy(content);
         if (dynamicContent) World.Destroy(dynamicContent);
         if (cloneMap) { World.Destroy(cloneMap); cloneMap = null; }

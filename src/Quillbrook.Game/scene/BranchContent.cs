@@ -23,36 +23,55 @@ public static class BranchContent
 
     private static readonly Lazy<AnimatorController> controller = new(BuildController);
 
+    /// <summary>A branch with its slots and birds under <paramref name="parent"/>, made of pieces kept from earlier boards where there are some.</summary>
     /// <param name="rightSide">A branch reaching in from the right edge; left branches are mirrored by a negative x scale.</param>
-    public static Branch Create(World world, Transform parent, string name, Vector3 at, bool rightSide, int slotCount, IReadOnlyList<int?> birds)
-    {
-        var go = world.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalScale = new Vector3(rightSide ? 1 : -1, 1, 1);
+    public static Branch Create(World world, Transform parent, string name, Vector3 at, bool rightSide, int slotCount, IReadOnlyList<int?> birds) =>
+        BoardPool.Of(world).Branch(world, parent, name, at, rightSide, slotCount, birds);
 
-        // The picture is painted for the left side; FlipX undoes the mirror of a left branch.
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = Pictures[0]; r.FlipX = true; r.SortingOrder = 0; });
+    /// <summary>A new branch without slots, switched off under <paramref name="shelf"/>; <see cref="Dress"/> readies it for a board.</summary>
+    internal static Branch Make(World world, Transform shelf)
+    {
+        var go = world.CreateObject("Branch", shelf);
+        go.AddComponent<SpriteRenderer>();
         go.AddComponent<Animator>(a => a.Controller = controller.Value);
         var collider = go.AddComponent<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(BoardGeometry.BranchWidth, 0.95f);
             c.Offset = new Vector2(PicturePivot.X * BoardGeometry.BranchWidth - BoardGeometry.BranchWidth / 2, 0.3f);
         });
-        collider.Enabled = false;
-
-        var pos = new List<Transform>();
-        for (int i = 0; i < slotCount; i++)
-        {
-            var slot = world.CreateObject("Slot " + i, go.Transform);
-            pos.Add(slot.Transform);
-            if (i < birds.Count && birds[i] is int kind) BirdContent.Create(world, slot.Transform, (BirdName)kind);
-        }
         return go.AddComponent<Branch>(b =>
         {
-            b.pos = pos;
             b.sprite = [.. Pictures];
             b.mainColi = collider;
         });
+    }
+
+    /// <summary>
+    /// Gives a branch made by <see cref="Make"/>, new or kept from an earlier board, everything a
+    /// branch has before its board starts: its name and place, the first picture, no bend, its
+    /// press area off, and no slots or birds.
+    /// </summary>
+    internal static void Dress(Branch branch, string name, Vector3 at, bool rightSide)
+    {
+        var go = branch.GameObject;
+        go.Name = name;
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalRotation = 0;
+        go.Transform.LocalScale = new Vector3(rightSide ? 1 : -1, 1, 1);
+
+        // The picture is painted for the left side; FlipX undoes the mirror of a left branch.
+        var picture = go.GetComponent<SpriteRenderer>()!;
+        picture.Sprite = Pictures[0];
+        picture.FlipX = true;
+        picture.SortingOrder = 0;
+        picture.DrawRotation = 0;
+        picture.Color = Color.White;
+        picture.Material = null;
+        // The bend follows the birds on the branch; switching the branch on enters the rest state.
+        go.GetComponent<Animator>()!.SetInteger("birdCount", 0);
+        branch.mainColi!.Enabled = false;
+        branch.pos.Clear();
+        branch.Renew();
     }
 
     private static AnimatorController BuildController()

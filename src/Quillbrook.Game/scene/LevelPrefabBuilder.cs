@@ -33,14 +33,10 @@ public static class LevelPrefabBuilder
 
         var board = world.CreateObject("Board", root.Transform);
         var dynamic = world.CreateObject("Dynamic", board.Transform);
-        var fixedPart = world.CreateObject("Static", board.Transform);
-
-        for (int i = 0; i < level.Branches.Count; i++)
-        {
-            var b = level.Branches[i];
-            BranchContent.Create(world, dynamic.Transform, "Branch " + i, new Vector3(b.X, b.Y, 0), b.Mirrored, b.Slots, b.Birds);
-        }
-        AddTrunks(world, fixedPart.Transform, level);
+        world.CreateObject("Static", board.Transform);
+        // The branches, birds and trunks are laid out for each play from the pieces earlier boards
+        // left (see BoardPool): the template holds only where they go.
+        root.GetComponent<LumoraLevelMap>()!.plan = new BoardPlan(level, Trunks(world, level));
         // The level map keeps the board as a switched-off template and plays copies of it; built
         // switched off, the copy the level manager makes of this prefab wakes nothing.
         dynamic.SetActive(false);
@@ -48,23 +44,34 @@ public static class LevelPrefabBuilder
         return root;
     }
 
-    private static readonly Sprite trunk = new("trunk", new Vector2(0.5f, 3f), new Vector2(0.5f, 0.5f));
-
     /// <summary>Trunks stand where the branch pictures start, so wide screens show branches growing from them.</summary>
-    private static void AddTrunks(World world, Transform parent, LevelDefinition level)
+    private static List<(Vector3 At, bool Flip)> Trunks(World world, LevelDefinition level)
     {
+        var places = new List<(Vector3, bool)>();
         var cam = world.MainCamera;
         float halfWidth = cam?.HalfWidth ?? 2.8125f, halfHeight = cam?.HalfHeight ?? 5f;
         float edge = MathF.Min(halfWidth + 0.05f, BoardGeometry.ColumnX + BoardGeometry.PivotFraction * BoardGeometry.BranchWidth - 0.1f);
-        foreach (float side in new[] { -1f, 1f })
+        for (int s = 0; s < 2; s++)
         {
-            if (!level.Branches.Any(b => (b.X < 0) == (side < 0))) continue;
+            float side = s == 0 ? -1f : 1f;
+            if (!HasBranchOn(level, side)) continue;
             for (float y = -halfHeight - 1; y < halfHeight + 1.5f; y += 2.9f)
-            {
-                var piece = world.CreateObject("Trunk", parent);
-                piece.Transform.LocalPosition = new Vector3(side * edge, y, 0.5f);
-                piece.AddComponent<SpriteRenderer>(r => { r.Sprite = trunk; r.SortingOrder = -1; r.FlipX = side > 0; });
-            }
+                places.Add((new Vector3(side * edge, y, 0.5f), side > 0));
         }
+        return places;
     }
+
+    private static bool HasBranchOn(LevelDefinition level, float side)
+    {
+        foreach (var b in level.Branches)
+            if ((b.X < 0) == (side < 0)) return true;
+        return false;
+    }
+}
+
+/// <summary>A level's board as its plays lay it out: the level's branches and birds, and where its trunks stand.</summary>
+public sealed class BoardPlan(LevelDefinition level, IReadOnlyList<(Vector3 At, bool Flip)> trunks)
+{
+    public LevelDefinition Level { get; } = level;
+    public IReadOnlyList<(Vector3 At, bool Flip)> Trunks { get; } = trunks;
 }
