@@ -136,7 +136,30 @@ public sealed class ResultPanel : Panel
 
     /// <summary>The score as shown: the decimal value cut to two places, so a stored 90.1 reads 90.1.</summary>
     public static string IqFigure(float iq) =>
-        (Math.Truncate((decimal)iq * 100) / 100).ToString("0.##", CultureInfo.InvariantCulture);
+        ShownIq(iq).ToString(IqFormat, CultureInfo.InvariantCulture);
+
+    private const string IqFormat = "0.##";
+    private const string IqPrefix = "IQ: ";
+
+    // A decimal, not a float: 90.1f times 100 is 9009.99… as a float, which would cut to 90.09.
+    private static decimal ShownIq(float iq) => Math.Truncate((decimal)iq * 100) / 100;
+
+    /// <summary>
+    /// Shows "IQ: " and the figure, formatted on the stack and compared with what the label shows:
+    /// a new string only when the shown figure changes (the count makes one a frame, not three).
+    /// </summary>
+    private void ShowIq(float iq)
+    {
+        Span<char> text = stackalloc char[48];
+        IqPrefix.CopyTo(text);
+        if (!ShownIq(iq).TryFormat(text[IqPrefix.Length..], out int written, IqFormat, CultureInfo.InvariantCulture))
+        {
+            iqText.Text = IqPrefix + IqFigure(iq);
+            return;
+        }
+        var shown = text[..(IqPrefix.Length + written)];
+        if (!shown.SequenceEqual(iqText.Text)) iqText.Text = new string(shown);
+    }
 
     public IEnumerator DoIQ()
     {
@@ -145,10 +168,10 @@ public sealed class ResultPanel : Panel
         while (a < iq - 1)
         {
             a = iq + (a - iq) * 0.9f;
-            iqText.Text = "IQ: " + IqFigure(a);
+            ShowIq(a);
             yield return null;
         }
-        iqText.Text = "IQ: " + IqFigure(iq);
+        ShowIq(iq);
         var t = iqText.Transform;
         for (float angle = 0; angle < 2 * MathF.PI; angle += MathF.PI / 20)
         {
