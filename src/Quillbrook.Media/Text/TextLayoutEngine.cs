@@ -62,7 +62,7 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
         if (language is null || language.RightToLeft)
             return false;
         IcuRuntime.EnsureStarted();
-        var primary = fonts.Primary(language);
+        var primary = PrimaryOf(language);
         if (!AllInFont(text, primary, language))
             return false;
 
@@ -83,6 +83,19 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
         line.Set(primary, size, placed.Length, width, Metrics(primary, size), missing);
         return true;
     }
+
+    /// <summary>
+    /// The language's primary font, kept by this engine: the catalogue's look-up takes the lock it
+    /// shares with every renderer, and a counter would take it every frame.
+    /// </summary>
+    private FontFace PrimaryOf(LanguageInfo language)
+    {
+        if (!primaryByLanguage.TryGetValue(language, out var face))
+            primaryByLanguage[language] = face = fonts.Primary(language);
+        return face;
+    }
+
+    private readonly Dictionary<LanguageInfo, FontFace> primaryByLanguage = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>True when the itemizer would keep every character of <paramref name="text"/> in <paramref name="primary"/>.</summary>
     private bool AllInFont(string text, FontFace primary, LanguageInfo language)
