@@ -212,6 +212,42 @@ public sealed class TextTests
         Assert.True(allocated < pixelBytes / 4, $"{allocated} B allocated for {pixelBytes} B of pixels");
     }
 
+    public static TheoryData<string, string, float, float, TextAlignment, float, bool> OneLineLabels => new()
+    {
+        { "IQ: 97.31", "en", 64, 500, TextAlignment.Center, 1.5f, true },
+        { "Level 12", "fr", 40, 0, TextAlignment.Left, 1f, true },
+        { "Niveau 12 · Ébène ß Ω Ж", "ru", 33.5f, 900, TextAlignment.Right, 2.25f, true },
+        { "office ffi fl", "en", 48, 0, TextAlignment.Center, 1.3f, true }, // ligatures: fewer glyphs than characters
+        { "Level \u0378 12", "en", 32, 0, TextAlignment.Left, 1f, true }, // a character no font has
+        { "+5 (x2) 12:30 - 100%", "tr", 20, 30, TextAlignment.Left, 1f, false }, // too wide: wrapped by the full layout
+        { "Trailing space ", "en", 30, 0, TextAlignment.Right, 1f, false },
+        { "<size=40>12</size> coins", "en", 30, 0, TextAlignment.Left, 1f, false },
+        { "レベル 12", "jp", 30, 0, TextAlignment.Left, 1f, false },
+        { "المستوى 12", "ar", 30, 0, TextAlignment.Right, 1f, false },
+    };
+
+    /// <summary>
+    /// A one-line label is measured and drawn into scratch from kept arrays; any label, that one
+    /// included, is drawn by <see cref="TextRenderer.Render"/> through the full layout. Both must give
+    /// the same size, baseline, line count, missing glyphs and pixels, whichever way the label went.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OneLineLabels))]
+    public void A_label_measured_and_drawn_into_scratch_matches_its_full_layout(string text, string language, float size, float maxWidth, TextAlignment alignment, float scale, bool oneLine)
+    {
+        var request = new TextRequest(text, language, size, new Rgba(250, 200, 40), maxWidth, alignment, Scale: scale);
+        Assert.Equal(oneLine, new TextLayoutEngine(FontCatalog.Shared).TryLayOutPlainLine(request, new PlainLine()));
+        var full = new TextRenderer().Render(request);
+        var renderer = new TextRenderer();
+        var measured = renderer.Measure(request);
+        var scratch = new byte[16];
+        var drawn = renderer.RenderInto(request, ref scratch);
+        var expected = new TextMetrics(full.Width, full.Height, full.Baseline, full.LineCount, full.MissingGlyphs);
+        Assert.Equal(expected, measured);
+        Assert.Equal(expected, new TextMetrics(drawn.Width, drawn.Height, drawn.Baseline, drawn.LineCount, drawn.MissingGlyphs));
+        Assert.Equal(full.Pixels, drawn.Pixels.AsSpan(0, drawn.Width * drawn.Height * 4).ToArray());
+    }
+
     [Fact]
     public void A_label_drawn_after_a_larger_one_carries_none_of_its_pixels()
     {

@@ -142,7 +142,7 @@ public sealed class TextTextures : IDisposable
     }
 
     /// <summary>Puts the raster on the shared page, laying the page out afresh once if it is full.</summary>
-    private bool Place(Entry entry, TextRaster raster)
+    private bool Place(Entry entry, DrawnText raster)
     {
         int w = raster.Width + 2 * Gutter, h = raster.Height + 2 * Gutter;
         if (w > PageSize || h > PageSize) return false;
@@ -184,7 +184,7 @@ public sealed class TextTextures : IDisposable
         return true;
     }
 
-    private void PlaceOwn(Entry entry, TextRaster raster)
+    private void PlaceOwn(Entry entry, DrawnText raster)
     {
         var tex = new Texture2D(device, raster.Width, raster.Height, false, SurfaceFormat.Color);
         tex.SetData(0, null, raster.Pixels, 0, raster.Width * raster.Height * 4);

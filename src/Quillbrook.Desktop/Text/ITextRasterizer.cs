@@ -8,5 +8,5 @@ public interface ITextRasterizer
     TextRaster Render(TextRequest request);
 
     /// <summary>As <see cref="Render"/>, the pixels in <paramref name="scratch"/> (grown when too small) and not kept: for a caller that uploads them at once.</summary>
-    TextRaster RenderInto(TextRequest request, ref byte[] scratch);
+    DrawnText RenderInto(TextRequest request, ref byte[] scratch);
 }

@@ -18,7 +18,7 @@ public sealed class MediaTextMeasurer(TextRenderer renderer) : ITextMeasurer
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0)) return new TextExtent(Vector2.Zero, 0);
         if (fontsMissing) return EstimatedTextMeasurer.Instance.Measure(text, fontSize, language, wrapWidth, richText);
-        if (!Languages.All.Any(l => l.Code == language)) language = "en";
+        if (Languages.Find(language) is null) language = "en";
         var request = new TextRequest(text, language, Math.Min(fontSize, 1000f), Rgba.White,
             Math.Max(0f, wrapWidth), Rich: richText);
         try

@@ -32,38 +32,38 @@ public sealed class MediaTextRasterizer : ITextRasterizer
 
     public TextRaster Render(TextRequest request)
     {
-        byte[]? none = null;
-        return Render(request, ref none);
-    }
-
-    public TextRaster RenderInto(TextRequest request, ref byte[] scratch)
-    {
-        byte[]? into = scratch;
-        var raster = Render(request, ref into);
-        scratch = into!;
-        return raster;
-    }
-
-    private TextRaster Render(TextRequest request, ref byte[]? scratch)
-    {
         if (fontsMissing) return Empty;
-        if (!IsKnownLanguage(request.Language)) request = request with { Language = "en" };
         try
         {
-            return scratch is null ? renderer.Render(request) : renderer.RenderInto(request, ref scratch!);
+            return renderer.Render(Known(request));
         }
         catch (MissingFontsException e)
         {
-            fontsMissing = true;
-            Log.Error(e.Message);
+            FontsWentMissing(e);
             return Empty;
         }
     }
 
-    private static bool IsKnownLanguage(string code)
+    public DrawnText RenderInto(TextRequest request, ref byte[] scratch)
     {
-        foreach (var l in Languages.All)
-            if (l.Code == code) return true;
-        return false;
+        if (fontsMissing) return Empty;
+        try
+        {
+            return renderer.RenderInto(Known(request), ref scratch);
+        }
+        catch (MissingFontsException e)
+        {
+            FontsWentMissing(e);
+            return Empty;
+        }
+    }
+
+    private static TextRequest Known(TextRequest request) =>
+        Languages.Find(request.Language) is null ? request with { Language = "en" } : request;
+
+    private void FontsWentMissing(MissingFontsException e)
+    {
+        fontsMissing = true;
+        Log.Error(e.Message);
     }
 }

@@ -63,6 +63,26 @@ public sealed class Animator : Component
     protected internal override void Awake() => ReserveParameters();
 
     /// <summary>
+    /// Looks up the methods its clips' events call on the object's components as it is now, so the
+    /// first time a panel opens in play does not search them by reflection: for a scene to call once
+    /// it is built (a panel's animator wakes only when the panel first opens). The look-ups are kept
+    /// by component type; a component added later is looked up when an event first reaches it.
+    /// </summary>
+    public void FindReceivers()
+    {
+        if (controller is null) return;
+        var states = controller.States;
+        var comps = GameObject.Components;
+        for (int s = 0; s < states.Count; s++)
+        {
+            if (states[s].Clip is not { } clip) continue;
+            foreach (var e in clip.Events)
+                for (int i = 0; i < comps.Count; i++)
+                    MessageCache.Find(comps[i].GetType(), e.Function, e.Parameter?.GetType());
+        }
+    }
+
+    /// <summary>
     /// Room in the parameter tables for every parameter the controller's transitions read, and a
     /// few more of each kind for those only its clips read (a branch's "birdCount"), made when the
     /// animator wakes (a level's start): the first set of each in play grows nothing.

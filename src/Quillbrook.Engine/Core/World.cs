@@ -15,8 +15,8 @@ public sealed class World
     private static readonly AsyncLocal<World?> running = new();
     private readonly List<GameObject> roots = new();
     private readonly System.Collections.ObjectModel.ReadOnlyCollection<GameObject> rootsView;
-    private readonly List<GameObject> destroyQueue = new();
-    private readonly List<Component> componentDestroyQueue = new();
+    private List<GameObject> destroyQueue = new(), objectsDestroying = new();
+    private List<Component> componentDestroyQueue = new(), componentsDestroying = new();
     private readonly List<IFrameSystem> systems = new();
     private readonly List<Canvas> canvases = new();
     private double fixedAccumulator;
@@ -193,19 +193,45 @@ public sealed class World
 
     private void FlushDestroyed()
     {
-        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        bool nested = flushing;
+        flushing = true;
+        try
         {
-            if (componentDestroyQueue.Count > 0)
+            while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
             {
-                var components = componentDestroyQueue.ToArray();
-                componentDestroyQueue.Clear();
-                foreach (var c in components) DestroyNow(c);
+                if (componentDestroyQueue.Count > 0)
+                {
+                    var components = Take(ref componentDestroyQueue, ref componentsDestroying, copy: nested);
+                    foreach (var c in components) DestroyNow(c);
+                    components.Clear();
+                }
+                var objects = Take(ref destroyQueue, ref objectsDestroying, copy: nested);
+                foreach (var go in objects) DestroyNow(go);
+                objects.Clear();
             }
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var go in batch) DestroyNow(go);
         }
+        finally { flushing = nested; }
         Lifecycle.Compact();
+    }
+
+    private bool flushing;
+
+    /// <summary>
+    /// What the queue holds, to be destroyed now, leaving the queue empty for what those destroys
+    /// queue in turn (the next round). The queue is swapped with a kept list rather than copied, so
+    /// a frame that destroys something makes no garbage; a flush from inside a destroy (a scene
+    /// load in an OnDestroy) takes a copy, as the kept list is being walked already.
+    /// </summary>
+    private static List<T> Take<T>(ref List<T> queue, ref List<T> spare, bool copy)
+    {
+        if (copy)
+        {
+            var items = new List<T>(queue);
+            queue.Clear();
+            return items;
+        }
+        (queue, spare) = (spare, queue);
+        return spare;
     }
 
     private void DestroyNow(Component c)

@@ -69,7 +69,13 @@ public sealed class RewardEffect : Component
             listCoinTransform.Add(child);
             listImg.Add(child.GameObject.GetComponentInChildren<Image>(true));
         }
+        // The icons of the largest flight are made with the scene, not at a win in play.
+        if (coinTemplate is not null) Get(ReservedIcons - 1);
+        CoinAt(ReservedIcons - 1);
     }
+
+    /// <summary>The most icons any flight asks for (the shop's coins), made once at the start.</summary>
+    public const int ReservedIcons = 15;
 
     protected override void Awake() => World.Objects.Register(this);
 

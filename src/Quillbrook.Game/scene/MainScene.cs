@@ -36,6 +36,8 @@ public static class MainScene
         WheelAndShopScreens.Register(parts);
         BoosterScreens.Register(parts);
         ControlsScreens.Register(parts);
+        // The screens' animation events find their methods now, not when each screen first opens in play.
+        foreach (var animator in world.FindAll<Animator>()) animator.FindReceivers();
         return parts;
     }
 }

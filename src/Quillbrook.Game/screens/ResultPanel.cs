@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Quillbrook.Engine;
 using Quillbrook.Game.Levels;
 using Quillbrook.Game.Monetization;
@@ -14,7 +12,7 @@ namespace Quillbrook.Game.Screens;
 /// and next, replay, home, the shop and a video for an extra hint. Its opening clip starts the
 /// reveal and credits the win's coins.
 /// </summary>
-public sealed class ResultPanel : Panel
+public sealed partial class ResultPanel : Panel
 {
     public static ResultPanel Instance => Registry.Get<ResultPanel>();
 
@@ -36,6 +34,10 @@ public sealed class ResultPanel : Panel
     public AudioClip?[] starSFXs = [];
     public AudioClip? whooshSFX, whooshSFX2, whooshSFX3;
     public bool isPopingUp;
+    private MedalReveal? medalReveal;
+    private MedalPop[] medalPops = [];
+    private IqCount? iqCount;
+    private NextPulse? nextPulse;
     /// <summary>The object the pulse of <see cref="DoPopUp"/> runs on (the next button).</summary>
     public Transform? popUpTarget;
 
@@ -84,93 +86,43 @@ public sealed class ResultPanel : Panel
         if (paid > 0 && listStarUI.Count > 1) RewardEffect.Instance.SetUp(Math.Clamp(paid / 3, 1, 10), listStarUI[1].Transform, false, 0, 0.3f, 0, false);
     }
 
-    // The opening clip's events start the reveal; each starts a routine of this screen.
+    // The opening clip's events start the reveal; each starts a routine of this screen. The
+    // routines' bodies are kept and run again at every win (see ResultPanelReveal), so a win
+    // screen's reveal makes no routine, iterator or wait; a start while the same routine still
+    // runs (the clip played again) begins it afresh.
     public void RevealMedals() => RevealMedals(totalStar);
-    public void RevealMedals(int stars) => StartCoroutine(PrepareMedal(stars));
-    public void CountIQ() => StartCoroutine(DoIQ());
+    public void RevealMedals(int stars) => (medalReveal ??= new MedalReveal(this)).Begin(stars);
+    public void CountIQ() => (iqCount ??= new IqCount(this)).Begin();
     public void PulseNext()
     {
-        if (popUpTarget is not null) StartCoroutine(DoPopUp(popUpTarget));
-    }
-
-    public IEnumerator PrepareMedal(int totalStar)
-    {
-        foreach (var m in listStarUI) m.SetActive(false);
-        var sound = SoundManager.Instance;
-        sound?.PlaySFX(whooshSFX, 1);
-        sound?.PlaySFX(whooshSFX2, 1);
-        yield return new WaitForSeconds(0.2f);
-        for (int i = 0; i < totalStar && i < listStarUI.Count; i++)
-        {
-            sound?.PlaySFX(i < starSFXs.Length ? starSFXs[i] : null, 0.8f);
-            sound?.PlaySFX(whooshSFX3, 1);
-            yield return new WaitForSeconds(0.06f);
-            StartCoroutine(MedalPop(i));
-            float left = 0.34f;
-            while (left > 0)
-            {
-                left -= Time.DeltaTime;
-                yield return null;
-            }
-        }
-    }
-
-    public IEnumerator MedalPop(int i)
-    {
-        var medal = listStarUI[i];
-        medal.SetActive(true);
-        if (i < fireworkStars.Count) fireworkStars[i]?.Play();
-        var image = medal.GetComponent<Image>();
-        var t = medal.Transform;
-        if (image is not null) image.Color = image.Color with { A = 0 };
-        t.LocalScale = new Vector3(2, 2, 1);
-        while (t.LocalScale.X > 1.2f)
-        {
-            t.LocalScale = Vector3.Lerp(t.LocalScale, new Vector3(1, 1, 0), 0.2f);
-            if (image is not null) image.Color = image.Color with { A = image.Color.A + (1 - image.Color.A) * 0.2f };
-            yield return null;
-        }
-        t.LocalScale = Vector3.One;
-        if (image is not null) image.Color = image.Color with { A = 1 };
+        if (popUpTarget is not null) (nextPulse ??= new NextPulse(this)).Begin(popUpTarget);
     }
 
     /// <summary>The score as shown: the decimal value cut to two places, so a stored 90.1 reads 90.1.</summary>
     public static string IqFigure(float iq) =>
-        (Math.Truncate((decimal)iq * 100) / 100).ToString("0.##", CultureInfo.InvariantCulture);
+        ShownIq(iq).ToString(IqFormat, CultureInfo.InvariantCulture);
 
-    public IEnumerator DoIQ()
-    {
-        float iq = PrefInfo.GetIQ();
-        float a = 0;
-        while (a < iq - 1)
-        {
-            a = iq + (a - iq) * 0.9f;
-            iqText.Text = "IQ: " + IqFigure(a);
-            yield return null;
-        }
-        iqText.Text = "IQ: " + IqFigure(iq);
-        var t = iqText.Transform;
-        for (float angle = 0; angle < 2 * MathF.PI; angle += MathF.PI / 20)
-        {
-            float s = 1 + MathF.Sin(angle) / 7;
-            t.LocalScale = new Vector3(s, s, t.LocalScale.Z);
-            yield return null;
-        }
-        t.LocalScale = Vector3.One;
-    }
+    private const string IqFormat = "0.##";
+    private const string IqPrefix = "IQ: ";
 
-    public IEnumerator DoPopUp(Transform t)
+    // A decimal, not a float: 90.1f times 100 is 9009.99… as a float, which would cut to 90.09.
+    private static decimal ShownIq(float iq) => Math.Truncate((decimal)iq * 100) / 100;
+
+    /// <summary>
+    /// Shows "IQ: " and the figure, formatted on the stack and compared with what the label shows:
+    /// a new string only when the shown figure changes (the count makes one a frame, not two).
+    /// </summary>
+    private void ShowIq(float iq)
     {
-        isPopingUp = true;
-        float angle = 0;
-        while (isPopingUp)
+        Span<char> text = stackalloc char[48];
+        IqPrefix.CopyTo(text);
+        if (!ShownIq(iq).TryFormat(text[IqPrefix.Length..], out int written, IqFormat, CultureInfo.InvariantCulture))
         {
-            float s = 1 + MathF.Sin(angle) / 10;
-            t.LocalScale = new Vector3(s, s, 1);
-            angle += MathF.PI / 15;
-            yield return null;
+            iqText.Text = IqPrefix + IqFigure(iq);
+            return;
         }
-        t.LocalScale = Vector3.One;
+        var shown = text[..(IqPrefix.Length + written)];
+        if (!shown.SequenceEqual(iqText.Text)) iqText.Text = new string(shown);
     }
 
     public void Next()

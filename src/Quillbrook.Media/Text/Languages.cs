@@ -27,8 +27,16 @@ public static class Languages
         new("id", "Noto Sans", "id", false, "Tingkat 12 — Selamat!"),
     ];
 
+    /// <summary>The language of <paramref name="code"/>, or null for a code that is not one of them.</summary>
+    public static LanguageInfo? Find(string code)
+    {
+        for (var i = 0; i < All.Count; i++) // by index: an interface's enumerator would be made on every call
+            if (All[i].Code == code) return All[i];
+        return null;
+    }
+
     public static LanguageInfo Get(string code) =>
-        All.FirstOrDefault(l => l.Code == code)
+        Find(code)
         ?? throw new ArgumentException(
             $"Unknown language code \"{code}\"; expected one of {string.Join(", ", All.Select(l => l.Code))}.", nameof(code));
 }

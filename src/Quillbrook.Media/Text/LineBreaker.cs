@@ -60,7 +60,7 @@ internal static class LineBreaker
     }
 
     /// <summary>Characters after which ICU's line breaking always ends a line (newlines are split off before).</summary>
-    private static bool HasForcedBreak(string text) => text.AsSpan().IndexOfAny("\r\v\f\u0085\u2028\u2029") >= 0;
+    internal static bool HasForcedBreak(string text) => text.AsSpan().IndexOfAny("\r\v\f\u0085\u2028\u2029") >= 0;
 
     /// <summary>Where a line may end in <paramref name="paragraph"/>, as offsets after the break.</summary>
     internal static int[] Opportunities(string paragraph, string bcp47)
@@ -92,7 +92,7 @@ internal static class LineBreaker
         return end;
     }
 
-    private static float Width(string text, float[] advances, int start, int end)
+    internal static float Width(string text, float[] advances, int start, int end)
     {
         end = TrimEnd(text, start, end);
         var width = 0f;

@@ -23,29 +23,44 @@ internal static class Shaper
         }
 
         var face = item.Face!;
-        // One buffer a thread, cleared for each run, and one language object per language:
-        // a counting label shapes a new text every frame.
+        var buffer = ShapeInBuffer(paragraph, item.Start, item.Length, face, item.RightToLeft, language);
+        var glyphs = new PlacedGlyph[buffer.Length];
+        var x = Place(buffer, face, item.Size, paragraphOffset, glyphs);
+        return new ShapedRun(face, item.Size, paragraphOffset + item.Start, item.Length, item.RightToLeft, glyphs, x, null);
+    }
+
+    /// <summary>
+    /// Shapes a stretch of text in the thread's buffer, which holds the result until the next shaping.
+    /// One buffer a thread, cleared for each run, and one language object per language:
+    /// a counting label shapes a new text every frame.
+    /// </summary>
+    public static HarfBuzzSharp.Buffer ShapeInBuffer(string text, int start, int length, FontFace face, bool rightToLeft, LanguageInfo language)
+    {
         var buffer = reused ??= new HarfBuzzSharp.Buffer();
         buffer.ClearContents();
-        buffer.AddUtf16(paragraph, item.Start, item.Length);
-        buffer.Direction = item.RightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
-        buffer.Language = Languages.GetOrAdd(language.Bcp47, code => new Language(code));
+        buffer.AddUtf16(text, start, length);
+        buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.Language = Languages.GetOrAdd(language.Bcp47, static code => new Language(code));
         buffer.GuessSegmentProperties();
         face.Font.Shape(buffer);
+        return buffer;
+    }
 
+    /// <summary>Places the buffer's glyphs at <paramref name="size"/> pixels into <paramref name="glyphs"/>; returns their total advance.</summary>
+    public static float Place(HarfBuzzSharp.Buffer buffer, FontFace face, float size, int clusterOffset, Span<PlacedGlyph> glyphs)
+    {
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
-        var scale = item.Size / face.UnitsPerEm;
-        var glyphs = new PlacedGlyph[infos.Length];
+        var scale = size / face.UnitsPerEm;
         var x = 0f;
         for (var i = 0; i < infos.Length; i++)
         {
             var advance = positions[i].XAdvance * scale;
-            glyphs[i] = new PlacedGlyph((ushort)infos[i].Codepoint, paragraphOffset + (int)infos[i].Cluster,
+            glyphs[i] = new PlacedGlyph((ushort)infos[i].Codepoint, clusterOffset + (int)infos[i].Cluster,
                 x + positions[i].XOffset * scale, -positions[i].YOffset * scale, advance);
             x += advance;
         }
-        return new ShapedRun(face, item.Size, paragraphOffset + item.Start, item.Length, item.RightToLeft, glyphs, x, null);
+        return x;
     }
 }
 

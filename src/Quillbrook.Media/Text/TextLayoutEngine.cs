@@ -43,6 +43,73 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
         return new TextLayout(styled.Text, lines, width, height, missing);
     }
 
+    /// <summary>
+    /// Lays out <paramref name="request"/> into <paramref name="line"/> when it is one line of
+    /// plain left-to-right text in the language's own font: no markup, no line break, nothing
+    /// right to left, every character in the primary font, no trailing space, and fitting its
+    /// width. It is then laid out exactly as <see cref="Layout"/> would (one item, one run), but
+    /// into kept arrays, so a counter showing a new number every frame makes nothing. False,
+    /// with <paramref name="line"/> left unusable, for any other text.
+    /// </summary>
+    public bool TryLayOutPlainLine(TextRequest request, PlainLine line)
+    {
+        request.Validate();
+        var text = request.Text;
+        if (text.Length == 0 || (request.Rich && text.Contains('<')) || text.AsSpan().IndexOfAny('\n', '\r') >= 0
+            || !IsPlainLeftToRight(text) || LineBreaker.TrimEnd(text, 0, text.Length) != text.Length)
+            return false;
+        var language = Languages.Find(request.Language);
+        if (language is null || language.RightToLeft)
+            return false;
+        IcuRuntime.EnsureStarted();
+        var primary = PrimaryOf(language);
+        if (!AllInFont(text, primary, language))
+            return false;
+
+        var size = request.FontSize * request.Scale;
+        var buffer = Shaper.ShapeInBuffer(text, 0, text.Length, primary, rightToLeft: false, language);
+        var (glyphs, advances) = line.Prepare(buffer.Length, text.Length);
+        var placed = glyphs.AsSpan(0, buffer.Length);
+        var width = Shaper.Place(buffer, primary, size, 0, placed);
+        int missing = 0;
+        foreach (var g in placed)
+        {
+            advances[g.Cluster] += g.Advance;
+            if (g.Glyph == 0 && !Unicode.IsInvisible(text[g.Cluster])) missing++;
+        }
+        var maxWidth = request.MaxWidth * request.Scale;
+        if (maxWidth > 0 && (LineBreaker.Width(text, advances, 0, text.Length) > maxWidth || LineBreaker.HasForcedBreak(text)))
+            return false;
+        line.Set(primary, size, placed.Length, width, Metrics(primary, size), missing);
+        return true;
+    }
+
+    /// <summary>
+    /// The language's primary font, kept by this engine: the catalogue's look-up takes the lock it
+    /// shares with every renderer, and a counter would take it every frame.
+    /// </summary>
+    private FontFace PrimaryOf(LanguageInfo language)
+    {
+        if (!primaryByLanguage.TryGetValue(language, out var face))
+            primaryByLanguage[language] = face = fonts.Primary(language);
+        return face;
+    }
+
+    private readonly Dictionary<LanguageInfo, FontFace> primaryByLanguage = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>True when the itemizer would keep every character of <paramref name="text"/> in <paramref name="primary"/>.</summary>
+    private bool AllInFont(string text, FontFace primary, LanguageInfo language)
+    {
+        for (var i = 0; i < text.Length;)
+        {
+            var codePoint = Unicode.CodePointAt(text, i, out var units);
+            if (!primary.HasGlyph(codePoint) && fonts.For(codePoint, primary, language) != primary)
+                return false;
+            i += units;
+        }
+        return true;
+    }
+
     private void LayParagraph(string paragraph, int offset, StyledText styled, LanguageInfo language, FontFace primary,
         float baseSize, float maxWidth, List<LaidLine> lines)
     {

@@ -21,6 +21,7 @@ public sealed class TextRenderer
     private readonly SKPaint paint = new() { IsAntialias = true };
     private readonly SKFont font = new() { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.None };
     private readonly SKTextBlobBuilder blobs = new();
+    private readonly PlainLine plainLine = new();
     private ushort[] glyphIds = new ushort[64];
     private SKPoint[] glyphPoints = new SKPoint[64];
     private SKBitmap? bitmap;
@@ -49,7 +50,9 @@ public sealed class TextRenderer
             if (cache.TryGetValue(request, out var cached))
                 return cached;
             var layout = engine.Layout(request);
-            var raster = Rasterize(layout, request);
+            byte[]? none = null;
+            var drawn = Rasterize(layout, request, ref none);
+            var raster = new TextRaster(drawn.Width, drawn.Height, drawn.Pixels, drawn.Baseline, drawn.LineCount, drawn.MissingGlyphs);
             if (cache.Count >= CacheLimit)
                 cache.Clear();
             cache[request] = raster;
@@ -63,16 +66,18 @@ public sealed class TextRenderer
     /// every label) and the raster is not kept. A counter that shows a new number every frame then
     /// neither allocates a picture's worth of pixels a frame nor fills the cache with numbers shown once.
     /// </summary>
-    public TextRaster RenderInto(TextRequest request, ref byte[] scratch)
+    public DrawnText RenderInto(TextRequest request, ref byte[] scratch)
     {
         lock (gate)
         {
             if (cache.TryGetValue(request, out var cached))
                 return cached;
             byte[]? into = scratch;
-            var raster = Rasterize(engine.Layout(request), request, ref into);
+            var drawn = engine.TryLayOutPlainLine(request, plainLine)
+                ? Rasterize(plainLine, request, ref into)
+                : Rasterize(engine.Layout(request), request, ref into);
             scratch = into!;
-            return raster;
+            return drawn;
         }
     }
 
@@ -82,8 +87,13 @@ public sealed class TextRenderer
         {
             if (cache.TryGetValue(request, out var cached))
                 return new TextMetrics(cached.Width, cached.Height, cached.Baseline, cached.LineCount, cached.MissingGlyphs);
+            if (engine.TryLayOutPlainLine(request, plainLine))
+            {
+                var (w, h, _, py) = Frame(plainLine.Width, plainLine.Height, request);
+                return new TextMetrics(w, h, py + plainLine.Ascent, 1, plainLine.MissingGlyphs);
+            }
             var layout = engine.Layout(request);
-            var (width, height, padX, padY) = Frame(layout, request);
+            var (width, height, padX, padY) = Frame(layout.Width, layout.Height, request);
             var baseline = layout.Lines.Count > 0 ? padY + layout.Lines[0].Ascent : padY;
             return new TextMetrics(width, height, baseline, layout.Lines.Count, layout.MissingGlyphs);
         }
@@ -96,53 +106,72 @@ public sealed class TextRenderer
     }
 
     /// <summary>Room around the ink: glyphs may overhang their advance (italics, Arabic swashes, marks).</summary>
-    private static (int Width, int Height, float PadX, float PadY) Frame(TextLayout layout, TextRequest request)
+    private static (int Width, int Height, float PadX, float PadY) Frame(float layoutWidth, float layoutHeight, TextRequest request)
     {
         var size = request.FontSize * request.Scale;
         var padX = MathF.Ceiling(Math.Max(2f, size * 0.12f));
         var padY = MathF.Ceiling(Math.Max(1f, size * 0.06f));
-        var width = Math.Max(1, (int)MathF.Ceiling(layout.Width + 2 * padX));
-        var height = Math.Max(1, (int)MathF.Ceiling(layout.Height + 2 * padY));
+        var width = Math.Max(1, (int)MathF.Ceiling(layoutWidth + 2 * padX));
+        var height = Math.Max(1, (int)MathF.Ceiling(layoutHeight + 2 * padY));
         return (width, height, padX, padY);
-    }
-
-    private TextRaster Rasterize(TextLayout layout, TextRequest request)
-    {
-        byte[]? none = null;
-        return Rasterize(layout, request, ref none);
     }
 
     /// <summary>
     /// The raster's pixels in a new array, or in <paramref name="scratch"/> when one is given.
     /// Every label is drawn into the top-left corner of one kept bitmap, clipped to its own size,
-    /// with one kept paint, font and blob builder: a counter showing a new number each frame then
-    /// makes no Skia objects but the text blob.
+    /// with one kept paint, font and blob builder, and each run's blob is drawn without a managed
+    /// wrapper: a counter showing a new number each frame makes no Skia object. A label of one
+    /// plain line is also laid out into kept arrays (<see cref="PlainLine"/>) for a measure or a
+    /// raster into scratch, so such a counter allocates nothing at all.
     /// </summary>
-    private TextRaster Rasterize(TextLayout layout, TextRequest request, ref byte[]? scratch)
+    private DrawnText Rasterize(TextLayout layout, TextRequest request, ref byte[]? scratch)
     {
-        var (width, height, padX, padY) = Frame(layout, request);
-        var canvas = CanvasFor(width, height);
-        canvas.Save();
-        canvas.ClipRect(new SKRect(0, 0, width, height));
-        canvas.Clear(SKColors.Transparent);
-        paint.Color = new SKColor(request.Color.R, request.Color.G, request.Color.B, request.Color.A);
+        var (width, height, padX, padY) = Frame(layout.Width, layout.Height, request);
+        var canvas = BeginRaster(width, height, request.Color);
         var top = padY;
         foreach (var line in layout.Lines)
         {
             var baseline = top + line.Ascent;
-            var share = request.Alignment switch
-            {
-                TextAlignment.Center => 0.5f,
-                TextAlignment.Right => 1f,
-                _ => 0f,
-            };
-            var left = padX + (layout.Width - line.Width) * share;
+            var left = padX + (layout.Width - line.Width) * Share(request.Alignment);
             foreach (var run in line.Runs)
                 DrawRun(canvas, run, left, baseline);
             top = baseline + line.Descent + line.Leading;
         }
-        canvas.Restore();
         var firstBaseline = layout.Lines.Count > 0 ? padY + layout.Lines[0].Ascent : padY;
+        return EndRaster(width, height, firstBaseline, layout.Lines.Count, layout.MissingGlyphs, ref scratch);
+    }
+
+    /// <summary>As the layout's raster, for a label laid out as one plain line (its only run fills the label's width).</summary>
+    private DrawnText Rasterize(PlainLine line, TextRequest request, ref byte[]? scratch)
+    {
+        var (width, height, padX, padY) = Frame(line.Width, line.Height, request);
+        var canvas = BeginRaster(width, height, request.Color);
+        var baseline = padY + line.Ascent;
+        DrawGlyphs(canvas, line.Face, line.Size, line.Glyphs, padX, baseline);
+        return EndRaster(width, height, baseline, 1, line.MissingGlyphs, ref scratch);
+    }
+
+    private static float Share(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.Center => 0.5f,
+        TextAlignment.Right => 1f,
+        _ => 0f,
+    };
+
+    /// <summary>The kept canvas, clipped to the label's corner, cleared, the paint in the label's colour.</summary>
+    private SKCanvas BeginRaster(int width, int height, Rgba color)
+    {
+        var canvas = CanvasFor(width, height);
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, width, height));
+        canvas.Clear(SKColors.Transparent);
+        paint.Color = new SKColor(color.R, color.G, color.B, color.A);
+        return canvas;
+    }
+
+    private DrawnText EndRaster(int width, int height, float firstBaseline, int lineCount, int missingGlyphs, ref byte[]? scratch)
+    {
+        canvas!.Restore();
         var length = width * height * 4;
         byte[] kept;
         if (scratch is null) kept = new byte[length];
@@ -152,7 +181,7 @@ public sealed class TextRenderer
             kept = scratch;
         }
         CopyCorner(width, height, kept);
-        return new TextRaster(width, height, kept, firstBaseline, layout.Lines.Count, layout.MissingGlyphs);
+        return new DrawnText(width, height, kept, firstBaseline, lineCount, missingGlyphs);
     }
 
     /// <summary>The kept canvas, its bitmap grown (never shrunk) to hold a label of this size.</summary>
@@ -194,11 +223,16 @@ public sealed class TextRenderer
             PictureRasterizer.PaintInto(canvas, recipe, new SKRect(x + (side - w) / 2, bottom - h, x + (side + w) / 2, bottom));
             return;
         }
-        var count = run.Glyphs.Length;
+        DrawGlyphs(canvas, run.Face!, run.Size, run.Glyphs, left, baseline);
+    }
+
+    private void DrawGlyphs(SKCanvas canvas, FontFace face, float size, ReadOnlySpan<PlacedGlyph> glyphs, float left, float baseline)
+    {
+        var count = glyphs.Length;
         if (count == 0)
             return;
-        font.Typeface = run.Face!.Typeface;
-        font.Size = run.Size;
+        font.Typeface = face.Typeface;
+        font.Size = size;
         if (glyphIds.Length < count)
         {
             glyphIds = new ushort[Math.Max(count, 2 * glyphIds.Length)];
@@ -206,12 +240,10 @@ public sealed class TextRenderer
         }
         for (var i = 0; i < count; i++)
         {
-            glyphIds[i] = run.Glyphs[i].Glyph;
-            glyphPoints[i] = new SKPoint(left + run.Glyphs[i].X, baseline + run.Glyphs[i].Y);
+            glyphIds[i] = glyphs[i].Glyph;
+            glyphPoints[i] = new SKPoint(left + glyphs[i].X, baseline + glyphs[i].Y);
         }
         blobs.AddPositionedRun(glyphIds.AsSpan(0, count), font, glyphPoints.AsSpan(0, count));
-        using var blob = blobs.Build();
-        if (blob is not null)
-            canvas.DrawText(blob, 0, 0, paint);
+        NativeTextBlob.DrawAndRelease(blobs, canvas, paint);
     }
 }

@@ -19,7 +19,7 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 /// <c>&lt;size=N&gt;</c> tags are in label units; <see cref="Scale"/> (real pixels per label
 /// unit, the window's density) turns them into pixels. MaxWidth 0 means no wrapping.
 /// </summary>
-public sealed record TextRequest(
+public readonly record struct TextRequest(
     string Text,
     string Language,
     float FontSize,
@@ -49,7 +49,19 @@ public sealed record TextRequest(
 /// is the first line's baseline in pixels from the top; <see cref="MissingGlyphs"/> counts
 /// characters that no installed font could show (drawn as .notdef boxes).
 /// </summary>
-public sealed record TextRaster(int Width, int Height, byte[] Pixels, float Baseline, int LineCount, int MissingGlyphs);
+public sealed record TextRaster(int Width, int Height, byte[] Pixels, float Baseline, int LineCount, int MissingGlyphs)
+{
+    public static implicit operator DrawnText(TextRaster raster) =>
+        new(raster.Width, raster.Height, raster.Pixels, raster.Baseline, raster.LineCount, raster.MissingGlyphs);
+}
+
+/// <summary>
+/// A label drawn for a caller that copies its pixels away at once: as <see cref="TextRaster"/>, but a
+/// value, so a counter drawn anew every frame makes no object for it. <see cref="Pixels"/> may be the
+/// caller's scratch buffer (longer than the label's pixels) or a kept raster's pixels: read-only, and only
+/// until the next label is drawn.
+/// </summary>
+public readonly record struct DrawnText(int Width, int Height, byte[] Pixels, float Baseline, int LineCount, int MissingGlyphs);
 
 /// <summary>The size a label will take, without its pixels.</summary>
 public readonly record struct TextMetrics(int Width, int Height, float Baseline, int LineCount, int MissingGlyphs);
