@@ -25,6 +25,7 @@ public sealed class StoreTests : IDisposable
             store.SetString("Digits", "0123"); // text that looks like a number stays text
             store.SetString("Empty", "");
             store.SetString("Word", "مرحبا 😀");
+            store.SetString("Long", new string('ж', 3000)); // more than a set encodes on the stack
             store.SetInt("Overwritten", 1);
             store.SetString("Overwritten", "now text");
             store.SetInt("Gone", 5);
@@ -40,6 +41,7 @@ public sealed class StoreTests : IDisposable
         Assert.True(again.HasKey("Empty"));
         Assert.Equal("", again.GetString("Empty", "default"));
         Assert.Equal("مرحبا 😀", again.GetString("Word"));
+        Assert.Equal(new string('ж', 3000), again.GetString("Long"));
         Assert.Equal("now text", again.GetString("Overwritten"));
         Assert.Equal(7, again.GetInt("Overwritten", 7));
         Assert.False(again.HasKey("Gone"));
@@ -74,6 +76,29 @@ public sealed class StoreTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(100, sum);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_durable_set_of_a_known_key_makes_no_garbage_and_still_reaches_the_file()
+    {
+        string[] keys = ["Coin", "Hint", "Mode0_Level"];
+        using (var store = Open())
+        {
+            foreach (var k in keys) store.SetInt(k, 1);
+            store.SetString("LastDay", "2026-12-30");
+            store.SetFloat("Volume", 0.5f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++)
+            {
+                store.SetInt(keys[i % keys.Length], i);
+                store.SetString("LastDay", "2026-12-31");
+                store.SetFloat("Volume", i / 100f);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        using var again = Open();
+        Assert.Equal((48, 49, 47), (again.GetInt("Coin"), again.GetInt("Hint"), again.GetInt("Mode0_Level")));
+        Assert.Equal(("2026-12-31", 0.49f), (again.GetString("LastDay"), again.GetFloat("Volume")));
     }
 
     public static TheoryData<string, Func<IKeyValueStore, object>, object> Mismatches => new()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Quillbrook.Engine;
+using SQLitePCL;
 
 namespace Quillbrook.Desktop.Storage;
 
@@ -22,8 +23,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private enum Kind { Integer = 0, Float = 1, Text = 2 }
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand select, upsert, delete, deleteAll, exists, begin, commit, rollback;
-    private readonly SqliteParameter selectKey, upsertKey, upsertKind, upsertValue, deleteKey, existsKey;
+    private readonly SqliteCommand select, exists;
+    private readonly SqliteParameter selectKey, existsKey;
+    // The writes run at every win and every coin: straight through SQLite, with nothing made per set.
+    private readonly RawStatement upsert, delete, deleteAll, begin, commit, rollback;
     /// <summary>Every entry read or written so far, as the table holds it; a key the table lacks is kept as absent.</summary>
     private readonly Dictionary<string, Known> known = new(StringComparer.Ordinal);
     /// <summary>Sets and deletes (no value) not yet in the file: those of a batch still running, or all since the disk filled.</summary>
@@ -32,8 +35,16 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private bool deleteAllUnsaved;
     private int batchDepth;
 
-    /// <summary>An entry as read: its kind and value, or no value when the table has none (or a NULL).</summary>
-    private readonly record struct Known(Kind Kind, object? Value);
+    /// <summary>
+    /// An entry as read: its kind and value, or no value (<see cref="Present"/> false) when the
+    /// table has none (or a NULL). The value sits in the field of its kind, so a set boxes nothing.
+    /// </summary>
+    private readonly record struct Known(Kind Kind, bool Present, long Number = 0, double Real = 0, string? Text = null)
+    {
+        public static Known Of(int value) => new(Kind.Integer, true, Number: value);
+        public static Known Of(float value) => new(Kind.Float, true, Real: value);
+        public static Known Of(string value) => new(Kind.Text, true, Text: value);
+    }
 
     public string Path { get; }
     /// <summary>Where a damaged file was moved at open, if it was.</summary>
@@ -56,25 +67,17 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
         select = Prepare("SELECT kind, value FROM entries WHERE key = $key", out selectKey);
         exists = Prepare("SELECT 1 FROM entries WHERE key = $key", out existsKey);
-        delete = Prepare("DELETE FROM entries WHERE key = $key", out deleteKey);
-        deleteAll = Plain("DELETE FROM entries");
+        // The analytics queue writes to the same file from its own connection: a write that finds
+        // it holding the lock waits for it, as the data library's commands do, instead of failing.
+        raw.sqlite3_busy_timeout(connection.Handle, 30_000);
+        delete = new RawStatement(connection, "DELETE FROM entries WHERE key = ?1");
+        deleteAll = new RawStatement(connection, "DELETE FROM entries");
         // Immediate: the write lock is taken at the start, so a record never fails half-way for want of it.
-        begin = Plain("BEGIN IMMEDIATE");
-        commit = Plain("COMMIT");
-        rollback = Plain("ROLLBACK");
-        upsert = Prepare("INSERT INTO entries (key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value", out upsertKey);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        upsertValue = upsert.Parameters.Add("$value", SqliteType.Blob);
-        upsert.Prepare();
-    }
-
-    private SqliteCommand Plain(string sql)
-    {
-        var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Prepare();
-        return cmd;
+        begin = new RawStatement(connection, "BEGIN IMMEDIATE");
+        commit = new RawStatement(connection, "COMMIT");
+        rollback = new RawStatement(connection, "ROLLBACK");
+        upsert = new RawStatement(connection, "INSERT INTO entries (key, kind, value) VALUES (?1, ?2, ?3) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
     }
 
     private SqliteCommand Prepare(string sql, out SqliteParameter key)
@@ -82,7 +85,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         key = cmd.Parameters.Add("$key", SqliteType.Text);
-        if (!sql.Contains("$value", StringComparison.Ordinal)) cmd.Prepare();
+        cmd.Prepare();
         return cmd;
     }
 
@@ -98,7 +101,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             c.Open();
             // Opened read-only, the store would fail at the first set; the data is fine, so it stays where it is.
-            if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1)
+            if (raw.sqlite3_db_readonly(c.Handle, "main") == 1)
                 throw new StoreUnusableException($"The saved data at {path} is read-only, so progress could not be kept. Make it writable (chmod u+w), or pick another data folder with --data-dir DIR.");
             // Before anything is written: a file of another program's tables is not ours to change.
             var foreign = ForeignTables(c);
@@ -176,11 +179,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         return target;
     }
 
-    private bool TryRead(string key, Kind kind, out object value)
+    private bool TryRead(string key, Kind kind, out Known entry)
     {
-        if (!known.TryGetValue(key, out var entry)) known[key] = entry = Query(key);
-        value = entry.Value!;
-        return entry.Value is not null && entry.Kind == kind;
+        if (!known.TryGetValue(key, out entry)) known[key] = entry = Query(key);
+        return entry.Present && entry.Kind == kind;
     }
 
     private Known Query(string key)
@@ -189,29 +191,27 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         selectKey.Value = key;
         using var reader = select.ExecuteReader();
         if (!reader.Read() || reader.IsDBNull(1)) return default;
-        var kind = (Kind)reader.GetInt32(0);
-        object? value = kind switch
+        return (Kind)reader.GetInt32(0) switch
         {
-            Kind.Integer => (int)reader.GetInt64(1),
-            Kind.Float => (float)reader.GetDouble(1),
-            Kind.Text => reader.GetString(1),
-            _ => null, // a kind this build does not know reads as absent, as before
+            Kind.Integer => Known.Of((int)reader.GetInt64(1)),
+            Kind.Float => Known.Of((float)reader.GetDouble(1)),
+            Kind.Text => Known.Of(reader.GetString(1)),
+            _ => default, // a kind this build does not know reads as absent, as before
         };
-        return new Known(kind, value);
     }
 
-    public int GetInt(string key, int defaultValue = 0) => TryRead(key, Kind.Integer, out var v) ? (int)v : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => TryRead(key, Kind.Float, out var v) ? (float)v : defaultValue;
-    public string GetString(string key, string defaultValue = "") => TryRead(key, Kind.Text, out var v) ? (string)v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => TryRead(key, Kind.Integer, out var v) ? (int)v.Number : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => TryRead(key, Kind.Float, out var v) ? (float)v.Real : defaultValue;
+    public string GetString(string key, string defaultValue = "") => TryRead(key, Kind.Text, out var v) ? v.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, new Known(Kind.Integer, value));
-    public void SetFloat(string key, float value) => Write(key, new Known(Kind.Float, value));
-    public void SetString(string key, string value) => Write(key, new Known(Kind.Text, value ?? throw new ArgumentNullException(nameof(value))));
+    public void SetInt(string key, int value) => Write(key, Known.Of(value));
+    public void SetFloat(string key, float value) => Write(key, Known.Of(value));
+    public void SetString(string key, string value) => Write(key, Known.Of(value ?? throw new ArgumentNullException(nameof(value))));
 
     public bool HasKey(string key)
     {
-        if (known.TryGetValue(key, out var entry) && entry.Value is not null) return true;
-        if (unsaved.TryGetValue(key, out entry) || deleteAllUnsaved) return entry.Value is not null;
+        if (known.TryGetValue(key, out var entry) && entry.Present) return true;
+        if (unsaved.TryGetValue(key, out entry) || deleteAllUnsaved) return entry.Present;
         existsKey.Value = key;
         return exists.ExecuteScalar() is not null;
     }
@@ -242,7 +242,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             writes();
             return;
         }
-        var unsavedBefore = new Dictionary<string, Known>(unsaved, StringComparer.Ordinal);
+        // Nothing waits outside a batch unless the disk is full: then only is there something to put back.
+        var unsavedBefore = unsaved.Count == 0 ? null : new Dictionary<string, Known>(unsaved, StringComparer.Ordinal);
         bool deleteAllBefore = deleteAllUnsaved;
         batchDepth++;
         try
@@ -254,7 +255,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             // None of the record is kept: what is in memory goes back to the table plus what was
             // waiting before the batch began, and the rest is read again when asked for.
             unsaved.Clear();
-            foreach (var (k, e) in unsavedBefore) unsaved[k] = e;
+            if (unsavedBefore is not null)
+                foreach (var (k, e) in unsavedBefore) unsaved[k] = e;
             deleteAllUnsaved = deleteAllBefore;
             known.Clear();
             foreach (var (k, e) in unsaved) known[k] = e;
@@ -281,16 +283,16 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         if (batchDepth > 0 || (unsaved.Count == 0 && !deleteAllUnsaved)) return;
         try
         {
-            begin.ExecuteNonQuery();
+            begin.Run();
             try
             {
-                if (deleteAllUnsaved) deleteAll.ExecuteNonQuery();
+                if (deleteAllUnsaved) deleteAll.Run();
                 foreach (var (key, entry) in unsaved) Put(key, entry);
-                commit.ExecuteNonQuery();
+                commit.Run();
             }
             catch
             {
-                if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0) rollback.ExecuteNonQuery();
+                if (raw.sqlite3_get_autocommit(connection.Handle) == 0) rollback.Run();
                 throw;
             }
         }
@@ -311,25 +313,25 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     /// <summary>A full disk, a failing write or a file that turned read-only; other faults are not the disk's.</summary>
     private static bool IsCannotWrite(SqliteException e) =>
-        e.SqliteErrorCode is SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_READONLY;
+        e.SqliteErrorCode is raw.SQLITE_FULL or raw.SQLITE_IOERR or raw.SQLITE_READONLY;
 
     private void Put(string key, Known entry)
     {
-        if (entry.Value is null)
+        if (!entry.Present)
         {
-            deleteKey.Value = key;
-            delete.ExecuteNonQuery();
+            delete.Bind(1, key);
+            delete.Run();
             return;
         }
-        upsertKey.Value = key;
-        upsertKind.Value = (int)entry.Kind;
-        (upsertValue.SqliteType, upsertValue.Value) = entry.Kind switch
+        upsert.Bind(1, key);
+        upsert.Bind(2, (long)entry.Kind);
+        switch (entry.Kind)
         {
-            Kind.Integer => (SqliteType.Integer, (object)(long)(int)entry.Value),
-            Kind.Float => (SqliteType.Real, (double)(float)entry.Value),
-            _ => (SqliteType.Text, entry.Value),
-        };
-        upsert.ExecuteNonQuery();
+            case Kind.Integer: upsert.Bind(3, entry.Number); break;
+            case Kind.Float: upsert.Bind(3, entry.Real); break;
+            default: upsert.Bind(3, entry.Text!); break;
+        }
+        upsert.Run();
     }
 
     /// <summary>For tests: caps the file at this many pages, so the next write that needs more finds the disk full.</summary>
@@ -343,7 +345,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public void Dispose()
     {
         SaveUnlessInBatch();
-        foreach (var c in new[] { select, upsert, delete, deleteAll, exists, begin, commit, rollback }) c.Dispose();
+        select.Dispose();
+        exists.Dispose();
+        foreach (var s in new[] { upsert, delete, deleteAll, begin, commit, rollback }) s.Dispose();
         connection.Dispose();
     }
 }
