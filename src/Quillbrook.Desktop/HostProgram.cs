@@ -121,12 +121,8 @@ public static class HostProgram
             return device;
         });
 
-        // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
-        var text = new MediaTextRasterizer();
-        var fontCheck = Task.Run(() => (Missing: text.CheckFonts(), Partial: text.Renderer.FontProblems()));
-
         // Opening the store (SQLite's first load and the checks of the file) and reading the start level
-        // (some tens of milliseconds) run in the background as well, and are waited for before anything reads them.
+        // (some tens of milliseconds) run in the background, and are waited for before anything reads them.
         var opening = Task.Run(() =>
         {
             var made = new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName));
@@ -137,46 +133,33 @@ public static class HostProgram
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
         var levelCheck = Task.Run(() => GameEntry.CheckStartLevel(content, startOptions));
 
-        var world = new World(seed: Environment.TickCount);
-        world.Services.Set<IContentSource>(content);
-        world.Services.Set<IWallClock>(SystemWallClock.Instance);
-        Platform.DesktopSystemLanguage.Register(world);
-        world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
-        // A start level that cannot be played is refused before any window opens (its check reads one
-        // file, some tens of milliseconds; a start without --level waits for nothing here). The sound
-        // system's start keeps the error stream to itself for as long as it runs, so the refusal waits
-        // for it, and a fault of the store still comes before a bad start level.
-        if (options.Level is not null && levelCheck.GetAwaiter().GetResult() is string fault)
-        {
-            audioOpening.GetAwaiter().GetResult()?.Dispose();
-            opening.GetAwaiter().GetResult().Dispose();
-            Console.Error.WriteLine($"quillbrook: {fault}");
-            return UsageError;
-        }
         // Everything else opens while the window and its GL context come up. The sound system is waited
         // for as the window initializes, before it is shown and says anything on the console; the store
         // and the services as the scene is built, after the pictures are on the GPU.
+        World? world = null;
+        Task<(string? Missing, string? Partial)>? fontCheck = null;
         MonoGameAudioDevice? opened = null;
         SqliteStore? store = null;
         DesktopServices? services = null;
         void openAudio()
         {
             opened = audio = audioOpening.GetAwaiter().GetResult();
-            world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
+            world!.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
         }
         void openStoreAndServices()
         {
             store = opening.GetAwaiter().GetResult();
-            world.Services.Set<IKeyValueStore>(store);
+            world!.Services.Set<IKeyValueStore>(store);
             services = new DesktopServices(world, options.Services, dataDir, store.Path);
             QuillbrookGame.StartUpMark("services open");
         }
 
-        var painter = new Painter(CacheDirectory());
+        // Made on first use, by the painting that the window starts: the catalogue of pictures takes some milliseconds to list.
+        var painter = new Lazy<Painter>(() => new Painter(CacheDirectory()));
         void build(World w)
         {
             openStoreAndServices();
-            var fonts = fontCheck.Result;
+            var fonts = fontCheck!.Result;
             if (fonts.Missing is not null) FontWarning.Tell(fonts.Missing, interactive: !options.IsScripted);
             else if (fonts.Partial is not null) Log.Warning(fonts.Partial);
             if (options.Demo)
@@ -196,6 +179,25 @@ public static class HostProgram
             loader.steps.Add(LoadStep.Run("sound library", 0, () => w.Services.Set<IAudioLibrary>(SoundsOrSilence(sounds))));
         }
 
+        // The text rasterizer (the fonts and ICU), the world and its services take some tens of
+        // milliseconds of loading code; they are made here while MonoGame starts its platform and
+        // makes the window, which waits for them only once it needs them.
+        var preparing = Task.Run(() =>
+        {
+            var text = new MediaTextRasterizer();
+            // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
+            fontCheck = Task.Run(() => (Missing: text.CheckFonts(), Partial: text.Renderer.FontProblems()));
+            var made = new World(seed: Environment.TickCount);
+            made.Services.Set<IContentSource>(content);
+            made.Services.Set<IWallClock>(SystemWallClock.Instance);
+            Platform.DesktopSystemLanguage.Register(made);
+            made.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
+            world = made;
+            return new WindowSetup(options, made, build, d => Paint(painter.Value, d), text,
+                () => audio?.Update(), options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
+                options.Demo ? null : GameEntry.LevelSetUps, openAudio);
+        });
+
         try
         {
             return RunGame();
@@ -211,11 +213,22 @@ public static class HostProgram
         int RunGame()
         {
             QuillbrookGame.StartUpMark("window asked for");
-            using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
-                () => audio?.Update(), options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
-                options.Demo ? null : GameEntry.LevelSetUps, openAudio));
+            using var game = new QuillbrookGame(preparing);
+            // A start level that cannot be played is refused before the window is shown: MonoGame has
+            // only made its hidden window so far, and no GL context (its check reads one file, some tens
+            // of milliseconds, alongside the window's making; a start without --level waits for nothing
+            // here). The sound system's start keeps the error stream to itself for as long as it runs,
+            // so the refusal waits for it, and a fault of the store still comes before a bad start level.
+            if (options.Level is not null && levelCheck.GetAwaiter().GetResult() is string fault)
+            {
+                audioOpening.GetAwaiter().GetResult()?.Dispose();
+                opening.GetAwaiter().GetResult().Dispose();
+                fontCheck?.Wait();
+                Console.Error.WriteLine($"quillbrook: {fault}");
+                return UsageError;
+            }
             game.Run();
-            services?.Quit(world);
+            services?.Quit(world!);
             if (game.Failure is { } failure)
             {
                 // The details are for the file; a file that cannot be written keeps them off the console.

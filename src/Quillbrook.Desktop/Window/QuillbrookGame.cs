@@ -54,9 +54,11 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private IReadOnlyList<TextureLayout.Texture>? earlyLayout;
     private readonly float earlyDensity;
 
-    public QuillbrookGame(WindowSetup setup)
+    /// <param name="preparing">What the window is given, made alongside MonoGame's start of its platform
+    /// (the base constructor), which needs none of it.</param>
+    public QuillbrookGame(Task<WindowSetup> preparing)
     {
-        this.setup = setup;
+        setup = preparing.GetAwaiter().GetResult();
         world = setup.World;
         stats = new FrameStats(Math.Max(600, setup.Options.BenchFrames ?? 0));
         scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true), setup.LevelSetUps);
