@@ -156,7 +156,7 @@ public static class HostProgram
 
         // Made on first use, by the painting that the window starts: the catalogue of pictures takes some milliseconds to list.
         var painter = new Lazy<Painter>(() => new Painter(CacheDirectory()));
-        void build(World w)
+        void build(World w, Func<bool, bool> allPictures)
         {
             openStoreAndServices();
             var fonts = fontCheck!.Result;
@@ -175,6 +175,9 @@ public static class HostProgram
             // fixed 1/60 s a frame as fast as it can, so a wait would cost it frames, not time, and
             // its frames would differ from machine to machine: it waits within one frame instead.
             var loader = GameEntry.Start(w, startOptions);
+            // On a first start the loading scene shows with its own few pictures while the rest are
+            // painted; the main scene draws them all, so it waits for them as it waits for the sounds.
+            loader.steps.Add(LoadStep.Until("pictures", 1, () => allPictures(options.IsScripted)));
             loader.steps.Add(LoadStep.Until("sounds", 1, () => options.IsScripted ? Task.WaitAny(sounds) == 0 : sounds.IsCompleted));
             loader.steps.Add(LoadStep.Run("sound library", 0, () => w.Services.Set<IAudioLibrary>(SoundsOrSilence(sounds))));
         }
@@ -193,9 +196,10 @@ public static class HostProgram
             Platform.DesktopSystemLanguage.Register(made);
             made.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
             world = made;
-            return new WindowSetup(options, made, build, d => Paint(painter.Value, d), text,
+            return new WindowSetup(options, made, build, (d, mayPaint) => Paint(painter.Value, d, mayPaint), text,
                 () => audio?.Update(), options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
-                options.Demo ? null : GameEntry.LevelSetUps, openAudio);
+                options.Demo ? null : GameEntry.LevelSetUps, openAudio,
+                options.Demo ? null : d => painter.Value.PaintOnly(d, GameEntry.FirstPictures));
         });
 
         try
@@ -294,10 +298,17 @@ public static class HostProgram
         return 0;
     }
 
-    private static PaintedAtlas Paint(Painter painter, float density)
+    /// <summary>The atlas from the cache, else painted once <paramref name="mayPaint"/> is done.</summary>
+    private static PaintedAtlas Paint(Painter painter, float density, Task mayPaint)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var atlas = painter.Paint(density);
+        var atlas = painter.ReadCached(density);
+        if (atlas is null)
+        {
+            mayPaint.Wait();
+            started.Restart();
+            atlas = painter.Paint(density);
+        }
         bool painted = !painter.LastPaintWasCached;
         if (painted && painter.LastSave is { } saving)
         {
@@ -305,7 +316,8 @@ public static class HostProgram
             // a strip at a time from the file, as on any later start, so no page is held beside its
             // texture (a software GL keeps textures in the process's memory). The wait for the file
             // runs beside the window's GL context; a cache that cannot be written keeps the pages.
-            if (saving.GetAwaiter().GetResult() is string problem)
+            var saved = saving.GetAwaiter().GetResult();
+            if (saved is string problem)
                 Log.Warning($"The pictures could not be cached ({problem}); the next start paints them again.");
             else if (painter.Paint(density) is var reread && painter.LastPaintWasCached)
             {

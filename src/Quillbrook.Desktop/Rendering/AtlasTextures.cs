@@ -51,6 +51,8 @@ public sealed class AtlasTextures : IDisposable
     /// <summary>Textures of pictures whose page has come up since, let go before the next frame is drawn.</summary>
     private readonly List<Texture2D> retired = new();
     private long aloneBytes;
+    /// <summary>True while the uploaded atlas holds only some of the pictures (see <see cref="Upload"/>).</summary>
+    private bool awaitingPictures;
     /// <summary>Beyond this many bytes of such copies a picture's whole page goes up instead.</summary>
     private const long AloneBytesLimit = 4 << 20;
 
@@ -68,7 +70,9 @@ public sealed class AtlasTextures : IDisposable
     /// textures and 60 ms filling them, so the first frame waits only for the pages it draws from.
     /// </summary>
     /// <param name="layout">The atlas's <see cref="TextureLayout.Plan"/>, when it was made beforehand.</param>
-    public void Upload(PaintedAtlas atlas, bool deferPages = false, IReadOnlyList<TextureLayout.Texture>? layout = null)
+    /// <param name="morePictures">True when this atlas holds only some of the pictures and the whole one
+    /// follows: a picture it lacks is not drawn meanwhile, and only said to be missing if the whole atlas lacks it too.</param>
+    public void Upload(PaintedAtlas atlas, bool deferPages = false, IReadOnlyList<TextureLayout.Texture>? layout = null, bool morePictures = false)
     {
         uploading?.Dispose();
         uploading = null;
@@ -98,7 +102,12 @@ public sealed class AtlasTextures : IDisposable
         rowsUp = new int[atlas.Pages.Count];
         pagesPending = atlas.Pages.Count;
         entries = atlas.Entries;
-        foreach (var region in regions.Values) Fill(region);
+        foreach (var region in regions.Values)
+        {
+            Fill(region);
+            if (awaitingPictures && !morePictures && !region.IsPresent) Log.Warning($"The atlas has no picture named \"{region.Name}\"; it is not drawn.");
+        }
+        awaitingPictures = morePictures;
         foreach (var entry in atlas.Entries.Values) Fill(RegionFor(entry.Name));
         if (!deferPages)
             for (int page = 0; page < rowsUp.Length; page++) PutRows(page, int.MaxValue);
@@ -275,7 +284,7 @@ public sealed class AtlasTextures : IDisposable
         bool isNew = !regions.ContainsKey(sprite.Name);
         var region = RegionFor(sprite.Name);
         if (isNew) Fill(region);
-        if (!region.IsPresent && isNew) Log.Warning($"The atlas has no picture named \"{sprite.Name}\"; it is not drawn.");
+        if (!region.IsPresent && isNew && !awaitingPictures) Log.Warning($"The atlas has no picture named \"{sprite.Name}\"; it is not drawn.");
         sprite.HostData = region;
         return region;
     }

@@ -10,17 +10,24 @@ using Quillbrook.Media.Painting;
 namespace Quillbrook.Desktop.Window;
 
 /// <summary>What the window is given: the world with its services set, and how to make its pictures and scene.</summary>
+/// <param name="BuildScene">Builds the first scene, given whether every picture is taken yet (with true, it
+/// first waits for their painting, for a run that steps as fast as it can); until then only
+/// <paramref name="PaintFirstPictures"/>'s may be drawn.</param>
+/// <param name="PaintAtlas">The atlas at a density: read from the cache at once, or painted once the given task is done.</param>
+/// <param name="PaintFirstPictures">Paints the first scene's own few pictures alone, for a first start to
+/// show that scene while the whole atlas is painted; null to wait for the atlas.</param>
 public sealed record WindowSetup(
     HostOptions Options,
     World World,
-    Action<World> BuildScene,
-    Func<float, PaintedAtlas> PaintAtlas,
+    Action<World, Func<bool, bool>> BuildScene,
+    Func<float, Task, PaintedAtlas> PaintAtlas,
     ITextRasterizer Text,
     Action? EveryFrame = null,
     Func<bool>? StartedUp = null,
     Action? FirstFrameDrawn = null,
     Func<int>? LevelSetUps = null,
-    Action? BeforeInitialize = null);
+    Action? BeforeInitialize = null,
+    Func<float, PaintedAtlas>? PaintFirstPictures = null);
 
 /// <summary>
 /// The MonoGame window: a portrait, letterboxed drawing area of a fixed aspect, the world
@@ -50,7 +57,15 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private float lastDensity;
     private int targetFrameRate;
     private long lastUpdate;
+    /// <summary>The atlas painted (or read) since the window was asked for, until it is taken.</summary>
     private Task<PaintedAtlas>? earlyAtlas;
+    private bool firstFrameTold;
+    /// <summary>
+    /// Done once the first frame is drawn, or once something must wait for the atlas: a first
+    /// start's painting takes every core for a quarter of a second, which would slow the making of
+    /// the GL context and the first frame's shaders (a software GL compiles them on the processor).
+    /// </summary>
+    private readonly TaskCompletionSource paintingMayStart = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private IReadOnlyList<TextureLayout.Texture>? earlyLayout;
     private readonly float earlyDensity;
 
@@ -82,7 +97,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         earlyDensity = PaintDensity(LetterboxDensity(planned.Width, planned.Height));
         earlyAtlas = Task.Run(() =>
         {
-            var painted = setup.PaintAtlas(earlyDensity);
+            var painted = setup.PaintAtlas(earlyDensity, paintingMayStart.Task);
             // Planned here too: its first run (the code made ready) costs some 10 ms the window need not wait for.
             earlyLayout = TextureLayout.Plan(AtlasTextures.PageSizes(painted));
             return painted;
@@ -168,8 +183,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
         UploadPictures();
-        StartUpMark("pictures taken");
-        setup.BuildScene(world);
+        StartUpMark(earlyAtlas is null ? "pictures taken" : "first pictures painted");
+        setup.BuildScene(world, AllPicturesTaken);
         StartUpMark("loading scene built");
         ApplyFrameRate();
     }
@@ -185,13 +200,61 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         atlasDensity = world.Screen.Density;
         float density = PaintDensity(atlasDensity);
         var early = earlyAtlas!;
-        earlyAtlas = null;
-        if (density != earlyDensity) early.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         bool asPlanned = density == earlyDensity;
-        var painted = asPlanned ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density);
+        if (asPlanned && !early.IsCompleted && setup.PaintFirstPictures is { } first)
+        {
+            // Still painting (a first start, or a slow disk): the first scene's own pictures are
+            // painted now, a few milliseconds, and the rest is taken when it is ready (see AllPicturesTaken).
+            var fp = first(density);
+            atlas.Upload(fp, deferPages: true, morePictures: true);
+            return;
+        }
+        earlyAtlas = null;
+        paintingMayStart.TrySetResult();
+        if (!asPlanned) early.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        Take(asPlanned ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density, Task.CompletedTask), asPlanned ? earlyLayout : null);
+    }
+
+    /// <summary>The window's icon cut from the pictures, and the pictures handed to the GPU's atlas.</summary>
+    private void Take(PaintedAtlas painted, IReadOnlyList<TextureLayout.Texture>? layout)
+    {
         if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
             WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
-        atlas.Upload(painted, deferPages: true, asPlanned ? earlyLayout : null);
+        atlas.Upload(painted, deferPages: true, layout);
+    }
+
+    /// <summary>
+    /// True once every picture is taken. The atlas still being painted is taken between frames,
+    /// in <see cref="Update"/>, where a fault of its painting stops the game as it would have at
+    /// the start; with <paramref name="wait"/> this waits for the painting, and the next frame takes it.
+    /// </summary>
+    private bool AllPicturesTaken(bool wait)
+    {
+        if (earlyAtlas is not { } painting) return true;
+        if (wait) Task.WaitAny(painting);
+        return false;
+    }
+
+    /// <summary>The atlas painted since the start, once it is ready while the first scene runs.</summary>
+    private void TakePaintedAtlas()
+    {
+        if (earlyAtlas is not { IsCompleted: true } painting) return;
+        earlyAtlas = null;
+        Take(painting.GetAwaiter().GetResult(), earlyLayout);
+        StartUpMark("pictures taken");
+        TellFirstFrame();
+    }
+
+    /// <summary>
+    /// What waits for the first frame (the making of the sounds) starts once it is drawn and every
+    /// picture is taken: a first start's painted pages and the synthesizer's scratch are then not
+    /// in memory at once, and neither competes with the other for the processor.
+    /// </summary>
+    private void TellFirstFrame()
+    {
+        if (firstFrameTold || framesDrawn == 0 || earlyAtlas is not null) return;
+        firstFrameTold = true;
+        setup.FirstFrameDrawn?.Invoke();
     }
 
     /// <summary>
@@ -226,6 +289,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     {
         const float Tolerance = 0.15f;
         const int SettleFrames = 30;
+        if (earlyAtlas is not null) return; // the atlas still being painted is taken first
         float density = world.Screen.Density;
         if (density != lastDensity || Math.Abs(density - atlasDensity) <= Tolerance * atlasDensity)
         {
@@ -236,7 +300,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         if (++densityStableFrames < SettleFrames) return;
         densityStableFrames = 0;
         atlasDensity = density;
-        atlas.Upload(setup.PaintAtlas(PaintDensity(density)));
+        atlas.Upload(setup.PaintAtlas(PaintDensity(density), Task.CompletedTask));
     }
 
     protected override void Update(GameTime gameTime)
@@ -246,12 +310,13 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         try
         {
             UpdateLetterbox();
+            TakePaintedAtlas();
             RepaintAfterResize();
             // The first frame draws before the rest of the pictures go up: it needs only its own pages.
             if (atlas.IsUploading && framesDrawn > 0)
             {
                 atlas.UploadSome(UploadBytesPerFrame);
-                if (!atlas.IsUploading) StartUpMark("all pictures on the GPU");
+                if (!atlas.IsUploading && earlyAtlas is null) StartUpMark("all pictures on the GPU");
             }
             input.Poll(world, box);
             if (input.OverlayToggled) overlay.Toggle();
@@ -326,8 +391,9 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         if (framesDrawn == 1)
         {
             LogStartTime();
-            setup.FirstFrameDrawn?.Invoke();
+            paintingMayStart.TrySetResult();
         }
+        TellFirstFrame();
         if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, batch.DrawCalls, atlas.Pages.Count > 0 ? atlas.Pages[0] : atlas.White)) Exit();
     }
 
@@ -361,6 +427,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         if (disposing && earlyAtlas is { } painting)
         {
             earlyAtlas = null;
+            paintingMayStart.TrySetResult();
             try
             {
                 painting.GetAwaiter().GetResult().Dispose();

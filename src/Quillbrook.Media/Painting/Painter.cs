@@ -63,6 +63,27 @@ public sealed class Painter
         return atlas;
     }
 
+    /// <summary>The atlas at this density from the cache, or null when it has to be painted.</summary>
+    public PaintedAtlas? ReadCached(float density)
+    {
+        if (cache is null) return null;
+        var cached = cache.TryLoad(AtlasCache.Key(recipes.Select(r => r.Picture), recipes.Select(r => r.ResolutionScale), density), density);
+        if (cached is not null) LastPaintWasCached = true;
+        return cached;
+    }
+
+    /// <summary>
+    /// Only the pictures of these names, painted at once and packed on a page of their own, without
+    /// the cache: what a first screen needs while the whole atlas is still being painted. A name the
+    /// catalogue lacks is left out. It may run while <see cref="Paint"/> runs on another thread.
+    /// </summary>
+    public PaintedAtlas PaintOnly(float density, IReadOnlyCollection<string> names)
+    {
+        if (!float.IsFinite(density) || density <= 0f || density > 8f)
+            throw new ArgumentOutOfRangeException(nameof(density), density, "The density must be a number above 0 and at most 8.");
+        return new Painter(null, recipes.Where(r => names.Contains(r.Picture.Name)).ToArray()).PaintFresh(density);
+    }
+
     /// <summary>
     /// The writing of the last freshly painted atlas to the cache, or null when there was none:
     /// its result is null once the file is written, else why it could not be.
