@@ -99,6 +99,7 @@ public static class HostProgram
         // A bench measures the game's frames, not the developer log: without --verbose it keeps
         // warnings and errors only, so the info lines of every move are not even put together.
         if (options.BenchFrames is not null && !options.Verbose) Log.MinimumLevel = LogLevel.Warning;
+        if (Log.IsEnabled(LogLevel.Info)) ProcessStart.ReadAhead();
 
         // Starting the sound system takes about a tenth of a second, with a device or without; it runs
         // while the rest is set up. The samples are asked for only once a scene plays a sound, and the

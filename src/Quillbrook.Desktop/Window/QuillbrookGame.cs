@@ -401,15 +401,14 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     public static void StartUpMark(string what)
     {
         if (!Log.IsEnabled(LogLevel.Info)) return;
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        Log.Info(FormattableString.Invariant($"Start-up: {what} at {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms."));
+        var now = DateTime.Now;
+        Log.Info(FormattableString.Invariant($"Start-up: {what} at {ProcessStart.MillisecondsTo(now):0} ms."));
     }
 
     private static void LogStartTime()
     {
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        var since = DateTime.Now - process.StartTime;
-        Log.Info(FormattableString.Invariant($"First frame drawn {since.TotalMilliseconds:0} ms after start."));
+        var now = DateTime.Now;
+        Log.Info(FormattableString.Invariant($"First frame drawn {ProcessStart.MillisecondsTo(now):0} ms after start."));
     }
 
     /// <summary>World units to viewport pixels through the camera (bottom-left origin).</summary>
