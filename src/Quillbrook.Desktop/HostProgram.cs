@@ -104,16 +104,18 @@ public static class HostProgram
         // Starting the sound system takes about a tenth of a second, with a device or without; it runs
         // while the rest is set up. The samples are asked for only once a scene plays a sound, and the
         // scenes get the sounds only when they are made (see build below).
-        // The sounds are made from the first frame on: by then the pictures are on the GPU and their
-        // pages are garbage, so the synthesizer's scratch and the pages are not in memory at once, and
-        // neither the first frame nor the synthesizer waits for the other.
+        // The sounds are made once the first frame is drawn and every picture is taken, and the pages
+        // go up to the GPU once they are made: so the synthesizer's scratch (tens of megabytes on a
+        // first start) is in memory beside neither painted pages nor their textures, and neither the
+        // first frame nor the synthesizer waits for the other.
         // Without a device the samples are never played: the sounds then hold their lengths alone. The
         // device is known long before the sounds start (on the first frame).
         MonoGameAudioDevice? audio = null;
         var sounds = new Task<ClipBank>(() => MakeSounds(samples: audio is not null));
-        void startSounds()
+        Task startSounds()
         {
             if (sounds.Status == TaskStatus.Created) sounds.Start();
+            return sounds;
         }
         var audioOpening = Task.Run(() =>
         {

@@ -13,6 +13,8 @@ namespace Quillbrook.Desktop.Window;
 /// <param name="BuildScene">Builds the first scene, given whether every picture is taken yet (with true, it
 /// first waits for their painting, for a run that steps as fast as it can); until then only
 /// <paramref name="PaintFirstPictures"/>'s may be drawn.</param>
+/// <param name="FirstFrameDrawn">Starts what waits for the first frame (and every picture); the pages
+/// go up to the GPU once it is done, so that its memory and theirs are not taken at once.</param>
 /// <param name="PaintAtlas">The atlas at a density: read from the cache at once, or painted once the given task is done.</param>
 /// <param name="PaintFirstPictures">Paints the first scene's own few pictures alone, for a first start to
 /// show that scene while the whole atlas is painted; null to wait for the atlas.</param>
@@ -24,7 +26,7 @@ public sealed record WindowSetup(
     ITextRasterizer Text,
     Action? EveryFrame = null,
     Func<bool>? StartedUp = null,
-    Action? FirstFrameDrawn = null,
+    Func<Task>? FirstFrameDrawn = null,
     Func<int>? LevelSetUps = null,
     Action? BeforeInitialize = null,
     Func<float, PaintedAtlas>? PaintFirstPictures = null);
@@ -60,6 +62,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     /// <summary>The atlas painted (or read) since the window was asked for, until it is taken.</summary>
     private Task<PaintedAtlas>? earlyAtlas;
     private bool firstFrameTold;
+    /// <summary>What the first frame started (the making of the sounds), until it is done.</summary>
+    private Task? firstFrameWork;
     /// <summary>
     /// Done once the first frame is drawn, or once something must wait for the atlas: a first
     /// start's painting takes every core for a quarter of a second, which would slow the making of
@@ -254,7 +258,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     {
         if (firstFrameTold || framesDrawn == 0 || earlyAtlas is not null) return;
         firstFrameTold = true;
-        setup.FirstFrameDrawn?.Invoke();
+        firstFrameWork = setup.FirstFrameDrawn?.Invoke();
     }
 
     /// <summary>
@@ -313,7 +317,9 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             TakePaintedAtlas();
             RepaintAfterResize();
             // The first frame draws before the rest of the pictures go up: it needs only its own pages.
-            if (atlas.IsUploading && framesDrawn > 0)
+            // The pages wait for the sounds, whose making takes tens of megabytes of scratch on a
+            // first start: the loading scene draws its few pictures alone meanwhile.
+            if (atlas.IsUploading && framesDrawn > 0 && firstFrameTold && firstFrameWork?.IsCompleted != false)
             {
                 atlas.UploadSome(UploadBytesPerFrame);
                 if (!atlas.IsUploading && earlyAtlas is null) StartUpMark("all pictures on the GPU");

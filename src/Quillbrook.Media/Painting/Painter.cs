@@ -93,8 +93,8 @@ public sealed class Painter
     private PaintedAtlas PaintFresh(float density)
     {
         var sizes = recipes.Select(r => PictureRasterizer.PixelSize(r, density)).ToArray();
-        // The places are known from the sizes alone, so each picture goes onto its page as soon as it
-        // is painted and its own pixels are let go: the pictures are never all in memory beside the pages.
+        // The places are known from the sizes alone, so each picture is painted straight onto its place
+        // on its page: no picture has pixels of its own beside the pages, not even as garbage.
         // Every cell holds its gutter, so pictures painted at once write to parts of a page apart.
         var packed = AtlasPacker.Pack(sizes.Select(s => new AtlasPacker.Item(s.Width, s.Height)).ToArray());
         var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height, new byte[s.Width * s.Height * 4])).ToArray();
@@ -107,10 +107,10 @@ public sealed class Painter
         {
             try
             {
-                var painted = PictureRasterizer.Rasterize(recipes[i], sizes[i].Width, sizes[i].Height);
                 var placement = packed.Placements[i];
                 var page = pages[placement.Page];
-                PageBlitter.CopyWithGutter(painted, placement.Rect, page.Pixels, page.Width, page.Height);
+                PictureRasterizer.RasterizeInto(recipes[i], placement.Rect, page.Pixels, page.Width);
+                PageBlitter.FillGutter(placement.Rect, page.Pixels, page.Width, page.Height);
             }
             catch (Exception e)
             {
