@@ -71,6 +71,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private readonly TaskCompletionSource paintingMayStart = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private IReadOnlyList<TextureLayout.Texture>? earlyLayout;
+    private (byte[] Pixels, int Width, int Height)? earlyIcon;
     private readonly float earlyDensity;
 
     /// <param name="preparing">What the window is given, made alongside MonoGame's start of its platform
@@ -104,6 +105,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             var painted = setup.PaintAtlas(earlyDensity, paintingMayStart.Task);
             // Planned here too: its first run (the code made ready) costs some 10 ms the window need not wait for.
             earlyLayout = TextureLayout.Plan(AtlasTextures.PageSizes(painted));
+            // And the window's icon: cut row by row from a cached page, a few milliseconds.
+            earlyIcon = CutIcon(painted);
             return painted;
         });
         Activated += (_, _) => world.SetApplicationPause(false);
@@ -194,10 +197,11 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// The window's icon cut from the pictures, and the pictures onto the GPU: the pages the first
-    /// frame draws from as it draws, the rest a strip a frame while the loading scene runs (see
+    /// The window's icon and the pictures taken: the pictures the first frames draw go up alone as
+    /// they are drawn, the pages a strip a frame while the loading scene runs (see
     /// <see cref="UploadBytesPerFrame"/>). The atlas owns the painted pages from here and lets them go
     /// once they are all up, so the building of the scene, and what it starts, can give their memory back.
+    /// A first start takes only the first scene's own pictures here, and the atlas once it is painted.
     /// </summary>
     private void UploadPictures()
     {
@@ -209,21 +213,26 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         {
             // Still painting (a first start, or a slow disk): the first scene's own pictures are
             // painted now, a few milliseconds, and the rest is taken when it is ready (see AllPicturesTaken).
-            var fp = first(density);
-            atlas.Upload(fp, deferPages: true, morePictures: true);
+            atlas.Upload(first(density), deferPages: true, morePictures: true);
             return;
         }
         earlyAtlas = null;
         paintingMayStart.TrySetResult();
         if (!asPlanned) early.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
-        Take(asPlanned ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density, Task.CompletedTask), asPlanned ? earlyLayout : null);
+        if (asPlanned) Take(early.GetAwaiter().GetResult(), earlyLayout, earlyIcon);
+        else
+        {
+            var painted = setup.PaintAtlas(density, Task.CompletedTask);
+            Take(painted, null, CutIcon(painted));
+        }
     }
 
-    /// <summary>The window's icon cut from the pictures, and the pictures handed to the GPU's atlas.</summary>
-    private void Take(PaintedAtlas painted, IReadOnlyList<TextureLayout.Texture>? layout)
+    private static (byte[] Pixels, int Width, int Height)? CutIcon(PaintedAtlas painted) => WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body");
+
+    /// <summary>The window's icon set, and the pictures handed to the GPU's atlas.</summary>
+    private void Take(PaintedAtlas painted, IReadOnlyList<TextureLayout.Texture>? layout, (byte[] Pixels, int Width, int Height)? icon)
     {
-        if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
-            WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
+        if (icon is { } cut) WindowIcon.Apply(Window.Handle, cut.Pixels, cut.Width, cut.Height);
         atlas.Upload(painted, deferPages: true, layout);
     }
 
@@ -244,7 +253,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     {
         if (earlyAtlas is not { IsCompleted: true } painting) return;
         earlyAtlas = null;
-        Take(painting.GetAwaiter().GetResult(), earlyLayout);
+        Take(painting.GetAwaiter().GetResult(), earlyLayout, earlyIcon);
         StartUpMark("pictures taken");
         TellFirstFrame();
     }
