@@ -61,6 +61,8 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private long lastUpdate;
     /// <summary>The atlas painted (or read) since the window was asked for, until it is taken.</summary>
     private Task<PaintedAtlas>? earlyAtlas;
+    /// <summary>The first scene's own pictures painted alone, until they are taken or not needed.</summary>
+    private Task<PaintedAtlas>? firstPictures;
     private bool firstFrameTold;
     /// <summary>What the first frame started (the making of the sounds), until it is done.</summary>
     private Task? firstFrameWork;
@@ -68,6 +70,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     /// Done once the first frame is drawn, or once something must wait for the atlas: a first
     /// start's painting takes every core for a quarter of a second, which would slow the making of
     /// the GL context and the first frame's shaders (a software GL compiles them on the processor).
+    /// Cancelled when the window is disposed first: its painting then never starts.
     /// </summary>
     private readonly TaskCompletionSource paintingMayStart = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private IReadOnlyList<TextureLayout.Texture>? earlyLayout;
@@ -109,6 +112,9 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             earlyIcon = CutIcon(painted);
             return painted;
         });
+        // The first scene's own pictures too, in case the atlas has to be painted: a few milliseconds
+        // (the graphics library's first use on a thread) that a first start's window need not wait for.
+        if (setup.PaintFirstPictures is { } first) firstPictures = Task.Run(() => first(earlyDensity));
         Activated += (_, _) => world.SetApplicationPause(false);
         Deactivated += (_, _) => world.SetApplicationPause(true);
         world.Services.Set<IApplicationLifetime>(new WindowLifetime(Exit));
@@ -209,11 +215,12 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         float density = PaintDensity(atlasDensity);
         var early = earlyAtlas!;
         bool asPlanned = density == earlyDensity;
-        if (asPlanned && !early.IsCompleted && setup.PaintFirstPictures is { } first)
+        if (asPlanned && !early.IsCompleted && firstPictures is { } alone)
         {
-            // Still painting (a first start, or a slow disk): the first scene's own pictures are
-            // painted now, a few milliseconds, and the rest is taken when it is ready (see AllPicturesTaken).
-            atlas.Upload(first(density), deferPages: true, morePictures: true);
+            firstPictures = null;
+            // Still painting (a first start, or a slow disk): the first scene's own pictures, painted
+            // beside the atlas's reading, are taken now, and the rest when it is ready (see AllPicturesTaken).
+            atlas.Upload(alone.GetAwaiter().GetResult(), deferPages: true, morePictures: true);
             return;
         }
         earlyAtlas = null;
@@ -438,10 +445,24 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     {
         // A window closed before its pictures were taken (a start refused as it initialized) lets their
         // painting finish first: the process must not end while the graphics library is painting.
+        // The first scene's pictures painted for nothing are let finish for the same reason.
+        if (disposing && firstPictures is { } first)
+        {
+            firstPictures = null;
+            try
+            {
+                first.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Info($"The first pictures painted for a window that did not open: {e.GetBaseException().Message}");
+            }
+        }
         if (disposing && earlyAtlas is { } painting)
         {
             earlyAtlas = null;
-            paintingMayStart.TrySetResult();
+            // A painting that has not started yet (a first start's window closed before its first frame) never starts.
+            paintingMayStart.TrySetCanceled();
             try
             {
                 painting.GetAwaiter().GetResult().Dispose();
