@@ -56,8 +56,9 @@ public sealed class AtlasTextures : IDisposable
     /// <summary>Beyond this many bytes of such copies a picture's whole page goes up instead.</summary>
     private const long AloneBytesLimit = 4 << 20;
 
-    /// <summary>True while some painted page is not yet wholly on the GPU.</summary>
-    public bool IsUploading => pagesPending > 0;
+    /// <summary>True while some painted page is not yet wholly on the GPU, or the textures of the pictures
+    /// drawn alone before it are still to be let go (by the next <see cref="UploadSome"/>).</summary>
+    public bool IsUploading => pagesPending > 0 || retired.Count > 0;
 
     /// <summary>The sizes of the atlas's pages, as <see cref="TextureLayout.Plan"/> takes them.</summary>
     public static (int Width, int Height)[] PageSizes(PaintedAtlas atlas) => atlas.Pages.Select(p => (p.Width, p.Height)).ToArray();
