@@ -101,20 +101,23 @@ public static class HostProgram
         // A bench measures the game's frames, not the developer log: without --verbose it keeps
         // warnings and errors only, so the info lines of every move are not even put together.
         if (options.BenchFrames is not null && !options.Verbose) Log.MinimumLevel = LogLevel.Warning;
+        if (Log.IsEnabled(LogLevel.Info)) ProcessStart.ReadAhead();
 
         // Starting the sound system takes about a tenth of a second, with a device or without; it runs
         // while the rest is set up. The samples are asked for only once a scene plays a sound, and the
         // scenes get the sounds only when they are made (see build below).
-        // The sounds are made from the first frame on: by then the pictures are on the GPU and their
-        // pages are garbage, so the synthesizer's scratch and the pages are not in memory at once, and
-        // neither the first frame nor the synthesizer waits for the other.
+        // The sounds are made once the first frame is drawn and every picture is taken, and the pages
+        // go up to the GPU once they are made: so the synthesizer's scratch (tens of megabytes on a
+        // first start) is in memory beside neither painted pages nor their textures, and neither the
+        // first frame nor the synthesizer waits for the other.
         // Without a device the samples are never played: the sounds then hold their lengths alone. The
         // device is known long before the sounds start (on the first frame).
         MonoGameAudioDevice? audio = null;
         var sounds = new Task<ClipBank>(() => MakeSounds(samples: audio is not null));
-        void startSounds()
+        Task startSounds()
         {
             if (sounds.Status == TaskStatus.Created) sounds.Start();
+            return sounds;
         }
         var audioOpening = Task.Run(() =>
         {
@@ -123,12 +126,8 @@ public static class HostProgram
             return device;
         });
 
-        // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
-        var text = new MediaTextRasterizer();
-        var fontCheck = Task.Run(() => (Missing: text.CheckFonts(), Partial: text.Renderer.FontProblems()));
-
         // Opening the store (SQLite's first load and the checks of the file) and reading the start level
-        // (some tens of milliseconds) run in the background as well, and are waited for before anything reads them.
+        // (some tens of milliseconds) run in the background, and are waited for before anything reads them.
         var opening = Task.Run(() =>
         {
             var made = new SqliteStore(Path.Combine(dataDir, SqliteStore.FileName));
@@ -139,46 +138,33 @@ public static class HostProgram
         var startOptions = new GameStartOptions { Level = options.Level, Language = options.Language, Autoplay = options.Autoplay, Preview = options.Preview };
         var levelCheck = Task.Run(() => GameEntry.CheckStartLevel(content, startOptions));
 
-        var world = new World(seed: Environment.TickCount);
-        world.Services.Set<IContentSource>(content);
-        world.Services.Set<IWallClock>(SystemWallClock.Instance);
-        Platform.DesktopSystemLanguage.Register(world);
-        world.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
-        // A start level that cannot be played is refused before any window opens (its check reads one
-        // file, some tens of milliseconds; a start without --level waits for nothing here). The sound
-        // system's start keeps the error stream to itself for as long as it runs, so the refusal waits
-        // for it, and a fault of the store still comes before a bad start level.
-        if (options.Level is not null && levelCheck.GetAwaiter().GetResult() is string fault)
-        {
-            audioOpening.GetAwaiter().GetResult()?.Dispose();
-            opening.GetAwaiter().GetResult().Dispose();
-            Console.Error.WriteLine($"quillbrook: {fault}");
-            return UsageError;
-        }
         // Everything else opens while the window and its GL context come up. The sound system is waited
         // for as the window initializes, before it is shown and says anything on the console; the store
         // and the services as the scene is built, after the pictures are on the GPU.
+        World? world = null;
+        Task<(string? Missing, string? Partial)>? fontCheck = null;
         MonoGameAudioDevice? opened = null;
         SqliteStore? store = null;
         DesktopServices? services = null;
         void openAudio()
         {
             opened = audio = audioOpening.GetAwaiter().GetResult();
-            world.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
+            world!.Services.Set<IAudioDevice>(audio is null ? SilentAudioDevice.Instance : audio);
         }
         void openStoreAndServices()
         {
             store = opening.GetAwaiter().GetResult();
-            world.Services.Set<IKeyValueStore>(store);
+            world!.Services.Set<IKeyValueStore>(store);
             services = new DesktopServices(world, options.Services, dataDir, store.Path);
             QuillbrookGame.StartUpMark("services open");
         }
 
-        var painter = new Painter(CacheDirectory());
-        void build(World w)
+        // Made on first use, by the painting that the window starts: the catalogue of pictures takes some milliseconds to list.
+        var painter = new Lazy<Painter>(() => new Painter(CacheDirectory()));
+        void build(World w, Func<bool, bool> allPictures)
         {
             openStoreAndServices();
-            var fonts = fontCheck.Result;
+            var fonts = fontCheck!.Result;
             if (fonts.Missing is not null) FontWarning.Tell(fonts.Missing, interactive: !options.IsScripted);
             else if (fonts.Partial is not null) Log.Warning(fonts.Partial);
             if (options.Demo)
@@ -194,9 +180,32 @@ public static class HostProgram
             // fixed 1/60 s a frame as fast as it can, so a wait would cost it frames, not time, and
             // its frames would differ from machine to machine: it waits within one frame instead.
             var loader = GameEntry.Start(w, startOptions);
+            // On a first start the loading scene shows with its own few pictures while the rest are
+            // painted; the main scene draws them all, so it waits for them as it waits for the sounds.
+            loader.steps.Add(LoadStep.Until("pictures", 1, () => allPictures(options.IsScripted)));
             loader.steps.Add(LoadStep.Until("sounds", 1, () => options.IsScripted ? Task.WaitAny(sounds) == 0 : sounds.IsCompleted));
             loader.steps.Add(LoadStep.Run("sound library", 0, () => w.Services.Set<IAudioLibrary>(SoundsOrSilence(sounds))));
         }
+
+        // The text rasterizer (the fonts and ICU), the world and its services take some tens of
+        // milliseconds of loading code; they are made here while MonoGame starts its platform and
+        // makes the window, which waits for them only once it needs them.
+        var preparing = Task.Run(() =>
+        {
+            var text = new MediaTextRasterizer();
+            // Finding the fonts and starting ICU takes a few hundred milliseconds; that too runs while the window opens.
+            fontCheck = Task.Run(() => (Missing: text.CheckFonts(), Partial: text.Renderer.FontProblems()));
+            var made = new World(seed: Environment.TickCount);
+            made.Services.Set<IContentSource>(content);
+            made.Services.Set<IWallClock>(SystemWallClock.Instance);
+            Platform.DesktopSystemLanguage.Register(made);
+            made.Services.Set<ITextMeasurer>(new MediaTextMeasurer(text.Renderer));
+            world = made;
+            return new WindowSetup(options, made, build, (d, mayPaint) => Paint(painter.Value, d, mayPaint), text,
+                () => audio?.Update(), options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
+                options.Demo ? null : GameEntry.LevelSetUps, openAudio,
+                options.Demo ? null : d => painter.Value.PaintOnly(d, GameEntry.FirstPictures));
+        });
 
         try
         {
@@ -213,11 +222,22 @@ public static class HostProgram
         int RunGame()
         {
             QuillbrookGame.StartUpMark("window asked for");
-            using var game = new QuillbrookGame(new WindowSetup(options, world, build, d => Paint(painter, d), text,
-                () => audio?.Update(), options.Demo ? null : () => GameEntry.StartedUp(startOptions), startSounds,
-                options.Demo ? null : GameEntry.LevelSetUps, openAudio));
+            using var game = new QuillbrookGame(preparing);
+            // A start level that cannot be played is refused before the window is shown: MonoGame has
+            // only made its hidden window so far, and no GL context (its check reads one file, some tens
+            // of milliseconds, alongside the window's making; a start without --level waits for nothing
+            // here). The sound system's start keeps the error stream to itself for as long as it runs,
+            // so the refusal waits for it, and a fault of the store still comes before a bad start level.
+            if (options.Level is not null && levelCheck.GetAwaiter().GetResult() is string fault)
+            {
+                audioOpening.GetAwaiter().GetResult()?.Dispose();
+                opening.GetAwaiter().GetResult().Dispose();
+                fontCheck?.Wait();
+                Console.Error.WriteLine($"quillbrook: {fault}");
+                return UsageError;
+            }
             game.Run();
-            services?.Quit(world);
+            services?.Quit(world!);
             if (game.Failure is { } failure)
             {
                 // The details are for the file; a file that cannot be written keeps them off the console.
@@ -283,10 +303,17 @@ public static class HostProgram
         return 0;
     }
 
-    private static PaintedAtlas Paint(Painter painter, float density)
+    /// <summary>The atlas from the cache, else painted once <paramref name="mayPaint"/> is done.</summary>
+    private static PaintedAtlas Paint(Painter painter, float density, Task mayPaint)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var atlas = painter.Paint(density);
+        var atlas = painter.ReadCached(density);
+        if (atlas is null)
+        {
+            mayPaint.Wait();
+            started.Restart();
+            atlas = painter.Paint(density);
+        }
         bool painted = !painter.LastPaintWasCached;
         if (painted && painter.LastSave is { } saving)
         {
@@ -294,7 +321,8 @@ public static class HostProgram
             // a strip at a time from the file, as on any later start, so no page is held beside its
             // texture (a software GL keeps textures in the process's memory). The wait for the file
             // runs beside the window's GL context; a cache that cannot be written keeps the pages.
-            if (saving.GetAwaiter().GetResult() is string problem)
+            var saved = saving.GetAwaiter().GetResult();
+            if (saved is string problem)
                 Log.Warning($"The pictures could not be cached ({problem}); the next start paints them again.");
             else if (painter.Paint(density) is var reread && painter.LastPaintWasCached)
             {

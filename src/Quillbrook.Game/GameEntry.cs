@@ -39,6 +39,9 @@ public static class GameEntry
     /// <summary>How many levels the running world has set up, for a bench that tells the frames that start one from the rest.</summary>
     public static int LevelSetUps() => LevelManager.Instance?.SetUps ?? 0;
 
+    /// <summary>The pictures the scene that <see cref="Start"/> builds draws before it hands over.</summary>
+    public static IReadOnlyCollection<string> FirstPictures => LoadingScene.Pictures;
+
     /// <summary>Builds the loading scene; it hands over to the main scene when it is done.</summary>
     public static GameLoader Start(World world, GameStartOptions options) =>
         LoadingScene.Build(world, w => BuildMainScene(w, options));

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Quillbrook.Desktop.Tests;
 
 [CollectionDefinition("display")]
@@ -121,6 +123,42 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("The pictures could not be cached", result.Output);
         Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
+    public void A_first_start_shows_the_loading_scene_as_a_later_one_does_while_it_paints_then_opens_the_game()
+    {
+        // A first start draws the loading scene from its own few pictures while the rest are painted;
+        // a later one reads them all from the cache. Frame 2 comes from the first pictures' page on a
+        // first start and from pictures copied alone off the atlas's pages on a later one.
+        var env = display.Environment(new() { ["XDG_CACHE_HOME"] = dir.File("cache") });
+        string first = dir.File("first.png"), later = dir.File("later.png");
+        var painting = ProgramRunner.Run(["--window", "270x480", "--screenshot", first, "--frames", "2", "--data-dir", dir.File("a"), "--verbose"], env);
+        Assert.True(painting.ExitCode == 0, painting.ToString());
+        Assert.Contains("first pictures painted", painting.Output);
+        var reading = ProgramRunner.Run(["--window", "270x480", "--screenshot", later, "--frames", "2", "--data-dir", dir.File("b"), "--verbose"], env);
+        Assert.True(reading.ExitCode == 0, reading.ToString());
+        Assert.Contains("Pictures read from the cache", reading.Output);
+        PngImage a = new(first), b = new(later);
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int differing = 0, largest = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                SKColor p = a[x, y], q = b[x, y];
+                int d = Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Max(Math.Abs(p.Blue - q.Blue), Math.Abs(p.Alpha - q.Alpha)));
+                if (d > 0) differing++;
+                largest = Math.Max(largest, d);
+            }
+        // The software GL may round a texel's filtering differently on textures of other sizes: one step at most.
+        Assert.True(largest <= 1, $"{differing} pixels differ, by up to {largest}");
+
+        Directory.Delete(dir.File("cache"), recursive: true);
+        var bench = ProgramRunner.Run(["--bench-frames", "5", "--window", "270x480", "--data-dir", dir.File("c"), "--verbose"], env);
+        Assert.True(bench.ExitCode == 0, bench.ToString());
+        Assert.Contains("Pictures painted", bench.Output);
+        Assert.Matches("(?m)^frame cpu median", bench.Output);
+        Assert.DoesNotContain("has no picture named", bench.Output);
     }
 
     [Fact]

@@ -55,7 +55,8 @@ public sealed class AtlasPackerTests
         // A 2×1 picture, red then blue, placed at (1, 1) on a 4×3 page.
         byte[] picture = [255, 0, 0, 255, 0, 0, 255, 255];
         var page = new byte[4 * 3 * 4];
-        PageBlitter.CopyWithGutter(picture, new PixelRect(1, 1, 2, 1), page, 4, 3);
+        picture.CopyTo(page, (1 * 4 + 1) * 4);
+        PageBlitter.FillGutter(new PixelRect(1, 1, 2, 1), page, 4, 3);
         uint Pixel(int x, int y) => BitConverter.ToUInt32(page, (y * 4 + x) * 4);
         var red = BitConverter.ToUInt32(picture, 0);
         var blue = BitConverter.ToUInt32(picture, 4);

@@ -66,6 +66,21 @@ public sealed class PainterTests(AtlasFixture fixture)
     }
 
     [Fact]
+    public void PicturesPaintedAloneHaveTheirPixelsInTheWholeAtlasAndUnknownNamesAreLeftOut()
+    {
+        var alone = new Painter(null).PaintOnly(1f, ["white", "loading_bar_bg", "loading_bar_fill", "no_such_picture"]);
+        Assert.Equal(["loading_bar_bg", "loading_bar_fill", "white"], alone.Entries.Keys.Order(StringComparer.Ordinal));
+        Assert.Single(alone.Pages);
+        foreach (var entry in alone.Entries.Values)
+        {
+            var whole = fixture.Atlas[entry.Name];
+            Assert.Equal((entry.Rect.Width, entry.Rect.Height), (whole.Rect.Width, whole.Rect.Height));
+            Assert.True(Pixels.Cut(alone.Pages[entry.Page], entry.Rect).SequenceEqual(Pixels.Cut(fixture.Atlas.Pages[whole.Page], whole.Rect)),
+                $"{entry.Name} alone differs from the whole atlas's");
+        }
+    }
+
+    [Fact]
     public void BackgroundLargerThanAPageStillFitsOnePage()
     {
         var recipe = ArtCatalog.Recipe("bg_mode0");

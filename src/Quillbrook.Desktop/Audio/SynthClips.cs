@@ -49,12 +49,18 @@ public static class SynthClips
             },
             () => Parallel.ForEach(effects, render));
         Log.Info($"{clips.Length} sounds rendered in {started.ElapsedMilliseconds} ms.");
-        // Rendering leaves tens of megabytes of float scratch behind, all garbage once the clips are
-        // PCM. An aggressive collection gives those pages back to the system now rather than whenever
-        // the heap next fills, so the memory the game keeps is what it holds.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (cacheFolder is not null) SoundCache.Save(cacheFolder, clips);
         var bank = new ClipBank(clips);
-        return samples ? bank : bank.WithoutSamples();
+        if (!samples)
+        {
+            bank = bank.WithoutSamples();
+            Array.Clear(clips);
+        }
+        // Rendering leaves tens of megabytes of float scratch behind, all garbage once the clips are
+        // PCM, and without a device the PCM too (some sixteen megabytes) once it is cached. An
+        // aggressive collection gives those pages back to the system now rather than whenever the
+        // heap next fills, so the memory the game keeps is what it holds.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return bank;
     }
 }

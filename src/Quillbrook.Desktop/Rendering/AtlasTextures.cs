@@ -42,8 +42,23 @@ public sealed class AtlasTextures : IDisposable
     private int pagesPending;
     private byte[]? strip;
 
-    /// <summary>True while some painted page is not yet wholly on the GPU.</summary>
-    public bool IsUploading => pagesPending > 0;
+    /// <summary>
+    /// Pictures drawn before their page is on the GPU, each on a small texture of its own until its
+    /// page is all up: the first frames (the loading scene's few pictures) then wait neither for a
+    /// page nor for the making of the large texture it goes on, which a software GL zero-fills.
+    /// </summary>
+    private readonly Dictionary<AtlasRegion, Texture2D> alone = new();
+    /// <summary>Textures of pictures whose page has come up since, let go before the next frame is drawn.</summary>
+    private readonly List<Texture2D> retired = new();
+    private long aloneBytes;
+    /// <summary>True while the uploaded atlas holds only some of the pictures (see <see cref="Upload"/>).</summary>
+    private bool awaitingPictures;
+    /// <summary>Beyond this many bytes of such copies a picture's whole page goes up instead.</summary>
+    private const long AloneBytesLimit = 4 << 20;
+
+    /// <summary>True while some painted page is not yet wholly on the GPU, or the textures of the pictures
+    /// drawn alone before it are still to be let go (by the next <see cref="UploadSome"/>).</summary>
+    public bool IsUploading => pagesPending > 0 || retired.Count > 0;
 
     /// <summary>The sizes of the atlas's pages, as <see cref="TextureLayout.Plan"/> takes them.</summary>
     public static (int Width, int Height)[] PageSizes(PaintedAtlas atlas) => atlas.Pages.Select(p => (p.Width, p.Height)).ToArray();
@@ -56,12 +71,17 @@ public sealed class AtlasTextures : IDisposable
     /// textures and 60 ms filling them, so the first frame waits only for the pages it draws from.
     /// </summary>
     /// <param name="layout">The atlas's <see cref="TextureLayout.Plan"/>, when it was made beforehand.</param>
-    public void Upload(PaintedAtlas atlas, bool deferPages = false, IReadOnlyList<TextureLayout.Texture>? layout = null)
+    /// <param name="morePictures">True when this atlas holds only some of the pictures and the whole one
+    /// follows: a picture it lacks is not drawn meanwhile, and only said to be missing if the whole atlas lacks it too.</param>
+    public void Upload(PaintedAtlas atlas, bool deferPages = false, IReadOnlyList<TextureLayout.Texture>? layout = null, bool morePictures = false)
     {
         uploading?.Dispose();
         uploading = null;
         foreach (var p in pages) p.Dispose();
         pages.Clear();
+        retired.AddRange(alone.Values);
+        alone.Clear();
+        aloneBytes = 0;
         // Painted pages are at most 2048 on a side; up to four share one texture, so that a frame
         // that draws from all of them changes textures (one draw call each) seldom.
         plan = layout ?? TextureLayout.Plan(PageSizes(atlas));
@@ -83,24 +103,69 @@ public sealed class AtlasTextures : IDisposable
         rowsUp = new int[atlas.Pages.Count];
         pagesPending = atlas.Pages.Count;
         entries = atlas.Entries;
-        foreach (var region in regions.Values) Fill(region);
+        foreach (var region in regions.Values)
+        {
+            Fill(region);
+            if (awaitingPictures && !morePictures && !region.IsPresent) Log.Warning($"The atlas has no picture named \"{region.Name}\"; it is not drawn.");
+        }
+        awaitingPictures = morePictures;
         foreach (var entry in atlas.Entries.Values) Fill(RegionFor(entry.Name));
         if (!deferPages)
             for (int page = 0; page < rowsUp.Length; page++) PutRows(page, int.MaxValue);
     }
 
-    /// <summary>The region's page all on the GPU before the region is drawn from.</summary>
+    /// <summary>
+    /// The region's picture on the GPU before it is drawn from: while its page is still to come,
+    /// the picture alone on a small texture (its page follows through <see cref="UploadSome"/>);
+    /// past <see cref="AloneBytesLimit"/> of those, its whole page.
+    /// </summary>
     public void EnsureOnGpu(AtlasRegion region)
     {
-        if (pagesPending > 0 && rowsUp[region.Page] < uploading!.Pages[region.Page].Height)
-            PutRows(region.Page, int.MaxValue);
+        if (pagesPending == 0 || rowsUp[region.Page] == uploading!.Pages[region.Page].Height || alone.ContainsKey(region)) return;
+        if (!TryPutAlone(region)) PutRows(region.Page, int.MaxValue);
     }
 
     /// <summary>Puts about this many bytes of the pages still waiting onto the GPU, in page order.</summary>
     public void UploadSome(int bytes)
     {
+        // Called between frames: the last frame, which may have drawn from them, is flushed.
+        foreach (var tex in retired) tex.Dispose();
+        retired.Clear();
         for (int page = 0; page < rowsUp.Length && pagesPending > 0 && bytes > 0; page++)
             bytes -= PutRows(page, bytes);
+    }
+
+    /// <summary>The region's picture, with the gutter around it, copied from its page onto a texture of its own.</summary>
+    private bool TryPutAlone(AtlasRegion region)
+    {
+        var page = uploading!.Pages[region.Page];
+        var rect = entries![region.Name].Rect;
+        const int Gutter = Quillbrook.Media.Painting.AtlasPacker.Gutter;
+        int x0 = Math.Max(0, rect.X - Gutter), y0 = Math.Max(0, rect.Y - Gutter);
+        int x1 = Math.Min(page.Width, rect.X + rect.Width + Gutter), y1 = Math.Min(page.Height, rect.Y + rect.Height + Gutter);
+        int w = x1 - x0, h = y1 - y0, rowBytes = page.Width * 4;
+        if (aloneBytes + (long)w * h * 4 > AloneBytesLimit || rowBytes > StripBytes) return false;
+        strip ??= new byte[StripBytes];
+        var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        for (int row = y0; row < y1;)
+        {
+            int rows = page.CopyRows(row, strip.AsSpan(0, Math.Min(StripBytes / rowBytes, y1 - row) * rowBytes));
+            // The picture's part of each row is moved to the strip's front (never over a row still to
+            // be moved), so the copy needs no buffer of its own: one that large would be the large
+            // object heap's, and its first such allocation starts a full collection.
+            for (int r = 0; r < rows; r++)
+                Buffer.BlockCopy(strip, r * rowBytes + x0 * 4, strip, r * w * 4, w * 4);
+            tex.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, row - y0, w, rows), strip, 0, rows * w * 4);
+            row += rows;
+        }
+        alone.Add(region, tex);
+        aloneBytes += (long)w * h * 4;
+        region.Texture = tex;
+        region.U0 = (rect.X - x0) / (float)w;
+        region.U1 = (rect.X - x0 + rect.Width) / (float)w;
+        region.VTop = (rect.Y - y0) / (float)h;
+        region.VBottom = (rect.Y - y0 + rect.Height) / (float)h;
+        return true;
     }
 
     /// <summary>Rows of one page from the first not yet up, up to about <paramref name="bytes"/>; returns the bytes put.</summary>
@@ -131,6 +196,16 @@ public sealed class AtlasTextures : IDisposable
             rowsUp[index] += rows;
             put += rows * rowBytes;
         }
+        if (rowsUp[index] == page.Height)
+        {
+            // The pictures drawn alone until now are drawn from their page from here on.
+            foreach (var (region, alone) in this.alone.Where(a => a.Key.Page == index).ToArray())
+            {
+                Place(region, entries![region.Name]);
+                this.alone.Remove(region);
+                retired.Add(alone);
+            }
+        }
         if (rowsUp[index] == page.Height && --pagesPending == 0)
         {
             // The last page is up: the atlas's file (or painted pixels) and the strip are let go.
@@ -151,7 +226,7 @@ public sealed class AtlasTextures : IDisposable
         foreach (var made in textures)
             if (made is not null) pages.Add(made);
         foreach (var region in regions.Values)
-            if (region.IsPresent && placements[region.Page].Texture == t) region.Texture = tex;
+            if (region.IsPresent && placements[region.Page].Texture == t && !alone.ContainsKey(region)) region.Texture = tex;
         return tex;
     }
 
@@ -170,20 +245,15 @@ public sealed class AtlasTextures : IDisposable
 
     private void Fill(AtlasRegion region)
     {
+        // A picture drawn alone keeps its own texture until its page is up (the atlas is the same).
+        if (alone.ContainsKey(region)) return;
         if (entries is null || !entries.TryGetValue(region.Name, out var entry))
         {
             region.Texture = null;
             region.Page = -1;
             return;
         }
-        var (t, px, py) = placements[entry.Page];
-        var planned = plan[t];
-        region.Texture = textures[t];
-        region.Page = entry.Page;
-        region.U0 = (px + entry.Rect.X) / (float)planned.Width;
-        region.U1 = (px + entry.Rect.X + entry.Rect.Width) / (float)planned.Width;
-        region.VTop = (py + entry.Rect.Y) / (float)planned.Height;
-        region.VBottom = (py + entry.Rect.Y + entry.Rect.Height) / (float)planned.Height;
+        Place(region, entry);
         region.Lit = null;
         if (!region.Name.EndsWith(LitSuffix, StringComparison.Ordinal)
             && entries.TryGetValue(region.Name + LitSuffix, out var lit))
@@ -195,6 +265,19 @@ public sealed class AtlasTextures : IDisposable
         }
     }
 
+    /// <summary>The region pointed at its picture on its page's texture.</summary>
+    private void Place(AtlasRegion region, AtlasEntry entry)
+    {
+        var (t, px, py) = placements[entry.Page];
+        var planned = plan[t];
+        region.Texture = textures[t];
+        region.Page = entry.Page;
+        region.U0 = (px + entry.Rect.X) / (float)planned.Width;
+        region.U1 = (px + entry.Rect.X + entry.Rect.Width) / (float)planned.Width;
+        region.VTop = (py + entry.Rect.Y) / (float)planned.Height;
+        region.VBottom = (py + entry.Rect.Y + entry.Rect.Height) / (float)planned.Height;
+    }
+
     /// <summary>The sprite's region, bound into its HostData the first time.</summary>
     public AtlasRegion Resolve(Sprite sprite)
     {
@@ -202,7 +285,7 @@ public sealed class AtlasTextures : IDisposable
         bool isNew = !regions.ContainsKey(sprite.Name);
         var region = RegionFor(sprite.Name);
         if (isNew) Fill(region);
-        if (!region.IsPresent && isNew) Log.Warning($"The atlas has no picture named \"{sprite.Name}\"; it is not drawn.");
+        if (!region.IsPresent && isNew && !awaitingPictures) Log.Warning($"The atlas has no picture named \"{sprite.Name}\"; it is not drawn.");
         sprite.HostData = region;
         return region;
     }
@@ -215,6 +298,7 @@ public sealed class AtlasTextures : IDisposable
     {
         uploading?.Dispose();
         foreach (var p in pages) p.Dispose();
+        foreach (var tex in alone.Values.Concat(retired)) tex.Dispose();
         White?.Dispose();
     }
 }

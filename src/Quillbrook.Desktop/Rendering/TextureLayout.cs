@@ -25,6 +25,8 @@ public static class TextureLayout
 
     public static IReadOnlyList<Texture> Plan(IReadOnlyList<(int Width, int Height)> pages)
     {
+        // One page is its own texture; the search below would find the same, after loading its code.
+        if (pages.Count == 1) return [new Texture(pages[0].Width, pages[0].Height, [new Placement(0, 0, 0)])];
         var textures = new List<Texture>();
         for (int first = 0; first < pages.Count; first += PagesConsidered)
         {

@@ -10,17 +10,26 @@ using Quillbrook.Media.Painting;
 namespace Quillbrook.Desktop.Window;
 
 /// <summary>What the window is given: the world with its services set, and how to make its pictures and scene.</summary>
+/// <param name="BuildScene">Builds the first scene, given whether every picture is taken yet (with true, it
+/// first waits for their painting, for a run that steps as fast as it can); until then only
+/// <paramref name="PaintFirstPictures"/>'s may be drawn.</param>
+/// <param name="FirstFrameDrawn">Starts what waits for the first frame (and every picture); the pages
+/// go up to the GPU once it is done, so that its memory and theirs are not taken at once.</param>
+/// <param name="PaintAtlas">The atlas at a density: read from the cache at once, or painted once the given task is done.</param>
+/// <param name="PaintFirstPictures">Paints the first scene's own few pictures alone, for a first start to
+/// show that scene while the whole atlas is painted; null to wait for the atlas.</param>
 public sealed record WindowSetup(
     HostOptions Options,
     World World,
-    Action<World> BuildScene,
-    Func<float, PaintedAtlas> PaintAtlas,
+    Action<World, Func<bool, bool>> BuildScene,
+    Func<float, Task, PaintedAtlas> PaintAtlas,
     ITextRasterizer Text,
     Action? EveryFrame = null,
     Func<bool>? StartedUp = null,
-    Action? FirstFrameDrawn = null,
+    Func<Task>? FirstFrameDrawn = null,
     Func<int>? LevelSetUps = null,
-    Action? BeforeInitialize = null);
+    Action? BeforeInitialize = null,
+    Func<float, PaintedAtlas>? PaintFirstPictures = null);
 
 /// <summary>
 /// The MonoGame window: a portrait, letterboxed drawing area of a fixed aspect, the world
@@ -50,13 +59,29 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private float lastDensity;
     private int targetFrameRate;
     private long lastUpdate;
+    /// <summary>The atlas painted (or read) since the window was asked for, until it is taken.</summary>
     private Task<PaintedAtlas>? earlyAtlas;
+    /// <summary>The first scene's own pictures painted alone, until they are taken or not needed.</summary>
+    private Task<PaintedAtlas>? firstPictures;
+    private bool firstFrameTold;
+    /// <summary>What the first frame started (the making of the sounds), until it is done.</summary>
+    private Task? firstFrameWork;
+    /// <summary>
+    /// Done once the first frame is drawn, or once something must wait for the atlas: a first
+    /// start's painting takes every core for a quarter of a second, which would slow the making of
+    /// the GL context and the first frame's shaders (a software GL compiles them on the processor).
+    /// Cancelled when the window is disposed first: its painting then never starts.
+    /// </summary>
+    private readonly TaskCompletionSource paintingMayStart = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private IReadOnlyList<TextureLayout.Texture>? earlyLayout;
+    private (byte[] Pixels, int Width, int Height)? earlyIcon;
     private readonly float earlyDensity;
 
-    public QuillbrookGame(WindowSetup setup)
+    /// <param name="preparing">What the window is given, made alongside MonoGame's start of its platform
+    /// (the base constructor), which needs none of it.</param>
+    public QuillbrookGame(Task<WindowSetup> preparing)
     {
-        this.setup = setup;
+        setup = preparing.GetAwaiter().GetResult();
         world = setup.World;
         stats = new FrameStats(Math.Max(600, setup.Options.BenchFrames ?? 0));
         scripted = new ScriptedRun(setup.Options, stats, setup.StartedUp ?? (() => true), setup.LevelSetUps);
@@ -80,11 +105,16 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         earlyDensity = PaintDensity(LetterboxDensity(planned.Width, planned.Height));
         earlyAtlas = Task.Run(() =>
         {
-            var painted = setup.PaintAtlas(earlyDensity);
+            var painted = setup.PaintAtlas(earlyDensity, paintingMayStart.Task);
             // Planned here too: its first run (the code made ready) costs some 10 ms the window need not wait for.
             earlyLayout = TextureLayout.Plan(AtlasTextures.PageSizes(painted));
+            // And the window's icon: cut row by row from a cached page, a few milliseconds.
+            earlyIcon = CutIcon(painted);
             return painted;
         });
+        // The first scene's own pictures too, in case the atlas has to be painted: a few milliseconds
+        // (the graphics library's first use on a thread) that a first start's window need not wait for.
+        if (setup.PaintFirstPictures is { } first) firstPictures = Task.Run(() => first(earlyDensity));
         Activated += (_, _) => world.SetApplicationPause(false);
         Deactivated += (_, _) => world.SetApplicationPause(true);
         world.Services.Set<IApplicationLifetime>(new WindowLifetime(Exit));
@@ -166,30 +196,85 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         text.BeforePageReset = batch.Flush;
         renderer = new DrawListRenderer(batch, atlas, text);
         UploadPictures();
-        StartUpMark("pictures taken");
-        setup.BuildScene(world);
+        StartUpMark(earlyAtlas is null ? "pictures taken" : "first pictures painted");
+        setup.BuildScene(world, AllPicturesTaken);
         StartUpMark("loading scene built");
         ApplyFrameRate();
     }
 
     /// <summary>
-    /// The window's icon cut from the pictures, and the pictures onto the GPU: the pages the first
-    /// frame draws from as it draws, the rest a strip a frame while the loading scene runs (see
+    /// The window's icon and the pictures taken: the pictures the first frames draw go up alone as
+    /// they are drawn, the pages a strip a frame while the loading scene runs (see
     /// <see cref="UploadBytesPerFrame"/>). The atlas owns the painted pages from here and lets them go
     /// once they are all up, so the building of the scene, and what it starts, can give their memory back.
+    /// A first start takes only the first scene's own pictures here, and the atlas once it is painted.
     /// </summary>
     private void UploadPictures()
     {
         atlasDensity = world.Screen.Density;
         float density = PaintDensity(atlasDensity);
         var early = earlyAtlas!;
-        earlyAtlas = null;
-        if (density != earlyDensity) early.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         bool asPlanned = density == earlyDensity;
-        var painted = asPlanned ? early.GetAwaiter().GetResult() : setup.PaintAtlas(density);
-        if (WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body") is { } icon)
-            WindowIcon.Apply(Window.Handle, icon.Pixels, icon.Width, icon.Height);
-        atlas.Upload(painted, deferPages: true, asPlanned ? earlyLayout : null);
+        if (asPlanned && !early.IsCompleted && firstPictures is { } alone)
+        {
+            firstPictures = null;
+            // Still painting (a first start, or a slow disk): the first scene's own pictures, painted
+            // beside the atlas's reading, are taken now, and the rest when it is ready (see AllPicturesTaken).
+            atlas.Upload(alone.GetAwaiter().GetResult(), deferPages: true, morePictures: true);
+            return;
+        }
+        earlyAtlas = null;
+        paintingMayStart.TrySetResult();
+        if (!asPlanned) early.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        if (asPlanned) Take(early.GetAwaiter().GetResult(), earlyLayout, earlyIcon);
+        else
+        {
+            var painted = setup.PaintAtlas(density, Task.CompletedTask);
+            Take(painted, null, CutIcon(painted));
+        }
+    }
+
+    private static (byte[] Pixels, int Width, int Height)? CutIcon(PaintedAtlas painted) => WindowIcon.Cut(painted, "app_icon", "icon_app", "bird0_body");
+
+    /// <summary>The window's icon set, and the pictures handed to the GPU's atlas.</summary>
+    private void Take(PaintedAtlas painted, IReadOnlyList<TextureLayout.Texture>? layout, (byte[] Pixels, int Width, int Height)? icon)
+    {
+        if (icon is { } cut) WindowIcon.Apply(Window.Handle, cut.Pixels, cut.Width, cut.Height);
+        atlas.Upload(painted, deferPages: true, layout);
+    }
+
+    /// <summary>
+    /// True once every picture is taken. The atlas still being painted is taken between frames,
+    /// in <see cref="Update"/>, where a fault of its painting stops the game as it would have at
+    /// the start; with <paramref name="wait"/> this waits for the painting, and the next frame takes it.
+    /// </summary>
+    private bool AllPicturesTaken(bool wait)
+    {
+        if (earlyAtlas is not { } painting) return true;
+        if (wait) Task.WaitAny(painting);
+        return false;
+    }
+
+    /// <summary>The atlas painted since the start, once it is ready while the first scene runs.</summary>
+    private void TakePaintedAtlas()
+    {
+        if (earlyAtlas is not { IsCompleted: true } painting) return;
+        earlyAtlas = null;
+        Take(painting.GetAwaiter().GetResult(), earlyLayout, earlyIcon);
+        StartUpMark("pictures taken");
+        TellFirstFrame();
+    }
+
+    /// <summary>
+    /// What waits for the first frame (the making of the sounds) starts once it is drawn and every
+    /// picture is taken: a first start's painted pages and the synthesizer's scratch are then not
+    /// in memory at once, and neither competes with the other for the processor.
+    /// </summary>
+    private void TellFirstFrame()
+    {
+        if (firstFrameTold || framesDrawn == 0 || earlyAtlas is not null) return;
+        firstFrameTold = true;
+        firstFrameWork = setup.FirstFrameDrawn?.Invoke();
     }
 
     /// <summary>
@@ -224,6 +309,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     {
         const float Tolerance = 0.15f;
         const int SettleFrames = 30;
+        if (earlyAtlas is not null) return; // the atlas still being painted is taken first
         float density = world.Screen.Density;
         if (density != lastDensity || Math.Abs(density - atlasDensity) <= Tolerance * atlasDensity)
         {
@@ -234,7 +320,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         if (++densityStableFrames < SettleFrames) return;
         densityStableFrames = 0;
         atlasDensity = density;
-        atlas.Upload(setup.PaintAtlas(PaintDensity(density)));
+        atlas.Upload(setup.PaintAtlas(PaintDensity(density), Task.CompletedTask));
     }
 
     protected override void Update(GameTime gameTime)
@@ -244,12 +330,15 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         try
         {
             UpdateLetterbox();
+            TakePaintedAtlas();
             RepaintAfterResize();
             // The first frame draws before the rest of the pictures go up: it needs only its own pages.
-            if (atlas.IsUploading && framesDrawn > 0)
+            // The pages wait for the sounds, whose making takes tens of megabytes of scratch on a
+            // first start: the loading scene draws its few pictures alone meanwhile.
+            if (atlas.IsUploading && framesDrawn > 0 && firstFrameTold && firstFrameWork?.IsCompleted != false)
             {
                 atlas.UploadSome(UploadBytesPerFrame);
-                if (!atlas.IsUploading) StartUpMark("all pictures on the GPU");
+                if (!atlas.IsUploading && earlyAtlas is null) StartUpMark("all pictures on the GPU");
             }
             input.Poll(world, box);
             if (input.OverlayToggled) overlay.Toggle();
@@ -324,8 +413,9 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
         if (framesDrawn == 1)
         {
             LogStartTime();
-            setup.FirstFrameDrawn?.Invoke();
+            paintingMayStart.TrySetResult();
         }
+        TellFirstFrame();
         if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, batch.DrawCalls, atlas.Pages.Count > 0 ? atlas.Pages[0] : atlas.White)) Exit();
     }
 
@@ -333,15 +423,14 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     public static void StartUpMark(string what)
     {
         if (!Log.IsEnabled(LogLevel.Info)) return;
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        Log.Info(FormattableString.Invariant($"Start-up: {what} at {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms."));
+        var now = DateTime.Now;
+        Log.Info(FormattableString.Invariant($"Start-up: {what} at {ProcessStart.MillisecondsTo(now):0} ms."));
     }
 
     private static void LogStartTime()
     {
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        var since = DateTime.Now - process.StartTime;
-        Log.Info(FormattableString.Invariant($"First frame drawn {since.TotalMilliseconds:0} ms after start."));
+        var now = DateTime.Now;
+        Log.Info(FormattableString.Invariant($"First frame drawn {ProcessStart.MillisecondsTo(now):0} ms after start."));
     }
 
     /// <summary>World units to viewport pixels through the camera (bottom-left origin).</summary>
@@ -356,9 +445,24 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     {
         // A window closed before its pictures were taken (a start refused as it initialized) lets their
         // painting finish first: the process must not end while the graphics library is painting.
+        // The first scene's pictures painted for nothing are let finish for the same reason.
+        if (disposing && firstPictures is { } first)
+        {
+            firstPictures = null;
+            try
+            {
+                first.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Info($"The first pictures painted for a window that did not open: {e.GetBaseException().Message}");
+            }
+        }
         if (disposing && earlyAtlas is { } painting)
         {
             earlyAtlas = null;
+            // A painting that has not started yet (a first start's window closed before its first frame) never starts.
+            paintingMayStart.TrySetCanceled();
             try
             {
                 painting.GetAwaiter().GetResult().Dispose();

@@ -9,6 +9,9 @@ namespace Quillbrook.Game.Scene;
 /// <summary>The loading scene: the sky colour, the game's name, "LOADING" and the bar.</summary>
 public static class LoadingScene
 {
+    /// <summary>The pictures the loading scene draws: a host may show it with these alone while it paints the rest.</summary>
+    public static IReadOnlyCollection<string> Pictures { get; } = [UiSprites.White.Name, UiSprites.LoadingBack.Name, UiSprites.LoadingFill.Name];
+
     public static GameLoader Build(World world, Action<World> mainScene)
     {
         var canvas = world.CreateObject("LoadingCanvas").AddComponent<Canvas>();

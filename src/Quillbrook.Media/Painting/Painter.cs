@@ -63,6 +63,27 @@ public sealed class Painter
         return atlas;
     }
 
+    /// <summary>The atlas at this density from the cache, or null when it has to be painted.</summary>
+    public PaintedAtlas? ReadCached(float density)
+    {
+        if (cache is null) return null;
+        var cached = cache.TryLoad(AtlasCache.Key(recipes.Select(r => r.Picture), recipes.Select(r => r.ResolutionScale), density), density);
+        if (cached is not null) LastPaintWasCached = true;
+        return cached;
+    }
+
+    /// <summary>
+    /// Only the pictures of these names, painted at once and packed on a page of their own, without
+    /// the cache: what a first screen needs while the whole atlas is still being painted. A name the
+    /// catalogue lacks is left out. It may run while <see cref="Paint"/> runs on another thread.
+    /// </summary>
+    public PaintedAtlas PaintOnly(float density, IReadOnlyCollection<string> names)
+    {
+        if (!float.IsFinite(density) || density <= 0f || density > 8f)
+            throw new ArgumentOutOfRangeException(nameof(density), density, "The density must be a number above 0 and at most 8.");
+        return new Painter(null, recipes.Where(r => names.Contains(r.Picture.Name)).ToArray()).PaintFresh(density);
+    }
+
     /// <summary>
     /// The writing of the last freshly painted atlas to the cache, or null when there was none:
     /// its result is null once the file is written, else why it could not be.
@@ -72,8 +93,8 @@ public sealed class Painter
     private PaintedAtlas PaintFresh(float density)
     {
         var sizes = recipes.Select(r => PictureRasterizer.PixelSize(r, density)).ToArray();
-        // The places are known from the sizes alone, so each picture goes onto its page as soon as it
-        // is painted and its own pixels are let go: the pictures are never all in memory beside the pages.
+        // The places are known from the sizes alone, so each picture is painted straight onto its place
+        // on its page: no picture has pixels of its own beside the pages, not even as garbage.
         // Every cell holds its gutter, so pictures painted at once write to parts of a page apart.
         var packed = AtlasPacker.Pack(sizes.Select(s => new AtlasPacker.Item(s.Width, s.Height)).ToArray());
         var pages = packed.PageSizes.Select(s => new AtlasPage(s.Width, s.Height, new byte[s.Width * s.Height * 4])).ToArray();
@@ -86,10 +107,10 @@ public sealed class Painter
         {
             try
             {
-                var painted = PictureRasterizer.Rasterize(recipes[i], sizes[i].Width, sizes[i].Height);
                 var placement = packed.Placements[i];
                 var page = pages[placement.Page];
-                PageBlitter.CopyWithGutter(painted, placement.Rect, page.Pixels, page.Width, page.Height);
+                PictureRasterizer.RasterizeInto(recipes[i], placement.Rect, page.Pixels, page.Width);
+                PageBlitter.FillGutter(placement.Rect, page.Pixels, page.Width, page.Height);
             }
             catch (Exception e)
             {
