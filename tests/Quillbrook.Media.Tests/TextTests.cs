@@ -233,11 +233,23 @@ public sealed class TextTests
     public void Plain_left_to_right_text_has_the_levels_ICU_gives_it(string text)
     {
         Assert.True(TextLayoutEngine.IsPlainLeftToRight(text));
-        using var bidi = new Icu.BiDi();
-        IcuRuntime.EnsureStarted();
-        bidi.SetPara(text, Icu.BiDi.DEFAULT_LTR, null!);
-        Assert.All(bidi.GetLevels().ToArray(), level => Assert.Equal(0, level));
+        Assert.All(IcuRuntime.Levels(text, IcuRuntime.DefaultLeftToRight), level => Assert.Equal(0, level));
     }
+
+    [Theory]
+    [InlineData("abc \u05D0\u05D1 def", IcuRuntime.DefaultLeftToRight, "0000110000")]
+    [InlineData("\u05D0\u05D1 abc", IcuRuntime.DefaultLeftToRight, "111222")]
+    [InlineData("\u0645\u0631\u062D\u0628\u0627 12", 1, "11111122")]
+    [InlineData("", 1, "")]
+    public void ICU_gives_each_character_its_embedding_level(string text, byte paragraphLevel, string levels) =>
+        Assert.Equal(levels, string.Concat(IcuRuntime.Levels(text, paragraphLevel)));
+
+    [Theory]
+    [InlineData("Hello world, again", "en", new[] { 0, 6, 13, 18 })]
+    [InlineData("one-two three", "de", new[] { 0, 4, 8, 13 })]
+    [InlineData("", "en", new int[0])]
+    public void ICU_gives_every_line_break_boundary(string text, string locale, int[] boundaries) =>
+        Assert.Equal(boundaries, IcuRuntime.LineBoundaries(text, locale));
 
     [Theory]
     [InlineData("\u05D0")] // Hebrew
