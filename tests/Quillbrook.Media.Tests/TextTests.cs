@@ -323,4 +323,15 @@ public sealed class TextTests
     {
         Assert.Null(Renderer.FontProblems());
     }
+
+    [Fact]
+    public void The_installed_fonts_check_agrees_with_matching_each_family()
+    {
+        // The start-up check reads fontconfig's list of families; the faces are found by matching.
+        var listed = new FontCatalog();
+        var matched = new FontCatalog();
+        foreach (var family in Languages.All.Select(l => l.FontFamily).Append(Languages.FallbackFamily).Append("Quillbrook No Such Sans"))
+            Assert.Equal(matched.Family(family) is not null, listed.Installed(family));
+        Assert.True(listed.Installed("noto sans"));
+    }
 }
