@@ -318,6 +318,23 @@ public sealed class TextTests
         Assert.Contains(message, error.Message);
     }
 
+    [Theory]
+    [InlineData("<size=40>a</size>b", "ab", "80 20")] // pixels at the scale
+    [InlineData("<size=50%>a", "a", "10")]
+    [InlineData("<size=12.5px>a", "a", "25")]
+    [InlineData("</size>a", "a", "20")]
+    [InlineData("<sprite=2>!", "\uFFFC!", "20 20")]
+    [InlineData("<sprite=9>", "<sprite=9>", "20 20 20 20 20 20 20 20 20 20")]
+    [InlineData("<size=\u0663>a", "<size=\u0663>a", "20 20 20 20 20 20 20 20 20")] // another script's digit is no size
+    [InlineData("<size=4.>a", "<size=4.>a", "20 20 20 20 20 20 20 20 20 20")]
+    [InlineData("<size=40", "<size=40", "20 20 20 20 20 20 20 20")]
+    public void Rich_text_tags_set_sizes_and_icons_and_anything_else_stays_text(string text, string shown, string sizes)
+    {
+        var styled = RichText.Parse(text, baseSize: 20, scale: 2, rich: true);
+        Assert.Equal(shown, styled.Text);
+        Assert.Equal(sizes, string.Join(' ', styled.Sizes.Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+    }
+
     [Fact]
     public void EveryLanguageFontIsInstalled()
     {
