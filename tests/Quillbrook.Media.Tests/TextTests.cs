@@ -269,11 +269,23 @@ public sealed class TextTests
     public void Plain_left_to_right_text_has_the_levels_ICU_gives_it(string text)
     {
         Assert.True(TextLayoutEngine.IsPlainLeftToRight(text));
-        using var bidi = new Icu.BiDi();
-        IcuRuntime.EnsureStarted();
-        bidi.SetPara(text, Icu.BiDi.DEFAULT_LTR, null!);
-        Assert.All(bidi.GetLevels().ToArray(), level => Assert.Equal(0, level));
+        Assert.All(IcuRuntime.Levels(text, IcuRuntime.DefaultLeftToRight), level => Assert.Equal(0, level));
     }
+
+    [Theory]
+    [InlineData("abc \u05D0\u05D1 def", IcuRuntime.DefaultLeftToRight, "0000110000")]
+    [InlineData("\u05D0\u05D1 abc", IcuRuntime.DefaultLeftToRight, "111222")]
+    [InlineData("\u0645\u0631\u062D\u0628\u0627 12", 1, "11111122")]
+    [InlineData("", 1, "")]
+    public void ICU_gives_each_character_its_embedding_level(string text, byte paragraphLevel, string levels) =>
+        Assert.Equal(levels, string.Concat(IcuRuntime.Levels(text, paragraphLevel)));
+
+    [Theory]
+    [InlineData("Hello world, again", "en", new[] { 0, 6, 13, 18 })]
+    [InlineData("one-two three", "de", new[] { 0, 4, 8, 13 })]
+    [InlineData("", "en", new int[0])]
+    public void ICU_gives_every_line_break_boundary(string text, string locale, int[] boundaries) =>
+        Assert.Equal(boundaries, IcuRuntime.LineBoundaries(text, locale));
 
     [Theory]
     [InlineData("\u05D0")] // Hebrew
@@ -342,9 +354,37 @@ public sealed class TextTests
         Assert.Contains(message, error.Message);
     }
 
+    [Theory]
+    [InlineData("<size=40>a</size>b", "ab", "80 20")] // pixels at the scale
+    [InlineData("<size=50%>a", "a", "10")]
+    [InlineData("<size=12.5px>a", "a", "25")]
+    [InlineData("</size>a", "a", "20")]
+    [InlineData("<sprite=2>!", "\uFFFC!", "20 20")]
+    [InlineData("<sprite=9>", "<sprite=9>", "20 20 20 20 20 20 20 20 20 20")]
+    [InlineData("<size=\u0663>a", "<size=\u0663>a", "20 20 20 20 20 20 20 20 20")] // another script's digit is no size
+    [InlineData("<size=4.>a", "<size=4.>a", "20 20 20 20 20 20 20 20 20 20")]
+    [InlineData("<size=40", "<size=40", "20 20 20 20 20 20 20 20")]
+    public void Rich_text_tags_set_sizes_and_icons_and_anything_else_stays_text(string text, string shown, string sizes)
+    {
+        var styled = RichText.Parse(text, baseSize: 20, scale: 2, rich: true);
+        Assert.Equal(shown, styled.Text);
+        Assert.Equal(sizes, string.Join(' ', styled.Sizes.Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+    }
+
     [Fact]
     public void EveryLanguageFontIsInstalled()
     {
         Assert.Null(Renderer.FontProblems());
+    }
+
+    [Fact]
+    public void The_installed_fonts_check_agrees_with_matching_each_family()
+    {
+        // The start-up check reads fontconfig's list of families; the faces are found by matching.
+        var listed = new FontCatalog();
+        var matched = new FontCatalog();
+        foreach (var family in Languages.All.Select(l => l.FontFamily).Append(Languages.FallbackFamily).Append("Quillbrook No Such Sans"))
+            Assert.Equal(matched.Family(family) is not null, listed.Installed(family));
+        Assert.True(listed.Installed("noto sans"));
     }
 }

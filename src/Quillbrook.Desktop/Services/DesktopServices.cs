@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
-using System.Text;
 using Quillbrook.Engine;
 using Quillbrook.Game;
 
@@ -66,7 +64,7 @@ public sealed class DesktopServices : IDisposable
     }
 
     private static string FolderTag(string dataDir) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(dataDir))))[..8];
+        Quillbrook.Media.Sha256.HexOf(Path.GetFullPath(dataDir))[..8];
 
     /// <summary>The game is ending: the reminders' departure, then what the services still have in hand.</summary>
     public void Quit(World world)

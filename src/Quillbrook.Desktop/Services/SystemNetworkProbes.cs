@@ -14,11 +14,6 @@ public sealed class SystemNetworkProbes : INetworkProbes
     /// <summary>A probe needs only to know that an answer arrives; it stops reading after this much.</summary>
     public const int ReadAtMost = 64 * 1024;
 
-    private static readonly HttpClient Http = new(new SocketsHttpHandler { ConnectTimeout = Limit, AllowAutoRedirect = false })
-    {
-        Timeout = Limit,
-    };
-
     public bool IsReachable => NetworkInterface.GetIsNetworkAvailable();
 
     public IPingProbe Ping(string host) => new PingProbe(host);
@@ -54,6 +49,13 @@ public sealed class SystemNetworkProbes : INetworkProbes
 
     private sealed class WebProbe : IWebProbe
     {
+        // Made with the first web probe, not with the pings: the web stack is some megabytes of
+        // memory, and a game that plays levels without asking the web never loads it.
+        private static readonly HttpClient Http = new(new SocketsHttpHandler { ConnectTimeout = Limit, AllowAutoRedirect = false })
+        {
+            Timeout = Limit,
+        };
+
         private readonly CancellationTokenSource cancel = new(Limit);
         private volatile bool done;
         private long bytes;

@@ -54,6 +54,7 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
     private Letterbox box;
     private Sprite overlayBackdrop = new("white", 1, 1);
     private int framesDrawn;
+    private bool startUpOver;
     private float atlasDensity;
     private int densityStableFrames;
     private float lastDensity;
@@ -416,6 +417,14 @@ public sealed class QuillbrookGame : Microsoft.Xna.Framework.Game
             paintingMayStart.TrySetResult();
         }
         TellFirstFrame();
+        if (!startUpOver && setup.StartedUp is { } startedUp && startedUp())
+        {
+            // Between this frame and the next: the pause falls on no frame's own work.
+            startUpOver = true;
+            long collecting = System.Diagnostics.Stopwatch.GetTimestamp();
+            Native.StartUpGarbage.Return();
+            StartUpMark(FormattableString.Invariant($"start-up's garbage returned (in {System.Diagnostics.Stopwatch.GetElapsedTime(collecting).TotalMilliseconds:0} ms)"));
+        }
         if (setup.Options.IsScripted && scripted.AfterFrame(device, box, batch.Triangles / 2, batch.DrawCalls, atlas.Pages.Count > 0 ? atlas.Pages[0] : atlas.White)) Exit();
     }
 

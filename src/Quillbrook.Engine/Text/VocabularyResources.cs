@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Quillbrook.Engine;
 
 /// <summary>
@@ -7,15 +5,14 @@ namespace Quillbrook.Engine;
 /// "vocabularies/Vocabularies_fr.json". A missing file yields no resource; a damaged one is refused
 /// with a <see cref="VocabularyFormatException"/> that names it.
 /// </summary>
-public sealed partial class VocabularyResources(World world) : IResourceProvider
+public sealed class VocabularyResources(World world) : IResourceProvider
 {
     public const string Prefix = "Vocabularies_";
 
     // Codes come from the store and the command line: only plain letters may become part of a path.
-    [GeneratedRegex("^[a-z]{2,8}$")]
-    private static partial Regex CodeShape();
-
-    public static bool IsLanguageCode(string code) => CodeShape().IsMatch(code);
+    // (Checked by hand: a regular expression would load its library for this, and its "$" let a
+    // trailing newline through.)
+    public static bool IsLanguageCode(string code) => code.Length is >= 2 and <= 8 && code.AsSpan().IndexOfAnyExceptInRange('a', 'z') < 0;
 
     public static string ResourceName(string code) => Prefix + code;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillbrook.Media.Painting;
@@ -34,7 +33,7 @@ internal sealed class AtlasCache
                 .Append(CultureInfo.InvariantCulture,
                 $"{picture.Border.Left:R},{picture.Border.Bottom:R},{picture.Border.Right:R},{picture.Border.Top:R},{scale:R}");
         }
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return Sha256.HexOf(text.ToString());
     }
 
     public string PathFor(string key) => Path.Combine(folder, $"atlas-{key}.bin");

@@ -17,6 +17,7 @@ internal sealed class FontCatalog
     private readonly Dictionary<string, FontFace?> byFamily = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(string Family, int CodePoint), FontFace> fallback = [];
     private readonly Dictionary<string, FontFace> byTypeface = new(StringComparer.Ordinal);
+    private HashSet<string>? installed;
 
     public static FontCatalog Shared { get; } = new();
 
@@ -69,11 +70,28 @@ internal sealed class FontCatalog
     public string? Problems()
     {
         var missing = Languages.All.Select(l => l.FontFamily).Append(Languages.FallbackFamily).Distinct()
-            .Where(f => Family(f) is null).ToArray();
+            .Where(f => !Installed(f)).ToArray();
         return missing.Length == 0
             ? null
             : $"These fonts are missing: {string.Join(", ", missing)}. Some languages will show boxes. " +
               $"Install them with: apt-get install {Languages.FontPackages} fonts-dejavu-core";
+    }
+
+    /// <summary>
+    /// Whether fontconfig lists the family. Asked from the list of installed families, not by
+    /// matching each: a match opens the font's file (and a face would read its tables), and a
+    /// game played in one language would then hold every language's fonts (the CJK collection
+    /// alone is some megabytes) for a check made once at start.
+    /// </summary>
+    internal bool Installed(string family)
+    {
+        lock (gate)
+        {
+            if (byFamily.TryGetValue(family, out var known))
+                return known is not null;
+            installed ??= new HashSet<string>(manager.GetFontFamilies(), StringComparer.OrdinalIgnoreCase);
+            return installed.Contains(family);
+        }
     }
 
     private FontFace? Match(int codePoint, string family, string bcp47)

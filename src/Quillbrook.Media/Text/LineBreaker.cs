@@ -67,12 +67,7 @@ internal static class LineBreaker
     {
         // "lw=phrase" keeps a Japanese phrase (クリアしました, 遊ぶ) whole on its line.
         var locale = bcp47 == "ja" ? "ja@lw=phrase" : bcp47;
-        int[] boundaries;
-        using (var iterator = Icu.BreakIterator.CreateLineInstance(new Icu.Locale(locale)))
-        {
-            iterator.SetText(paragraph);
-            boundaries = iterator.Boundaries;
-        }
+        int[] boundaries = IcuRuntime.LineBoundaries(paragraph, locale);
         return bcp47 == "ko" ? [.. boundaries.Where(b => KoreanWordEnd(paragraph, b))] : boundaries;
     }
 

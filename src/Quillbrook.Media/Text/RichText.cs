@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace Quillbrook.Media.Text;
 
@@ -15,7 +14,7 @@ internal sealed record StyledText(string Text, float[] Sizes, IReadOnlyDictionar
 /// <c>&lt;/size&gt;</c> and <c>&lt;sprite=N&gt;</c>. A tag it does not know stays as plain
 /// text, so a typo shows on screen instead of vanishing.
 /// </summary>
-internal static partial class RichText
+internal static class RichText
 {
     /// <summary>Inline icons by index, painted from the art catalogue.</summary>
     public static readonly IReadOnlyDictionary<int, string> SpritePictures = new Dictionary<int, string>
@@ -26,15 +25,6 @@ internal static partial class RichText
         [3] = "gem",
         [4] = "heart",
     };
-
-    [GeneratedRegex(@"\G<size=(\d+(?:\.\d+)?)(%|px)?>", RegexOptions.CultureInvariant)]
-    private static partial Regex SizeOpen();
-
-    [GeneratedRegex(@"\G</size>", RegexOptions.CultureInvariant)]
-    private static partial Regex SizeClose();
-
-    [GeneratedRegex(@"\G<sprite=(\d+)>", RegexOptions.CultureInvariant)]
-    private static partial Regex Sprite();
 
     private static readonly IReadOnlyDictionary<int, string> NoSprites = new Dictionary<int, string>();
 
@@ -57,29 +47,27 @@ internal static partial class RichText
         {
             if (rich && text[i] == '<')
             {
-                if (SizeOpen().Match(text, i) is { Success: true } open)
+                if (SizeOpen(text, i) is var (length, number, percent))
                 {
-                    var n = float.Parse(open.Groups[1].Value, CultureInfo.InvariantCulture);
+                    var n = float.Parse(number, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture);
                     stack.Push(size);
-                    size = open.Groups[2].Value == "%" ? baseSize * n / 100f : n * scale;
+                    size = percent ? baseSize * n / 100f : n * scale;
                     size = Math.Clamp(size, 1f, 1000f);
-                    i += open.Length;
+                    i += length;
                     continue;
                 }
-                if (SizeClose().Match(text, i) is { Success: true } close)
+                if (text.AsSpan(i).StartsWith(SizeCloseTag, StringComparison.Ordinal))
                 {
                     size = stack.Count > 0 ? stack.Pop() : baseSize;
-                    i += close.Length;
+                    i += SizeCloseTag.Length;
                     continue;
                 }
-                if (Sprite().Match(text, i) is { Success: true } sprite
-                    && int.TryParse(sprite.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
-                    && SpritePictures.TryGetValue(index, out var picture))
+                if (Sprite(text, i) is var (spriteLength, index) && SpritePictures.TryGetValue(index, out var picture))
                 {
                     sprites[output.Length] = picture;
                     output.Append(StyledText.SpriteMark);
                     sizes.Add(size);
-                    i += sprite.Length;
+                    i += spriteLength;
                     continue;
                 }
             }
@@ -88,5 +76,47 @@ internal static partial class RichText
             i++;
         }
         return new StyledText(output.ToString(), [.. sizes], sprites);
+    }
+
+    // The tags are read by hand, digits being ASCII only: a regular expression would load its
+    // library for three fixed shapes, and its \d would take other scripts' digits, which the
+    // number parser then refuses.
+    private const string SizeOpenTag = "<size=", SizeCloseTag = "</size>", SpriteTag = "<sprite=";
+
+    /// <summary>A <c>&lt;size=N&gt;</c>, <c>&lt;size=N.M%&gt;</c> or <c>&lt;size=Npx&gt;</c> tag at <paramref name="at"/>: its length, number and whether it is a percentage.</summary>
+    private static (int Length, string Number, bool Percent)? SizeOpen(string text, int at)
+    {
+        if (!text.AsSpan(at).StartsWith(SizeOpenTag, StringComparison.Ordinal)) return null;
+        int start = at + SizeOpenTag.Length, i = Digits(text, start);
+        if (i == start) return null;
+        if (i < text.Length && text[i] == '.')
+        {
+            int fraction = Digits(text, i + 1);
+            if (fraction == i + 1) return null;
+            i = fraction;
+        }
+        var number = text[start..i];
+        bool percent = false;
+        if (i < text.Length && text[i] == '%') { percent = true; i++; }
+        else if (text.AsSpan(i).StartsWith("px", StringComparison.Ordinal)) i += 2;
+        return i < text.Length && text[i] == '>' ? (i + 1 - at, number, percent) : null;
+    }
+
+    /// <summary>A <c>&lt;sprite=N&gt;</c> tag at <paramref name="at"/>: its length and index.</summary>
+    private static (int Length, int Index)? Sprite(string text, int at)
+    {
+        if (!text.AsSpan(at).StartsWith(SpriteTag, StringComparison.Ordinal)) return null;
+        int start = at + SpriteTag.Length, end = Digits(text, start);
+        if (end == start || end >= text.Length || text[end] != '>') return null;
+        return int.TryParse(text.AsSpan(start, end - start), NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+            ? (end + 1 - at, index)
+            : null;
+    }
+
+    /// <summary>Where the run of ASCII digits starting at <paramref name="at"/> ends.</summary>
+    private static int Digits(string text, int at)
+    {
+        while (at < text.Length && char.IsAsciiDigit(text[at])) at++;
+        return at;
     }
 }

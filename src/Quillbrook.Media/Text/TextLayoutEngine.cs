@@ -153,9 +153,7 @@ internal sealed class TextLayoutEngine(FontCatalog fonts)
     private static byte[] Levels(string paragraph, LanguageInfo language)
     {
         if (!language.RightToLeft && IsPlainLeftToRight(paragraph)) return new byte[paragraph.Length];
-        using var bidi = new Icu.BiDi();
-        bidi.SetPara(paragraph, language.RightToLeft ? (byte)1 : Icu.BiDi.DEFAULT_LTR, null!);
-        var levels = bidi.GetLevels().ToArray();
+        var levels = IcuRuntime.Levels(paragraph, language.RightToLeft ? (byte)1 : IcuRuntime.DefaultLeftToRight);
         KeepSignsWithTheirNumbers(paragraph, levels);
         return levels;
     }

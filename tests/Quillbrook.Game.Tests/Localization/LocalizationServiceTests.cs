@@ -73,6 +73,8 @@ public sealed class LocalizationServiceTests
     [Theory]
     [InlineData("xx", "vocabularies/Vocabularies_xx.json is missing")]
     [InlineData("../levels/Mode0", "is not a language code")]
+    [InlineData("en\n", "is not a language code")]
+    [InlineData("EN", "is not a language code")]
     [InlineData("fr", "vocabularies/Vocabularies_fr.json is not valid JSON (line 1")]
     public void UnusableLanguageIsLoggedLeavesNoneCurrentAndStillRunsCallbacks(string code, string logged)
     {
