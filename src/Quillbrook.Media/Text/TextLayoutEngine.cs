@@ -6,7 +6,7 @@ namespace Quillbrook.Media.Text;
 /// Lays out a label: rich tags, then per paragraph ICU BiDi levels, items of one font and
 /// direction, HarfBuzz shaping, line breaking, and visual reordering of each line's items.
 /// Lines are reordered from the paragraph's levels (rule L2) rather than with ICU's
-/// per-line object, which icu.net 4.0.0 does not allocate correctly.
+/// per-line object, so only the paragraph's levels are asked of ICU.
 /// </summary>
 internal sealed class TextLayoutEngine(FontCatalog fonts)
 {
