@@ -2,14 +2,7 @@ using Quillbrook.Media.Painting;
 
 namespace Quillbrook.Media.Tests;
 
-/// <summary>Tests that count the process's allocations, so nothing else may run beside them.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AloneInTheProcess
-{
-    public const string Name = "alone in the process";
-}
-
-[Collection(AloneInTheProcess.Name)]
+[Collection(AllocationCollection.Name)]
 public sealed class PaintingMemoryTests
 {
     [Fact]

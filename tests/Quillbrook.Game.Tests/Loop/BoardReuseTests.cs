@@ -190,8 +190,7 @@ public sealed class LevelChangeAllocationTests
     public void Next_on_the_win_screen_and_the_next_levels_first_frame_allocate_under_32_KB()
     {
         var f = new LoopFixture(LoopFixture.Player(31));
-        f.World.LogSink = new NullLogSink(); // quiet, as a bench keeps the developer log
-        f.World.Services.Set<IAudioDevice>(SilentAudioDevice.Instance); // the host's recorder keeps every sound; the game is measured
+        f.MeasureQuietly();
         f.PlayFromHome();
         // A replay first: the code of a level change has run once, and the first board's pieces are kept.
         f.WinToResult();

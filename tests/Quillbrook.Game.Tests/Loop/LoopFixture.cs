@@ -48,6 +48,14 @@ public sealed class LoopFixture : GameTestHost
 
     public bool HomeShown => Home.Instance is { } h && h.GameObject.ActiveInHierarchy;
 
+    /// <summary>For a test that counts bytes: the developer log quiet, as a bench keeps it, and no
+    /// recorder keeping every sound the host plays, so what is counted is the game's.</summary>
+    public void MeasureQuietly()
+    {
+        World.LogSink = new NullLogSink();
+        World.Services.Set<IAudioDevice>(SilentAudioDevice.Instance);
+    }
+
     public void WaitForHome() => Assert.True(Until(() => HomeShown && !Home.isStarted, 10), "the home screen did not open");
 
     /// <summary>Waits for a level's branches to start and stand still.</summary>

@@ -16,8 +16,7 @@ public sealed class PlayAllocationTests
     public void Moves_after_the_first_allocate_nothing_and_a_fly_away_neither()
     {
         var f = new LoopFixture(options: new GameStartOptions { Level = "Mode3/Level 56" });
-        f.World.LogSink = new NullLogSink(); // quiet, as a bench keeps the developer log
-        f.World.Services.Set<IAudioDevice>(SilentAudioDevice.Instance); // the host's recorder keeps every sound; the game is measured
+        f.MeasureQuietly();
         f.WaitForBoard();
         var start = BoardPosition.Of(f.Board);
         var moves = new Solver().Solve(start).Moves;

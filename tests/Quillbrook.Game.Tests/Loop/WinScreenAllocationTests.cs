@@ -14,8 +14,7 @@ public sealed class WinScreenAllocationTests
     public void A_later_win_screen_reveals_its_medals_and_counts_the_IQ_allocating_only_the_figures_shown()
     {
         var f = new LoopFixture(LoopFixture.Player(4));
-        f.World.LogSink = new NullLogSink(); // quiet, as a bench keeps the developer log
-        f.World.Services.Set<IAudioDevice>(SilentAudioDevice.Instance); // the host's recorder keeps every sound; the game is measured
+        f.MeasureQuietly();
         f.PlayFromHome();
         f.WinToResult(); // the first win screen readies what every later one uses
         Assert.True(f.Until(() => f.Win.iqText.Text == "IQ: " + ResultPanel.IqFigure(PrefInfo.GetIQ()), 5), f.Win.iqText.Text);
