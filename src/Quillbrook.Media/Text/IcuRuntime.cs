@@ -21,6 +21,9 @@ internal static unsafe class IcuRuntime
 
     private static readonly Lazy<Functions> functions = new(Load, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>Each locale's ICU form, asked of ICU once: every paragraph that breaks into lines needs it.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> canonicalLocales = new(StringComparer.Ordinal);
+
     public static void EnsureStarted() => _ = functions.Value;
 
     /// <summary>The embedding level of each character of <paramref name="paragraph"/>.</summary>
@@ -55,7 +58,7 @@ internal static unsafe class IcuRuntime
     {
         var f = functions.Value;
         if (paragraph.Length == 0) return [];
-        var canonical = Canonical(f, locale);
+        var canonical = canonicalLocales.GetOrAdd(locale, static (l, f) => Canonical(f, l), f);
         var boundaries = new List<int>();
         int error = 0;
         fixed (byte* id = canonical)
